@@ -1,0 +1,6 @@
+namespace BubbleGame.App;
+
+public static class Program
+{
+    public static int Main() => 0;
+}
