@@ -50,6 +50,8 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
 
     public FrameTime Time { get; } = new();
 
+    public IFrameClock FrameClock => _frameClock;
+
     public IWallClock WallClock { get; }
 
     /// <summary>The game's stream: every rule that draws a number draws it here.</summary>

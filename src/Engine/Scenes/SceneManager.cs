@@ -51,7 +51,14 @@ public sealed class SceneManager
         }
     }
 
-    public void Load(string name) => Load(Resolve(name));
+    public void Load(string name)
+    {
+        var number = Resolve(name);
+        if (number >= 0)
+        {
+            Load(number);
+        }
+    }
 
     /// <summary>Switches at the end of the next frame; the operation reports done in the frame after the switch.</summary>
     public SceneLoadOperation LoadAsync(int number)
@@ -66,7 +73,11 @@ public sealed class SceneManager
         return op;
     }
 
-    public SceneLoadOperation LoadAsync(string name) => LoadAsync(Resolve(name));
+    public SceneLoadOperation LoadAsync(string name)
+    {
+        var number = Resolve(name);
+        return number >= 0 ? LoadAsync(number) : new SceneLoadOperation(number, _host.Time.FrameCount);
+    }
 
     /// <summary>Keeps the root of <paramref name="obj"/>, with its whole subtree, across scene loads.</summary>
     public void KeepAcrossLoads(SceneObject obj)
