@@ -34,7 +34,9 @@ public abstract class AsyncOperation
     /// copies what the background work produced into its visible fields here.
     /// </summary>
     /// <param name="realTime">The host's real time since start, in seconds (time-outs count this clock).</param>
-    protected internal abstract bool PollCompletion(double realTime);
+    protected abstract bool PollCompletion(double realTime);
+
+    internal bool Poll(double realTime) => PollCompletion(realTime);
 
     internal void Publish()
     {

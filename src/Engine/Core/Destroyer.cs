@@ -129,7 +129,7 @@ internal sealed class Destroyer(EngineHost host)
         host.DelayedCalls.Cancel(c, null);
         if (c.Awoken)
         {
-            host.Call(c, static x => x.OnDestroy(), nameof(Component.OnDestroy));
+            host.Call(c, static x => x.RunOnDestroy(), "OnDestroy");
         }
 
         // A destroy hook may have started a routine or a call on its own dying component.

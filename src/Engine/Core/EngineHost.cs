@@ -453,11 +453,11 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
 
                 if (isPause)
                 {
-                    Call(c, x => x.OnApplicationPause(value), nameof(Component.OnApplicationPause));
+                    Call(c, x => x.RunOnApplicationPause(value), "OnApplicationPause");
                 }
                 else
                 {
-                    Call(c, x => x.OnApplicationFocus(value), nameof(Component.OnApplicationFocus));
+                    Call(c, x => x.RunOnApplicationFocus(value), "OnApplicationFocus");
                 }
             }
         }
@@ -479,7 +479,7 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
             bool done;
             try
             {
-                done = op.PollCompletion(realTime);
+                done = op.Poll(realTime);
             }
             catch (Exception e)
             {
@@ -513,7 +513,7 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
         {
             if (c.IsActiveAndEnabled)
             {
-                Call(c, static x => x.OnApplicationQuit(), nameof(Component.OnApplicationQuit));
+                Call(c, static x => x.RunOnApplicationQuit(), "OnApplicationQuit");
             }
         }
 

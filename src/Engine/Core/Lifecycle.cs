@@ -57,7 +57,7 @@ internal sealed class Lifecycle(EngineHost host)
         if (owner.ActiveInHierarchy && !c.Awoken)
         {
             c.Awoken = true;
-            host.Call(c, static x => x.Awake(), nameof(Component.Awake));
+            host.Call(c, static x => x.RunAwake(), "Awake");
             if (!c.IsAlive)
             {
                 return;
@@ -74,7 +74,7 @@ internal sealed class Lifecycle(EngineHost host)
                 _startQueue.Add(c);
             }
 
-            host.Call(c, static x => x.OnEnable(), nameof(Component.OnEnable));
+            host.Call(c, static x => x.RunOnEnable(), "OnEnable");
         }
         else if (!wanted && c.EnableApplied)
         {
@@ -86,7 +86,7 @@ internal sealed class Lifecycle(EngineHost host)
     public void Disable(Component c)
     {
         c.EnableApplied = false;
-        host.Call(c, static x => x.OnDisable(), nameof(Component.OnDisable));
+        host.Call(c, static x => x.RunOnDisable(), "OnDisable");
         host.Routines.StopAll(c);
     }
 
@@ -111,7 +111,7 @@ internal sealed class Lifecycle(EngineHost host)
 
             c.Started = true;
             c.InStartQueue = false;
-            host.Call(c, static x => x.Start(), nameof(Component.Start));
+            host.Call(c, static x => x.RunStart(), "Start");
         }
 
         _startQueue.RemoveRange(kept, _startQueue.Count - kept);
@@ -154,13 +154,13 @@ internal sealed class Lifecycle(EngineHost host)
             switch (hook)
             {
                 case HookMask.Update:
-                    host.Call(c, static x => x.Update(), nameof(Component.Update));
+                    host.Call(c, static x => x.RunUpdate(), "Update");
                     break;
                 case HookMask.LateUpdate:
-                    host.Call(c, static x => x.LateUpdate(), nameof(Component.LateUpdate));
+                    host.Call(c, static x => x.RunLateUpdate(), "LateUpdate");
                     break;
                 default:
-                    host.Call(c, static x => x.FixedUpdate(), nameof(Component.FixedUpdate));
+                    host.Call(c, static x => x.RunFixedUpdate(), "FixedUpdate");
                     break;
             }
         }

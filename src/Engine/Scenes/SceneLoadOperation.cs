@@ -19,5 +19,5 @@ public sealed class SceneLoadOperation : AsyncOperation
 
     internal bool Switched { get; set; }
 
-    protected internal override bool PollCompletion(double realTime) => Switched;
+    protected override bool PollCompletion(double realTime) => Switched;
 }

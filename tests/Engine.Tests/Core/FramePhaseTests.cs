@@ -49,7 +49,7 @@ public class FramePhaseTests
             Schedule(0f, () => Log!.Add("delayed"));
         }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (!_armed)
             {
@@ -60,7 +60,7 @@ public class FramePhaseTests
             StartRoutine(EndOfFrame());
         }
 
-        protected internal override void LateUpdate()
+        protected override void LateUpdate()
         {
             if (_armed)
             {
@@ -68,7 +68,7 @@ public class FramePhaseTests
             }
         }
 
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             if (_armed)
             {
@@ -76,7 +76,7 @@ public class FramePhaseTests
             }
         }
 
-        protected internal override void OnDestroy() => Log?.Add(nameof(OnDestroy));
+        protected override void OnDestroy() => Log?.Add(nameof(OnDestroy));
 
         private IEnumerator Resumes()
         {

@@ -204,7 +204,7 @@ public class LifecycleTests
     {
         public Action? OnAwake { get; set; }
 
-        protected internal override void Awake() => OnAwake?.Invoke();
+        protected override void Awake() => OnAwake?.Invoke();
     }
 
     private sealed class StartProbe : Component
@@ -217,9 +217,9 @@ public class LifecycleTests
 
         public int Enables { get; private set; }
 
-        protected internal override void OnEnable() => Enables++;
+        protected override void OnEnable() => Enables++;
 
-        protected internal override void Start()
+        protected override void Start()
         {
             Starts++;
             SeenInStart = Value;

@@ -274,6 +274,6 @@ public class RoutineTests
     {
         public bool Finished { get; set; }
 
-        protected internal override bool PollCompletion(double realTime) => Finished;
+        protected override bool PollCompletion(double realTime) => Finished;
     }
 }

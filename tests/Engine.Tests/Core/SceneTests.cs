@@ -122,7 +122,7 @@ public class SceneTests
     {
         public List<bool>? Seen { get; set; }
 
-        protected internal override void OnDisable() => Seen?.Add(Host.Scenes.IsTearingDown);
+        protected override void OnDisable() => Seen?.Add(Host.Scenes.IsTearingDown);
     }
 
     private sealed class NamedScene(string label, HookLog log) : ISceneBuilder

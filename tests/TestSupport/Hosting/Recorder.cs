@@ -13,25 +13,25 @@ public class Recorder : Component
 
     protected void Note(string what) => Log?.Add($"{Id}:{what}");
 
-    protected internal override void Awake() => Note(nameof(Awake));
+    protected override void Awake() => Note(nameof(Awake));
 
-    protected internal override void OnEnable() => Note(nameof(OnEnable));
+    protected override void OnEnable() => Note(nameof(OnEnable));
 
-    protected internal override void Start() => Note(nameof(Start));
+    protected override void Start() => Note(nameof(Start));
 
-    protected internal override void Update() => Note(nameof(Update));
+    protected override void Update() => Note(nameof(Update));
 
-    protected internal override void LateUpdate() => Note(nameof(LateUpdate));
+    protected override void LateUpdate() => Note(nameof(LateUpdate));
 
-    protected internal override void FixedUpdate() => Note(nameof(FixedUpdate));
+    protected override void FixedUpdate() => Note(nameof(FixedUpdate));
 
-    protected internal override void OnDisable() => Note(nameof(OnDisable));
+    protected override void OnDisable() => Note(nameof(OnDisable));
 
-    protected internal override void OnDestroy() => Note(nameof(OnDestroy));
+    protected override void OnDestroy() => Note(nameof(OnDestroy));
 
-    protected internal override void OnApplicationFocus(bool hasFocus) => Note($"Focus({hasFocus})");
+    protected override void OnApplicationFocus(bool hasFocus) => Note($"Focus({hasFocus})");
 
-    protected internal override void OnApplicationPause(bool paused) => Note($"Pause({paused})");
+    protected override void OnApplicationPause(bool paused) => Note($"Pause({paused})");
 
-    protected internal override void OnApplicationQuit() => Note(nameof(OnApplicationQuit));
+    protected override void OnApplicationQuit() => Note(nameof(OnApplicationQuit));
 }
