@@ -17,7 +17,8 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
 
     private readonly List<SceneObject> _roots = [];
     private readonly List<AsyncOperation> _inFlight = [];
-    private readonly List<Action<EngineHost>> _phaseHooks = [];
+    private readonly Dictionary<FramePhase, List<Action<EngineHost>>> _phaseSteps = [];
+    private readonly Dictionary<Type, object> _services = [];
     private readonly IFrameClock _frameClock;
     private readonly IInputSource? _inputSource;
     private readonly IFrameRenderer? _renderer;
@@ -98,8 +99,33 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
         remove => Destroyer.ObjectDestroyed -= value;
     }
 
-    /// <summary>Adds a service step to the animation phase (tweens, animators, particles), run in the order added.</summary>
-    public void AddAnimationStep(Action<EngineHost> step) => _phaseHooks.Add(step);
+    /// <summary>Adds a service's step to a phase of every frame; steps of one phase run in the order added.</summary>
+    public void AddPhaseStep(FramePhase phase, Action<EngineHost> step)
+    {
+        if (!_phaseSteps.TryGetValue(phase, out var list))
+        {
+            _phaseSteps[phase] = list = [];
+        }
+
+        list.Add(step);
+    }
+
+    /// <summary>The host's one instance of a service (tweens, physics, audio), made on first use.</summary>
+    public T GetService<T>(Func<EngineHost, T> create)
+        where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+
+        var made = create(this);
+        _services[typeof(T)] = made;
+        return made;
+    }
+
+    public T? FindService<T>()
+        where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     public void Track(AsyncOperation operation) => _inFlight.Add(operation);
 
@@ -209,17 +235,15 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
         DeliverAppEvents();
         PublishCompletions();
 
-        // F3 pointer dispatch comes with the UI layer.
+        // F3 pointer dispatch
+        RunPhase(FramePhase.PointerDispatch);
+
         // F4..F9
         Lifecycle.RunStartPass();
         Lifecycle.RunUpdatePass();
         Routines.RunPass();
         DelayedCalls.RunPass();
-        for (var i = 0; i < _phaseHooks.Count; i++)
-        {
-            _phaseHooks[i](this);
-        }
-
+        RunPhase(FramePhase.Animation);
         Lifecycle.RunLateUpdatePass();
 
         // F10 fixed steps
@@ -230,6 +254,7 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
             _fixedAccumulator -= FrameTime.FixedDeltaTime;
             steps++;
             Lifecycle.RunFixedUpdatePass();
+            RunPhase(FramePhase.FixedStep);
         }
 
         if (steps == MaxFixedSteps)
@@ -237,7 +262,8 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
             _fixedAccumulator = Math.Min(_fixedAccumulator, FrameTime.FixedDeltaTime);
         }
 
-        // F11 draw
+        // F11 layout and draw
+        RunPhase(FramePhase.Layout);
         if (_renderer is not null)
         {
             DrawList.Build(_roots);
@@ -251,6 +277,7 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
         Lifecycle.Compact();
 
         // F15 host tail
+        RunPhase(FramePhase.HostTail);
         if (_quitRequested)
         {
             CarryOutQuit();
@@ -366,6 +393,26 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
         if (Strict)
         {
             ExceptionDispatchInfo.Capture(e).Throw();
+        }
+    }
+
+    private void RunPhase(FramePhase phase)
+    {
+        if (!_phaseSteps.TryGetValue(phase, out var steps))
+        {
+            return;
+        }
+
+        for (var i = 0; i < steps.Count; i++)
+        {
+            try
+            {
+                steps[i](this);
+            }
+            catch (Exception e)
+            {
+                Report(e, null, $"{phase} step");
+            }
         }
     }
 

@@ -11,7 +11,11 @@ public class FramePhaseTests
     {
         var host = TestHost.Create(frameStep: 0.02);
         var log = new List<string>();
-        host.AddAnimationStep(_ => log.Add("animation"));
+        host.AddPhaseStep(FramePhase.PointerDispatch, _ => log.Add("pointer"));
+        host.AddPhaseStep(FramePhase.Animation, _ => log.Add("animation"));
+        host.AddPhaseStep(FramePhase.FixedStep, _ => log.Add("physics"));
+        host.AddPhaseStep(FramePhase.Layout, _ => log.Add("layout"));
+        host.AddPhaseStep(FramePhase.HostTail, _ => log.Add("tail"));
         host.Scenes.Register(1, "Next", () => new Marker(log));
         var probe = host.CreateObject("probe").AddComponent<PhaseProbe>();
         probe.Log = log;
@@ -24,7 +28,8 @@ public class FramePhaseTests
 
         // The doomed object goes in the destroy phase, the probe itself with the old scene in the switch.
         Assert.Equal(
-            ["Update", "routine", "delayed", "animation", "LateUpdate", "FixedUpdate", "end-of-frame", "OnDestroy", "OnDestroy", "scene built"],
+            ["pointer", "Update", "routine", "delayed", "animation", "LateUpdate", "FixedUpdate", "physics", "layout", "end-of-frame",
+             "OnDestroy", "OnDestroy", "scene built", "tail"],
             log);
     }
 
