@@ -39,9 +39,9 @@ public sealed class FontLibrary : IDisposable
             {
                 faces.Add(FontFace.Load(file));
             }
-            catch (InvalidDataException e)
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
-                Log.Error(e.Message);
+                Log.Error("Font skipped: " + e.Message);
             }
         }
 
