@@ -1,3 +1,4 @@
+using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine;
 using BubbleGame.TestSupport.Hosting;
 
@@ -164,15 +165,15 @@ public class LifecycleTests
     {
         var obj = _host.CreateObject("gone");
         Component.DestroyNow(obj);
-        var sink = new Diagnostics.MemoryLogSink();
-        using (Diagnostics.Log.Capture(sink))
+        var sink = new MemoryLogSink();
+        using (Log.Capture(sink))
         {
             obj.SetActive(false);
             obj.SendMessage("Anything");
             Component.Destroy(obj);
         }
 
-        Assert.Equal(3, sink.Lines.Count(l => l.Level == Diagnostics.LogLevel.Warning));
+        Assert.Equal(3, sink.Lines.Count(l => l.Level == LogLevel.Warning));
         Assert.Null(obj.GetComponent<Recorder>());
     }
 

@@ -1,3 +1,4 @@
+using BubbleGame.Engine.Diagnostics;
 using System.Collections;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Async;
@@ -111,15 +112,15 @@ public class RoutineTests
     {
         var runner = MakeRunner();
         runner.Enabled = false;
-        var sink = new Diagnostics.MemoryLogSink();
-        using (Diagnostics.Log.Capture(sink))
+        var sink = new MemoryLogSink();
+        using (Log.Capture(sink))
         {
             var handle = runner.StartRoutine(Steps("x", (object?)null));
             Assert.False(handle.IsRunning);
         }
 
         Assert.Empty(_log);
-        Assert.True(sink.Contains(Diagnostics.LogLevel.Warning, "not active"));
+        Assert.True(sink.Contains(LogLevel.Warning, "not active"));
     }
 
     [Fact]
@@ -190,15 +191,15 @@ public class RoutineTests
     {
         var host = TestHost.Create(strict: false);
         var runner = host.CreateObject("r").AddComponent<Runner>();
-        var sink = new Diagnostics.MemoryLogSink();
-        using (Diagnostics.Log.Capture(sink))
+        var sink = new MemoryLogSink();
+        using (Log.Capture(sink))
         {
             var handle = runner.StartRoutine(Throws());
             host.Step();
             Assert.False(handle.IsRunning);
         }
 
-        Assert.True(sink.Contains(Diagnostics.LogLevel.Error, "boom"));
+        Assert.True(sink.Contains(LogLevel.Error, "boom"));
     }
 
     private IEnumerator Steps(string name, params object?[] waits)

@@ -1,3 +1,4 @@
+using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine;
 using BubbleGame.TestSupport.Hosting;
 
@@ -80,8 +81,8 @@ public class SceneTests
     [Fact]
     public void AnUnknownSceneIsAnErrorAndChangesNothing()
     {
-        var sink = new Diagnostics.MemoryLogSink();
-        using (Diagnostics.Log.Capture(sink))
+        var sink = new MemoryLogSink();
+        using (Log.Capture(sink))
         {
             _host.Scenes.Load(9);
             _host.Scenes.Load("Nowhere");
@@ -89,7 +90,7 @@ public class SceneTests
         }
 
         Assert.Equal(-1, _host.Scenes.CurrentNumber);
-        Assert.Equal(2, sink.Lines.Count(l => l.Level == Diagnostics.LogLevel.Error));
+        Assert.Equal(2, sink.Lines.Count(l => l.Level == LogLevel.Error));
     }
 
     [Theory]
