@@ -1,0 +1,28 @@
+namespace BubbleGame.TestSupport.Http;
+
+/// <summary>
+/// A scripted answer. A non-empty body without a Content-Type header goes out as JSON; Content-Length and
+/// "Connection: close" are always added. <see cref="Delay"/> holds the answer back (a client that leaves meanwhile
+/// is recorded as abandoned); <see cref="ResetConnection"/> answers with a TCP reset instead.
+/// </summary>
+public sealed record LoopbackResponse
+{
+    public int Status { get; init; } = 200;
+
+    public string Body { get; init; } = string.Empty;
+
+    public IReadOnlyList<KeyValuePair<string, string>> Headers { get; init; } = [];
+
+    public TimeSpan Delay { get; init; }
+
+    public bool ResetConnection { get; init; }
+
+    public static LoopbackResponse Json(int status, string body) => new() { Status = status, Body = body };
+
+    public static LoopbackResponse Redirect(int status, string location) =>
+        new() { Status = status, Headers = [new("Location", location)] };
+
+    public static LoopbackResponse Reset() => new() { ResetConnection = true };
+
+    public LoopbackResponse After(TimeSpan delay) => this with { Delay = delay };
+}
