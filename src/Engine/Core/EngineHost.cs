@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.ExceptionServices;
 using BubbleGame.Engine.Async;
 using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Engine.Net;
 using BubbleGame.Engine.Storage;
 
 namespace BubbleGame.Engine;
@@ -24,6 +25,7 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
     private readonly IFrameRenderer? _renderer;
     private readonly ISettingsStore? _settings;
     private readonly bool _wallFollowsFrames;
+    private readonly Lazy<HttpService> _http;
     private readonly List<(bool IsPause, bool Value)> _appEvents = [];
     private long _nextCreationOrder;
     private double _fixedAccumulator;
@@ -47,6 +49,7 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
         Messages = new MessageDispatcher(this);
         Destroyer = new Destroyer(this);
         Scenes = new SceneManager(this);
+        _http = new Lazy<HttpService>(() => new HttpService(this, options.Http, options.HttpTransport));
     }
 
     public FrameTime Time { get; } = new();
@@ -72,6 +75,9 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
     public ISettingsStore Settings => _settings ?? throw new InvalidOperationException("this host was made without a settings store");
 
     public bool Strict { get; }
+
+    /// <summary>Requests whose results are published in the host-events phase of a frame.</summary>
+    public HttpService Http => _http.Value;
 
     /// <summary>Set once the quit has been carried out; the window host then closes.</summary>
     public bool HasQuit { get; private set; }
@@ -314,6 +320,10 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
         }
 
         Lifecycle.Compact();
+        if (_http.IsValueCreated)
+        {
+            _http.Value.Dispose();
+        }
     }
 
     internal long NextCreationOrder() => _nextCreationOrder++;

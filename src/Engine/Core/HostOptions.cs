@@ -1,3 +1,4 @@
+using BubbleGame.Engine.Net;
 using BubbleGame.Engine.Storage;
 
 namespace BubbleGame.Engine;
@@ -21,6 +22,11 @@ public sealed class HostOptions
     public IInputSource? Input { get; init; }
 
     public IFrameRenderer? Renderer { get; init; }
+
+    public HttpServiceOptions? Http { get; init; }
+
+    /// <summary>Replaces the network stack (tests); the host does not dispose it.</summary>
+    public HttpMessageHandler? HttpTransport { get; init; }
 
     /// <summary>Rethrow exceptions from hooks, routines and calls instead of logging them (tests).</summary>
     public bool Strict { get; init; }
