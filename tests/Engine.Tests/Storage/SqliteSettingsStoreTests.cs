@@ -1,0 +1,195 @@
+using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Engine.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace BubbleGame.Engine.Tests.Storage;
+
+public sealed class SqliteSettingsStoreTests : IDisposable
+{
+    private const UnixFileMode UserOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private const UnixFileMode UserOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    private readonly TemporaryStoreFile _file = new();
+
+    public enum Unopenable
+    {
+        NotADatabase,
+        DamagedDatabase,
+        ForeignSchema,
+        FolderIsAFile,
+    }
+
+    public void Dispose() => _file.Dispose();
+
+    public static TheoryData<float> Floats() =>
+        [16.5f, -0f, float.NaN, float.PositiveInfinity, float.NegativeInfinity, float.Epsilon, float.MaxValue, 0.1f];
+
+    [Theory]
+    [MemberData(nameof(Floats))]
+    public void Floats_come_back_with_the_same_bits_after_a_restart(float value)
+    {
+        using (var store = _file.Open())
+        {
+            store.SetFloat("Volume", value);
+        }
+
+        using var reopened = _file.Open();
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(reopened.GetFloat("Volume", 3f)));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("مرحله ۱۲ — \"quoted\" \\ back")]
+    [InlineData("nul\0inside")]
+    [InlineData("{\"access_token\":\"x\",\"nested\":{\"a\":[1,2]}}")]
+    public void Strings_come_back_unchanged_after_a_restart(string value)
+    {
+        using (var store = _file.Open())
+        {
+            store.SetString("SaveBuffer", value);
+            store.SetString("Long", string.Concat(Enumerable.Repeat(value + "|", 20_000)));
+            store.SetInt("Min", int.MinValue);
+            store.SetInt("Max", int.MaxValue);
+        }
+
+        using var reopened = _file.Open();
+        Assert.Equal(value, reopened.GetString("SaveBuffer", "absent"));
+        Assert.Equal(string.Concat(Enumerable.Repeat(value + "|", 20_000)), reopened.GetString("Long"));
+        Assert.Equal(int.MinValue, reopened.GetInt("Min"));
+        Assert.Equal(int.MaxValue, reopened.GetInt("Max"));
+    }
+
+    [Fact]
+    public void The_file_uses_the_wal_journal()
+    {
+        using var store = _file.Open();
+        store.SetInt("Life", 5);
+
+        using var probe = new SqliteConnection($"Data Source={_file.FilePath};Pooling=False");
+        probe.Open();
+        using var command = probe.CreateCommand();
+        command.CommandText = "PRAGMA journal_mode;";
+        Assert.Equal("wal", command.ExecuteScalar() as string);
+    }
+
+    [Fact]
+    public void A_new_store_and_its_folder_are_readable_by_the_user_only()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var folder = Path.Combine(_file.Folder, "data", "BubbleGame");
+        var path = Path.Combine(folder, UserDataFolder.SettingsFileName);
+        using var store = new SqliteSettingsStore(path);
+        store.SetString("FastReqResponse", "{\"access_token\":\"secret\"}");
+
+        Assert.True(store.IsPersistent);
+        Assert.Equal(UserOnlyFolder, File.GetUnixFileMode(folder));
+        Assert.Equal(UserOnlyFile, File.GetUnixFileMode(path));
+        Assert.Equal(UserOnlyFile, File.GetUnixFileMode(path + "-wal"));
+    }
+
+    [Theory]
+    [InlineData(Unopenable.NotADatabase)]
+    [InlineData(Unopenable.DamagedDatabase)]
+    [InlineData(Unopenable.ForeignSchema)]
+    [InlineData(Unopenable.FolderIsAFile)]
+    public void A_store_that_cannot_be_opened_is_left_untouched_and_the_session_runs_in_memory(Unopenable setup)
+    {
+        var path = Prepare(setup);
+        var blocker = setup == Unopenable.FolderIsAFile ? Path.GetDirectoryName(path)! : path;
+        var before = File.ReadAllBytes(blocker);
+        var sink = new MemoryLogSink();
+
+        using (Log.Capture(sink))
+        using (var store = new SqliteSettingsStore(path))
+        {
+            Assert.False(store.IsPersistent);
+            store.SetInt("Life", 3);
+            store.SetString("COIN", "text");
+            Assert.Equal(3, store.GetInt("Life"));
+            Assert.Equal("text", store.GetString("COIN"));
+            Assert.False(store.HasKey("Index"));
+            store.DeleteAll();
+        }
+
+        Assert.Contains(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(path, StringComparison.Ordinal));
+        Assert.Equal(before, File.ReadAllBytes(blocker));
+        using var again = new SqliteSettingsStore(path);
+        Assert.False(again.HasKey("Life"));
+    }
+
+    [Fact]
+    public void A_failed_write_keeps_the_value_for_the_session_and_leaves_the_file_as_it_was()
+    {
+        var sink = new MemoryLogSink();
+        using (Log.Capture(sink))
+        using (var store = new SqliteSettingsStore(_file.FilePath, busyTimeoutSeconds: 1))
+        {
+            store.SetInt("Life", 5);
+            using (var other = new SqliteConnection($"Data Source={_file.FilePath};Pooling=False"))
+            {
+                other.Open();
+                using var exclusive = other.BeginTransaction(deferred: false);
+                using var hold = other.CreateCommand();
+                hold.CommandText = "INSERT INTO settings (key, kind, value) VALUES ('held', 'int', 1);";
+                hold.ExecuteNonQuery();
+
+                store.SetInt("Life", 4);
+            }
+
+            store.SetInt("GOLD", 100);
+            Assert.False(store.IsPersistent);
+            Assert.Equal(4, store.GetInt("Life"));
+            Assert.Equal(100, store.GetInt("GOLD"));
+        }
+
+        Assert.Contains(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("\"Life\"", StringComparison.Ordinal));
+        using var reopened = _file.Open();
+        Assert.Equal(5, reopened.GetInt("Life"));
+        Assert.False(reopened.HasKey("GOLD"));
+        Assert.False(reopened.HasKey("held"));
+    }
+
+    private string Prepare(Unopenable setup)
+    {
+        var path = _file.FilePath;
+        switch (setup)
+        {
+            case Unopenable.NotADatabase:
+                File.WriteAllBytes(path, Enumerable.Range(0, 8192).Select(i => (byte)(i * 31 % 251)).ToArray());
+                break;
+            case Unopenable.DamagedDatabase:
+                using (var store = _file.Open())
+                {
+                    for (var i = 0; i < 200; i++)
+                    {
+                        store.SetString("key" + i, new string('x', 500));
+                    }
+                }
+
+                var bytes = File.ReadAllBytes(path);
+                Array.Fill(bytes, (byte)0xA5, 100, bytes.Length - 100);
+                File.WriteAllBytes(path, bytes);
+                break;
+            case Unopenable.ForeignSchema:
+                using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
+                {
+                    other.Open();
+                    using var create = other.CreateCommand();
+                    create.CommandText = "CREATE TABLE settings (name TEXT, data BLOB); INSERT INTO settings VALUES ('a', x'00');";
+                    create.ExecuteNonQuery();
+                }
+
+                break;
+            default:
+                File.WriteAllText(Path.Combine(_file.Folder, "blocker"), "a file where the folder should be");
+                path = Path.Combine(_file.Folder, "blocker", UserDataFolder.SettingsFileName);
+                break;
+        }
+
+        return path;
+    }
+}

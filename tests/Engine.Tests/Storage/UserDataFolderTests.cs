@@ -1,0 +1,39 @@
+using BubbleGame.Engine.Storage;
+
+namespace BubbleGame.Engine.Tests.Storage;
+
+public sealed class UserDataFolderTests
+{
+    [Theory]
+    [InlineData("/data/xdg", "/data/xdg")]
+    [InlineData("relative/xdg", "/home/player/.local/share")]
+    [InlineData("", "/home/player/.local/share")]
+    [InlineData(null, "/home/player/.local/share")]
+    public void The_linux_base_folder_follows_xdg_data_home_only_when_it_is_absolute(string? xdgDataHome, string expected)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        Assert.Equal(expected, UserDataFolder.LinuxDataHome(xdgDataHome, "/home/player"));
+    }
+
+    [Fact]
+    public void The_settings_file_lies_in_the_folder_created_for_the_user_only()
+    {
+        using var temp = new TemporaryStoreFile();
+        var folder = new UserDataFolder(Path.Combine(temp.Folder, "share", UserDataFolder.AppFolderName));
+
+        folder.Create();
+
+        Assert.Equal(Path.Combine(folder.Path, "settings.db"), folder.SettingsFile);
+        Assert.True(Directory.Exists(folder.Path));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(
+                UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute,
+                File.GetUnixFileMode(folder.Path));
+        }
+    }
+}
