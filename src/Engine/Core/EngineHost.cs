@@ -23,7 +23,7 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
     private readonly IFrameClock _frameClock;
     private readonly IInputSource? _inputSource;
     private readonly IFrameRenderer? _renderer;
-    private readonly ISettingsStore? _settings;
+    private readonly ISettingsStore _settings;
     private readonly bool _wallFollowsFrames;
     private readonly Lazy<HttpService> _http;
     private readonly List<(bool IsPause, bool Value)> _appEvents = [];
@@ -39,7 +39,7 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
         _wallFollowsFrames = options.WallClockFollowsFrames;
         _inputSource = options.Input;
         _renderer = options.Renderer;
-        _settings = options.Settings;
+        _settings = options.Settings ?? new InMemorySettingsStore();
         Strict = options.Strict;
         Random = options.Seed is { } seed ? new GameRandom(seed) : new GameRandom();
         VisualRandom = new GameRandom(Random.Range(int.MinValue, int.MaxValue));
@@ -72,7 +72,8 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
 
     public DrawList DrawList { get; } = new();
 
-    public ISettingsStore Settings => _settings ?? throw new InvalidOperationException("this host was made without a settings store");
+    /// <summary>The device store; a host made without one keeps its settings in memory.</summary>
+    public ISettingsStore Settings => _settings;
 
     public bool Strict { get; }
 

@@ -1,3 +1,4 @@
+using BubbleGame.TestSupport.Storage;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine.Storage;
 using Microsoft.Data.Sqlite;

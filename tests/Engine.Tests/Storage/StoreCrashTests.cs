@@ -1,3 +1,4 @@
+using BubbleGame.TestSupport.Storage;
 using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;

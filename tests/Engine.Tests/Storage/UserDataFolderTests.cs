@@ -1,3 +1,4 @@
+using BubbleGame.TestSupport.Storage;
 using BubbleGame.Engine.Storage;
 
 namespace BubbleGame.Engine.Tests.Storage;

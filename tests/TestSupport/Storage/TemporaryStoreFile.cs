@@ -1,6 +1,6 @@
 using BubbleGame.Engine.Storage;
 
-namespace BubbleGame.Engine.Tests.Storage;
+namespace BubbleGame.TestSupport.Storage;
 
 /// <summary>
 /// A settings store file in a fresh temporary folder. <see cref="Open"/> starts a store on it as the app does at
