@@ -1,0 +1,158 @@
+using System.Text.Json;
+
+namespace BubbleGame.Levels;
+
+/// <summary>
+/// The level file: the compact JSON text of one <see cref="LP"/>. Level files come from bundles, the editor's
+/// folder and the backend, so reading trusts nothing: anything that is not a level file fails with a
+/// <see cref="LevelFormatException"/>.
+/// </summary>
+public static class LevelFile
+{
+    /// <summary>The longest text read as a level; a full grid with generators stays far below it.</summary>
+    public const int MaxLength = 1 << 20;
+
+    /// <summary>Reads a level file into its records, members in text order, a later duplicate overwriting.</summary>
+    public static LP Parse(string text, string levelName)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(levelName);
+        if (text.Length > MaxLength)
+        {
+            throw new LevelFormatException(levelName, $"the text is {text.Length} characters long, a level file has at most {MaxLength}");
+        }
+
+        var reader = LevelJson.Reader(text);
+        try
+        {
+            var lp = new LP();
+            LevelJson.Advance(ref reader, levelName);
+            LevelJson.Expect(ref reader, JsonTokenType.StartObject, levelName, "the file");
+            LevelJson.Members(ref reader, levelName, (ref Utf8JsonReader r, string name) =>
+            {
+                switch (name)
+                {
+                    case "i":
+                        lp.i = ReadPairs(ref r, levelName, "\"i\"");
+                        return true;
+                    case "u":
+                        lp.u = ReadCells(ref r, levelName);
+                        return true;
+                    default:
+                        return false;
+                }
+            });
+            LevelJson.ExpectEnd(ref reader, levelName);
+            return lp;
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFormatException(levelName, $"the text is not valid JSON ({e.Message})", e);
+        }
+    }
+
+    /// <summary>Writes the records as the level file's compact text.</summary>
+    public static string Serialize(LP lp)
+    {
+        ArgumentNullException.ThrowIfNull(lp);
+        return LevelJson.Write(writer =>
+        {
+            writer.WriteStartObject();
+            writer.WritePropertyName("i");
+            WritePairs(writer, lp.i);
+            writer.WriteStartArray("u");
+            foreach (var cell in lp.u)
+            {
+                writer.WriteStartObject();
+                writer.WritePropertyName("l");
+                WritePairs(writer, cell.l);
+                writer.WriteEndObject();
+            }
+
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        });
+    }
+
+    /// <summary>Reads a level file into a level; <paramref name="withDifficulty"/> also takes the editor's mark.</summary>
+    public static LevelData Read(string text, string levelName, bool withDifficulty = false) =>
+        LevelReader.GetLevel(Parse(text, levelName), levelName, withDifficulty);
+
+    public static string Write(LevelData level) => Serialize(LevelWriter.GetLevelProperties(level));
+
+    private static List<DataFile> ReadPairs(ref Utf8JsonReader reader, string levelName, string where)
+    {
+        LevelJson.Expect(ref reader, JsonTokenType.StartArray, levelName, where);
+        var pairs = new List<DataFile>();
+        while (true)
+        {
+            LevelJson.Advance(ref reader, levelName);
+            if (reader.TokenType == JsonTokenType.EndArray)
+            {
+                return pairs;
+            }
+
+            var what = $"pair {pairs.Count + 1} of {where}";
+            LevelJson.Expect(ref reader, JsonTokenType.StartObject, levelName, what);
+            var pair = new DataFile();
+            LevelJson.Members(ref reader, levelName, (ref Utf8JsonReader r, string name) =>
+            {
+                switch (name)
+                {
+                    case "k":
+                        pair.k = LevelJson.ReadInt32(ref r, levelName, $"\"k\" of {what}");
+                        return true;
+                    case "v":
+                        pair.v = LevelJson.ReadString(ref r, levelName, $"\"v\" of {what}");
+                        return true;
+                    default:
+                        return false;
+                }
+            });
+            pairs.Add(pair);
+        }
+    }
+
+    private static List<DataFileList> ReadCells(ref Utf8JsonReader reader, string levelName)
+    {
+        LevelJson.Expect(ref reader, JsonTokenType.StartArray, levelName, "\"u\"");
+        var cells = new List<DataFileList>();
+        while (true)
+        {
+            LevelJson.Advance(ref reader, levelName);
+            if (reader.TokenType == JsonTokenType.EndArray)
+            {
+                return cells;
+            }
+
+            var where = $"cell {cells.Count + 1} of \"u\"";
+            LevelJson.Expect(ref reader, JsonTokenType.StartObject, levelName, where);
+            var cell = new DataFileList();
+            LevelJson.Members(ref reader, levelName, (ref Utf8JsonReader r, string name) =>
+            {
+                if (name != "l")
+                {
+                    return false;
+                }
+
+                cell.l = ReadPairs(ref r, levelName, where);
+                return true;
+            });
+            cells.Add(cell);
+        }
+    }
+
+    private static void WritePairs(Utf8JsonWriter writer, List<DataFile> pairs)
+    {
+        writer.WriteStartArray();
+        foreach (var pair in pairs)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("k", pair.k);
+            writer.WriteString("v", pair.v);
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndArray();
+    }
+}

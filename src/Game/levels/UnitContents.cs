@@ -1,0 +1,35 @@
+namespace BubbleGame.Levels;
+
+/// <summary>What a level cell holds. The names are the level file's own, misspellings included.</summary>
+public enum UnitContents
+{
+    Null = 0,
+    BubbleRed = 1,
+    BubbleYello = 2,
+    BubbleGreen = 3,
+    BubblleBlue = 4,
+    BubbllePurple = 5,
+    OwlRed = 6,
+    OwlYello = 7,
+    OwlGreen = 8,
+    OwlBlue = 9,
+    OwlPurple = 10,
+    NoColor = 11,
+    HexaBomb = 12,
+    HorizontalBomb = 13,
+    RandomSideBomb = 14,
+    Stone = 15,
+    Ghost = 16,
+    ExtraMove = 17,
+    FairyBomb = 18,
+    FireCracker = 19,
+    BubbleGenerator = 20,
+    Pumpkin = 21,
+    Moreless = 22,
+    TintBomb = 23,
+    Leaf = 24,
+    Doublie = 25,
+    Bubbleifier = 26,
+    Mirror = 27,
+    Crystal = 28,
+}
