@@ -26,29 +26,28 @@ public static class LevelGrid
         index is >= 0 and < CellCount && IsCell(Line(index), PositionInLine(index));
 
     /// <summary>
-    /// The indexes of the cell's neighbours in slot order (up-right, right, down-right, down-left, left,
-    /// up-left), leaving out slots that fall outside the grid.
+    /// The index of the neighbour in slot 0 up-right, 1 right, 2 down-right, 3 down-left, 4 left or 5 up-left,
+    /// or -1 when that slot falls outside the grid.
     /// </summary>
-    public static IEnumerable<int> Neighbours(int index)
+    public static int Neighbour(int index, int slot)
     {
         var line = Line(index);
         var position = PositionInLine(index);
         var shift = line % 2;
-        (int Line, int Position)[] slots =
-        [
-            (line - 1, position + shift),
-            (line, position + 1),
-            (line + 1, position + shift),
-            (line + 1, position - 1 + shift),
-            (line, position - 1),
-            (line - 1, position - 1 + shift),
-        ];
-        foreach (var (l, p) in slots)
+        var (l, p) = slot switch
         {
-            if (IsCell(l, p))
-            {
-                yield return Index(l, p);
-            }
-        }
+            0 => (line - 1, position + shift),
+            1 => (line, position + 1),
+            2 => (line + 1, position + shift),
+            3 => (line + 1, position - 1 + shift),
+            4 => (line, position - 1),
+            5 => (line - 1, position - 1 + shift),
+            _ => throw new ArgumentOutOfRangeException(nameof(slot), slot, "slots are 0..5"),
+        };
+        return IsCell(l, p) ? Index(l, p) : -1;
     }
+
+    /// <summary>The indexes of the cell's neighbours in slot order, leaving out slots outside the grid.</summary>
+    public static IEnumerable<int> Neighbours(int index) =>
+        Enumerable.Range(0, 6).Select(slot => Neighbour(index, slot)).Where(n => n >= 0);
 }

@@ -1,0 +1,37 @@
+using BubbleGame.LevelTool;
+
+// The makers' level tool: writes the game's own chapter into a folder, or checks the level files of one.
+if (args is not [("write" or "check") and var command, var folder])
+{
+    Console.Error.WriteLine("usage: LevelTool write <folder>   write the first chapter as level1.json ... into the folder");
+    Console.Error.WriteLine("       LevelTool check <folder>   read and check every level file of the folder");
+    return 2;
+}
+
+var shelf = new LevelShelf(folder);
+if (command == "write")
+{
+    var levels = ChapterOne.Levels();
+    var problems = shelf.Write(levels);
+    foreach (var problem in problems)
+    {
+        Console.Error.WriteLine(problem);
+    }
+
+    if (problems.Count > 0)
+    {
+        return 1;
+    }
+
+    Console.WriteLine($"wrote {levels.Count} levels into {Path.GetFullPath(folder)}");
+    return 0;
+}
+
+var findings = shelf.Check(out var count);
+foreach (var finding in findings)
+{
+    Console.Error.WriteLine(finding);
+}
+
+Console.WriteLine($"checked {count} levels, {findings.Count} problem(s)");
+return findings.Count == 0 && count > 0 ? 0 : 1;
