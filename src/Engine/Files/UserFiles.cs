@@ -53,12 +53,31 @@ public sealed class UserFiles
     }
 
     /// <summary>Reads the whole file as text; a missing file fails with <see cref="FileNotFoundException"/>.</summary>
-    public string LoadFile(string name) => File.ReadAllText(FullPath(name), Encoding.UTF8);
+    public string LoadFile(string name)
+    {
+        var path = FullPath(name);
+        try
+        {
+            return File.ReadAllText(path, Encoding.UTF8);
+        }
+        catch (DirectoryNotFoundException e)
+        {
+            // A file is missing whether or not its folder is.
+            throw new FileNotFoundException($"Could not find file '{path}'.", path, e);
+        }
+    }
 
     public bool Exists(string name) => File.Exists(FullPath(name));
 
     /// <summary>Removes the file; a file that is not there is not an error.</summary>
-    public void Delete(string name) => File.Delete(FullPath(name));
+    public void Delete(string name)
+    {
+        var path = FullPath(name);
+        if (File.Exists(path))
+        {
+            File.Delete(path);
+        }
+    }
 
     /// <summary>
     /// The names of the files directly in <paramref name="folder"/> (the root when empty) that match

@@ -1,0 +1,174 @@
+using System.Text;
+using BubbleGame.Engine.Files;
+
+namespace BubbleGame.Engine.Tests.Files;
+
+public sealed class UserFilesTests : IDisposable
+{
+    private readonly TempFolder _temp = new();
+    private readonly string _root;
+    private readonly UserFiles _files;
+
+    public UserFilesTests()
+    {
+        _root = Path.Combine(_temp.Path, "root");
+        _files = new UserFiles(_root);
+    }
+
+    public void Dispose() => _temp.Dispose();
+
+    [Fact]
+    public void A_saved_text_comes_back_whole_as_utf8_without_a_byte_order_mark()
+    {
+        const string text = "{\"name\":\"مرحله ۱۲\u200cها\"}\nsecond line";
+
+        _files.SaveFile("level1.json", text);
+
+        Assert.Equal(text, _files.LoadFile("level1.json"));
+        Assert.Equal(new UTF8Encoding(false).GetBytes(text), File.ReadAllBytes(Path.Combine(_root, "level1.json")));
+    }
+
+    [Fact]
+    public void Saving_over_a_longer_file_leaves_exactly_the_new_text()
+    {
+        _files.SaveFile("level1.json", new string('x', 5000));
+
+        _files.SaveFile("level1.json", "short");
+
+        Assert.Equal("short", File.ReadAllText(Path.Combine(_root, "level1.json")));
+        Assert.Equal(["root/level1.json"], _temp.AllFiles());
+    }
+
+    [Fact]
+    public void An_empty_file_loads_as_empty_text()
+    {
+        Directory.CreateDirectory(_root);
+        File.WriteAllBytes(Path.Combine(_root, "empty.json"), []);
+
+        Assert.Equal("", _files.LoadFile("empty.json"));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_written_by_another_program_is_not_part_of_the_text()
+    {
+        Directory.CreateDirectory(_root);
+        File.WriteAllBytes(Path.Combine(_root, "bom.json"), [0xEF, 0xBB, 0xBF, (byte)'{', (byte)'}']);
+
+        Assert.Equal("{}", _files.LoadFile("bom.json"));
+    }
+
+    [Theory]
+    [InlineData("editor\\level1.json")]
+    [InlineData("editor/level1.json")]
+    public void Sub_paths_with_either_separator_land_in_a_sub_folder(string name)
+    {
+        _files.SaveFile(name, "text");
+
+        Assert.Equal(["root/editor/level1.json"], _temp.AllFiles());
+        Assert.True(_files.Exists("editor/level1.json"));
+        Assert.Equal("text", _files.LoadFile("editor\\level1.json"));
+    }
+
+    [Fact]
+    public void A_save_that_fails_keeps_the_old_file_and_leaves_nothing_behind()
+    {
+        _files.SaveFile("level1.json", "old level");
+
+        // A lone surrogate has no UTF-8 form: the write fails after the file name was accepted.
+        Assert.ThrowsAny<EncoderFallbackException>(() => _files.SaveFile("level1.json", "new \ud800 level"));
+
+        Assert.Equal("old level", _files.LoadFile("level1.json"));
+        Assert.Equal(["root/level1.json"], _temp.AllFiles());
+    }
+
+    [Fact]
+    public void The_list_holds_the_folder_s_matching_files_in_order_without_leftovers_of_broken_saves()
+    {
+        foreach (var name in new[] { "level10.json", "level2.json", "level1.json", "notes.txt", "editor/level1.json" })
+        {
+            _files.SaveFile(name, name);
+        }
+
+        File.WriteAllText(Path.Combine(_root, ".level3.json.0123" + UserFiles.TempSuffix), "half a save");
+
+        Assert.Equal(["level1.json", "level10.json", "level2.json"], _files.List(pattern: "level*.json"));
+        Assert.Equal(["editor/level1.json"], _files.List("editor"));
+        Assert.Empty(_files.List("missing"));
+    }
+
+    [Fact]
+    public void Missing_files_fail_to_load_and_delete_quietly()
+    {
+        Assert.False(_files.Exists("level1.json"));
+        Assert.Throws<FileNotFoundException>(() => _files.LoadFile("level1.json"));
+        _files.Delete("level1.json");
+
+        _files.SaveFile("level1.json", "x");
+        _files.Delete("level1.json");
+
+        Assert.False(_files.Exists("level1.json"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("/etc/passwd")]
+    [InlineData("\\\\server\\share\\x.json")]
+    [InlineData("C:\\levels\\x.json")]
+    [InlineData("c:x.json")]
+    [InlineData("..")]
+    [InlineData("../x.json")]
+    [InlineData("..\\x.json")]
+    [InlineData("editor/../../x.json")]
+    [InlineData("editor\\..\\..\\x.json")]
+    [InlineData("./x.json")]
+    [InlineData("editor//x.json")]
+    [InlineData("editor/")]
+    [InlineData("x\0.json")]
+    [InlineData("x\n.json")]
+    [InlineData("a:b.json")]
+    [InlineData("a*.json")]
+    [InlineData("a?.json")]
+    [InlineData("a\"b.json")]
+    [InlineData("CON")]
+    [InlineData("editor/nul.json")]
+    [InlineData("x.json ")]
+    [InlineData("x.")]
+    [InlineData("x.json" + UserFiles.TempSuffix)]
+    public void Names_that_could_leave_the_folder_or_break_on_some_system_are_refused(string name)
+    {
+        var operations = new Action[]
+        {
+            () => _files.SaveFile(name, "x"),
+            () => _files.LoadFile(name),
+            () => _files.Exists(name),
+            () => _files.Delete(name),
+        };
+
+        foreach (var operation in operations)
+        {
+            var error = Assert.Throws<ArgumentException>(operation);
+            Assert.Contains("File name", error.Message, StringComparison.Ordinal);
+        }
+
+        if (name.Length > 0)
+        {
+            Assert.Throws<ArgumentException>(() => _files.List(name));
+        }
+
+        Assert.Empty(_temp.AllFiles());
+    }
+
+    [Fact]
+    public void A_part_longer_than_any_file_system_takes_is_refused()
+    {
+        Assert.Throws<ArgumentException>(() => _files.SaveFile(new string('a', 256), "x"));
+    }
+
+    [Theory]
+    [InlineData("../*")]
+    [InlineData("editor/*.json")]
+    public void List_patterns_may_not_reach_into_other_folders(string pattern)
+    {
+        Assert.Throws<ArgumentException>(() => _files.List(pattern: pattern));
+    }
+}
