@@ -9,8 +9,11 @@ namespace BubbleGame.Levels;
 /// </summary>
 public static class LevelFile
 {
-    /// <summary>The longest text read as a level; a full grid with generators stays far below it.</summary>
-    public const int MaxLength = 1 << 20;
+    /// <summary>
+    /// The longest text read as a level. A full grid whose every cell carries every add-on, with long generator
+    /// paths, stays below it; anything longer is not a level and is refused before it costs time or memory.
+    /// </summary>
+    public const int MaxLength = 4 << 20;
 
     /// <summary>Reads a level file into its records, members in text order, a later duplicate overwriting.</summary>
     public static LP Parse(string text, string levelName)
