@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
+using BubbleGame.Engine.Diagnostics;
 
 namespace BubbleGame.Levels;
 
@@ -80,6 +82,25 @@ public static class LevelFile
     /// <summary>Reads a level file into a level; <paramref name="withDifficulty"/> also takes the editor's mark.</summary>
     public static LevelData Read(string text, string levelName, bool withDifficulty = false) =>
         LevelReader.GetLevel(Parse(text, levelName), levelName, withDifficulty);
+
+    /// <summary>
+    /// Reads a level file from outside (a bundle, the backend); a file that does not read is logged as an error
+    /// and gives no level, so one bad file never stops the caller.
+    /// </summary>
+    public static bool TryRead(string text, string levelName, [NotNullWhen(true)] out LevelData? level)
+    {
+        try
+        {
+            level = Read(text, levelName);
+            return true;
+        }
+        catch (LevelFormatException e)
+        {
+            Log.Error(e.Message);
+            level = null;
+            return false;
+        }
+    }
 
     public static string Write(LevelData level) => Serialize(LevelWriter.GetLevelProperties(level));
 

@@ -1,4 +1,5 @@
 using System.Text;
+using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Levels;
 
 namespace BubbleGame.Game.Tests.Levels;
@@ -66,6 +67,20 @@ public sealed class LevelReaderErrorTests
 
         Assert.Equal(Name, error.LevelName);
         Assert.StartsWith($"Level \"{Name}\": {problem}", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_file_from_outside_that_does_not_read_is_logged_and_gives_no_level()
+    {
+        var sink = new MemoryLogSink();
+        using var _ = Log.Capture(sink);
+
+        Assert.False(LevelFile.TryRead("""{"u":[{"l":[{"k":3,"v":"31"},{"k":5,"v":"8"}]}]}""", "chapter2/level4.json", out var level));
+
+        Assert.Null(level);
+        Assert.True(sink.Contains(LogLevel.Error, "Level \"chapter2/level4.json\": cell 1 of \"u\" (index 8), key 3: content 31"));
+        Assert.True(LevelFile.TryRead("{}", "empty", out level));
+        Assert.Equal(0, level.Info.Moves);
     }
 
     [Fact]
