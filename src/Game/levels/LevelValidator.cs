@@ -120,17 +120,20 @@ public static class LevelValidator
 
     private static void CheckContentValue(int index, UnitInfo unit, List<LevelFinding> findings)
     {
-        var (low, high) = unit.Content switch
+        // Only these contents have play read their value as a number.
+        (int Low, int High)? range = unit.Content switch
         {
             UnitContents.RandomSideBomb => (0, 3),
             UnitContents.ExtraMove => (1, int.MaxValue),
             UnitContents.Moreless or UnitContents.Doublie => (int.MinValue, int.MaxValue),
-            _ => (1, 0),
+            _ => null,
         };
-        if (low > high)
+        if (range is not { } bounds)
         {
             return;
         }
+
+        var (low, high) = bounds;
 
         if (!int.TryParse(unit.ContentValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
             || value < low || value > high)
