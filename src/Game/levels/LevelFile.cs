@@ -173,7 +173,7 @@ public static class LevelFile
         {
             writer.WriteStartObject();
             writer.WriteNumber("k", pair.k);
-            writer.WriteString("v", pair.v);
+            LevelJson.WriteText(writer, "v", pair.v ?? "");
             writer.WriteEndObject();
         }
 

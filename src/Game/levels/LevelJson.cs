@@ -1,25 +1,22 @@
 using System.Buffers;
+using System.Globalization;
 using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace BubbleGame.Levels;
 
 /// <summary>
-/// The JSON layer shared by the level file and the generator value: compact writing with relaxed escaping
-/// ('"' as \", non-ASCII letters as they are), and strict reading in text order where a member of the wrong
-/// JSON kind fails the whole read with a <see cref="LevelFormatException"/>.
+/// The JSON layer shared by the level file and the generator value: compact writing that escapes only what JSON
+/// requires, as the engine's other writers do ('"' as \", Persian and every other letter as it is), and strict
+/// reading in text order where a member of the wrong JSON kind fails the whole read with a
+/// <see cref="LevelFormatException"/>.
 /// </summary>
 internal static class LevelJson
 {
     /// <summary>Deep enough for any level file; deeper text is refused before it can cost anything.</summary>
     private const int MaxDepth = 16;
 
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        Indented = false,
-    };
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = false };
 
     public static string Write(Action<Utf8JsonWriter> write)
     {
@@ -30,6 +27,64 @@ internal static class LevelJson
         }
 
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>Writes a text value with the escaping of <see cref="Quote"/>.</summary>
+    public static void WriteText(Utf8JsonWriter writer, string name, string value)
+    {
+        writer.WritePropertyName(name);
+        writer.WriteRawValue(Quote(value), skipInputValidation: true);
+    }
+
+    /// <summary>
+    /// A JSON string literal escaping the quote, the backslash and control characters only; a lone surrogate,
+    /// which has no UTF-8 form, becomes U+FFFD.
+    /// </summary>
+    public static string Quote(string value)
+    {
+        var text = new StringBuilder(value.Length + 2).Append('"');
+        for (var i = 0; i < value.Length; i++)
+        {
+            var c = value[i];
+            switch (c)
+            {
+                case '"':
+                    text.Append("\\\"");
+                    break;
+                case '\\':
+                    text.Append("\\\\");
+                    break;
+                case '\n':
+                    text.Append("\\n");
+                    break;
+                case '\r':
+                    text.Append("\\r");
+                    break;
+                case '\t':
+                    text.Append("\\t");
+                    break;
+                case '\b':
+                    text.Append("\\b");
+                    break;
+                case '\f':
+                    text.Append("\\f");
+                    break;
+                case < ' ':
+                    text.Append("\\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
+                    break;
+                case >= '\uD800' and <= '\uDBFF' when i + 1 < value.Length && char.IsLowSurrogate(value[i + 1]):
+                    text.Append(c).Append(value[++i]);
+                    break;
+                case >= '\uD800' and <= '\uDFFF':
+                    text.Append('\uFFFD');
+                    break;
+                default:
+                    text.Append(c);
+                    break;
+            }
+        }
+
+        return text.Append('"').ToString();
     }
 
     public static Utf8JsonReader Reader(string text)

@@ -56,13 +56,31 @@ public sealed class LevelFileFormTests
             LevelFile.Write(level));
     }
 
-    [Fact]
-    public void Texts_keep_persian_letters_and_escape_only_quotes_backslashes_and_controls()
+    [Theory]
+    [InlineData("سه\u200cتا", "سه\u200cتا")]
+    [InlineData("\"x\" \\ /", "\\\"x\\\" \\\\ /")]
+    [InlineData("<&>'+", "<&>'+")]
+    [InlineData("\u00a0\u2028😀é", "\u00a0\u2028😀é")]
+    [InlineData("a\nb\tc\u0001\u001f", "a\\nb\\tc\\u0001\\u001F")]
+    public void Texts_escape_only_what_json_requires(string value, string written)
     {
         var level = new LevelData();
-        level.Info.ScoreRanges = "سه\u200cتا \"x\" \\ <&>\n";
+        level.Info.ScoreRanges = value;
 
-        Assert.Contains("{\"k\":4,\"v\":\"سه\u200cتا \\\"x\\\" \\\\ <&>\\n\"}", LevelFile.Write(level), StringComparison.Ordinal);
+        var text = LevelFile.Write(level);
+
+        Assert.Contains("{\"k\":4,\"v\":\"" + written + "\"}", text, StringComparison.Ordinal);
+        Assert.Equal(value, LevelFile.Read(text, "texts").Info.ScoreRanges);
+    }
+
+    [Fact]
+    public void A_lone_surrogate_which_has_no_utf8_form_is_written_as_the_replacement_character()
+    {
+        var level = new LevelData();
+        level.Units[0].Content = UnitContents.Moreless;
+        level.Units[0].ContentValue = "lone \ud800 half";
+
+        Assert.Equal("lone \ufffd half", LevelFile.Read(LevelFile.Write(level), "surrogate").Units[0].ContentValue);
     }
 
     [Fact]
