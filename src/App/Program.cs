@@ -1,6 +1,61 @@
+using System.Globalization;
+using BubbleGame.Engine;
+using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Engine.Raylib;
+using BubbleGame.Foundation;
+
 namespace BubbleGame.App;
 
 public static class Program
 {
-    public static int Main() => 0;
+    private const int ExitUsage = 2;
+
+    public static int Main(string[] args)
+    {
+        UseInvariantCulture();
+        if (!LaunchOptions.TryParse(args, out var launch, out var error))
+        {
+            Log.Error(error);
+            Log.Error(LaunchOptions.Usage);
+            return ExitUsage;
+        }
+
+        var settings = new WindowSettings { FrameLimit = launch.FrameLimit, ScreenshotPath = launch.ScreenshotPath };
+        if (!WindowHost.TryOpen(settings, out var window))
+        {
+            return WindowHost.ExitNoDisplay;
+        }
+
+        using (window)
+        {
+            using var host = new EngineHost(new HostOptions
+            {
+                FrameClock = window.FrameClock,
+                WallClock = new SystemWallClock(),
+                Input = window.Input,
+                Renderer = window.Renderer,
+            });
+            RegisterScenes(host.Scenes);
+            host.Scenes.Load(SceneNames.LOADING);
+            return window.Run(host);
+        }
+    }
+
+    /// <summary>Dates, numbers and texts in stored data must not follow the machine's culture.</summary>
+    private static void UseInvariantCulture()
+    {
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+    }
+
+    private static void RegisterScenes(SceneManager scenes)
+    {
+        scenes.Register(SceneNames.LOADING, "Loading", static () => new LoadingScenePlaceholder());
+        scenes.Register(SceneNames.MAIN, "Main", static () => new EmptyScene("Main"));
+        scenes.Register(SceneNames.PLAY, "Play", static () => new EmptyScene("Play"));
+        scenes.Register(SceneNames.COMIC, "Comic", static () => new EmptyScene("Comic"));
+        scenes.Register(SceneNames.LEVEL_EDITOR, "Level Editor", static () => new EmptyScene("Level Editor"));
+    }
 }

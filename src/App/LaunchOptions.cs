@@ -1,0 +1,79 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+
+namespace BubbleGame.App;
+
+/// <summary>The command line: how many frames to run and where to save a screenshot of the last one.</summary>
+internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath)
+{
+    public const string Usage =
+        "usage: BubbleGame [--frames N] [--screenshot PATH.png --frames N]\n" +
+        "  --frames N          quit after N frames\n" +
+        "  --screenshot PATH   save frame N as a PNG at PATH, then quit";
+
+    public static bool TryParse(IReadOnlyList<string> args, [NotNullWhen(true)] out LaunchOptions? options, [NotNullWhen(false)] out string? error)
+    {
+        options = null;
+        int? frames = null;
+        string? screenshot = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            if (name is not ("--frames" or "--screenshot"))
+            {
+                error = $"unknown option '{name}'";
+                return false;
+            }
+
+            if (i + 1 >= args.Count)
+            {
+                error = $"{name} needs a value";
+                return false;
+            }
+
+            var value = args[++i];
+            if (name == "--frames")
+            {
+                if (frames is not null)
+                {
+                    error = "--frames is given twice";
+                    return false;
+                }
+
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                {
+                    error = $"--frames needs a whole number above 0, not '{value}'";
+                    return false;
+                }
+
+                frames = n;
+            }
+            else
+            {
+                if (screenshot is not null)
+                {
+                    error = "--screenshot is given twice";
+                    return false;
+                }
+
+                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || value.Length <= ".png".Length)
+                {
+                    error = $"--screenshot needs a path ending in .png, not '{value}'";
+                    return false;
+                }
+
+                screenshot = value;
+            }
+        }
+
+        if (screenshot is not null && frames is null)
+        {
+            error = "--screenshot needs --frames to say which frame to save";
+            return false;
+        }
+
+        options = new LaunchOptions(frames ?? 0, screenshot);
+        error = null;
+        return true;
+    }
+}

@@ -1,0 +1,183 @@
+using System.Diagnostics.CodeAnalysis;
+using BubbleGame.Engine.Diagnostics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace BubbleGame.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: opens it, runs the host's frames in it with Raylib's input, events and drawing, and
+/// closes it after the host has quit. Without a display it never touches the native window code.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitNoDisplay = 2;
+
+    private readonly WindowSettings _settings;
+    private readonly ResumableFrameClock _clock;
+    private readonly WindowStateTracker _state = new();
+    private bool _closed;
+
+    private WindowHost(WindowSettings settings)
+    {
+        _settings = settings;
+        _clock = new ResumableFrameClock(new RealFrameClock(), 1d / Math.Max(1, settings.TargetFps));
+        InitAudioDevice();
+        AudioReady = IsAudioDeviceReady();
+        if (!AudioReady)
+        {
+            Log.Warning("no sound device: the game plays silently");
+        }
+    }
+
+    /// <summary>Real time, with the time spent minimised left out of the first frame after it.</summary>
+    public IFrameClock FrameClock => _clock;
+
+    public RaylibInput Input { get; } = new();
+
+    public RaylibRenderer Renderer { get; } = new();
+
+    public bool AudioReady { get; }
+
+    /// <summary>Opens the window, or logs why it cannot (no display, no GL) and returns false.</summary>
+    public static bool TryOpen(WindowSettings settings, [NotNullWhen(true)] out WindowHost? window)
+    {
+        window = null;
+        if (!DisplayCheck.IsAvailable(Environment.GetEnvironmentVariable))
+        {
+            Log.Error(DisplayCheck.NoDisplayMessage);
+            return false;
+        }
+
+        RaylibLog.Install();
+        SetConfigFlags(ConfigFlags.ResizableWindow);
+        InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!IsWindowReady())
+        {
+            Log.Error("the window could not be opened: is the display reachable and OpenGL available?");
+            return false;
+        }
+
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(90, 160);
+        SetTargetFPS(settings.TargetFps);
+        window = new WindowHost(settings);
+        return true;
+    }
+
+    /// <summary>
+    /// Runs frames until the host quits: the window's close button asks the host to quit and runs one more frame
+    /// so that the quit hooks see it. Returns the process exit code.
+    /// </summary>
+    public int Run(EngineHost host)
+    {
+        var exitCode = ExitOk;
+        var stepped = 0;
+        host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+        while (!host.HasQuit)
+        {
+            var closing = WindowShouldClose();
+            if (closing)
+            {
+                host.RequestQuit();
+            }
+
+            if (IsWindowResized())
+            {
+                host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+            }
+
+            var action = _state.Observe(IsWindowFocused(), IsWindowMinimized(), host);
+            BeginDrawing();
+            if (action != FrameAction.Skip || closing)
+            {
+                if (action == FrameAction.StepAfterResume)
+                {
+                    _clock.DropElapsed();
+                }
+
+                stepped++;
+                var last = _settings.FrameLimit > 0 && stepped >= _settings.FrameLimit;
+                if (last)
+                {
+                    host.RequestQuit();
+                }
+
+                host.Step();
+                if (last && _settings.ScreenshotPath is { } path && !SaveScreenshot(path))
+                {
+                    exitCode = ExitFailed;
+                }
+            }
+            else
+            {
+                ClearBackground(Raylib_cs.Color.Black);
+            }
+
+            EndDrawing();
+        }
+
+        return exitCode;
+    }
+
+    public void Dispose()
+    {
+        if (_closed)
+        {
+            return;
+        }
+
+        _closed = true;
+        Renderer.Dispose();
+        if (AudioReady)
+        {
+            CloseAudioDevice();
+        }
+
+        CloseWindow();
+    }
+
+    /// <summary>Reads back the frame just drawn and writes it whole: to a side file first, then moved over the target.</summary>
+    private static bool SaveScreenshot(string path)
+    {
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"cannot save a screenshot at '{path}': {e.Message}");
+            return false;
+        }
+
+        var partial = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileNameWithoutExtension(full)}.{Environment.ProcessId}.partial.png");
+        var image = LoadImageFromScreen();
+        try
+        {
+            if (!ExportImage(image, partial))
+            {
+                Log.Error($"cannot write the screenshot '{full}'");
+                File.Delete(partial);
+                return false;
+            }
+
+            File.Move(partial, full, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"cannot save the screenshot '{full}': {e.Message}");
+            return false;
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+
+        Log.Info($"screenshot saved: {full}");
+        return true;
+    }
+}
