@@ -76,6 +76,9 @@ public sealed class WindowHost : IDisposable
         var exitCode = ExitOk;
         var stepped = 0;
         host.Screen.Resize(GetScreenWidth(), GetScreenHeight());
+
+        // Opening the window and building the first scene is not game time.
+        _clock.DropElapsed();
         while (!host.HasQuit)
         {
             var closing = WindowShouldClose();

@@ -1,0 +1,46 @@
+namespace BubbleGame.Engine.Tests.Window;
+
+/// <summary>The built game in a real window, on the machine's display or an Xvfb of the test's own.</summary>
+public class GameWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>, IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("bubble-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public async Task ScreenshotSavesTheDrawnFrameWholeAndQuits()
+    {
+        var shot = Path.Combine(_dir, "shots", "loading.png");
+
+        var run = await GameProcess.RunAsync(["--screenshot", shot, "--frames", "30"], display.Environment);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
+        Assert.Equal([shot], Directory.GetFiles(Path.GetDirectoryName(shot)!));
+        var image = PngImage.Decode(await File.ReadAllBytesAsync(shot));
+        Assert.Equal((540, 960), (image.Width, image.Height));
+
+        var counts = new Dictionary<uint, int>();
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var pixel = image.PixelAt(x, y);
+                counts[pixel] = counts.GetValueOrDefault(pixel) + 1;
+            }
+        }
+
+        // A blank or cleared-only frame has one colour; the scene's shapes and their smooth edges give many.
+        Assert.True(counts.Count >= 16, $"only {counts.Count} distinct colours");
+        Assert.True(counts.Values.Max() < image.Width * image.Height * 0.95, "one colour fills the frame");
+    }
+
+    [Fact]
+    public async Task FramesAloneRunsTheLoadingSceneAndQuitsCleanly()
+    {
+        var run = await GameProcess.RunAsync(["--frames", "5"], display.Environment);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
+        Assert.Contains("scene Loading (0) loaded", run.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain(run.Errors.Split('\n'), line => line.StartsWith("error:", StringComparison.Ordinal));
+    }
+}
