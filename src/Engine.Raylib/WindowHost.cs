@@ -51,6 +51,12 @@ public sealed class WindowHost : IDisposable
             return false;
         }
 
+        if (OperatingSystem.IsLinux() && !X11Probe.TryConnect(out var problem))
+        {
+            Log.Error(problem);
+            return false;
+        }
+
         RaylibLog.Install();
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(settings.Width, settings.Height, settings.Title);

@@ -11,18 +11,28 @@ public class GameLaunchTests
         ["WAYLAND_DISPLAY"] = null,
     };
 
-    [Fact]
-    public async Task WithoutADisplayTheGameExplainsAndExitsInsteadOfCrashing()
+    /// <summary>Opening a window on a display that is not there crashes natively; the game must check first.</summary>
+    [Theory]
+    [InlineData(null, null, DisplayCheck.NoDisplayMessage)]
+    [InlineData(null, "wayland-0", "no X display")]
+    [InlineData("unused", null, "cannot open display")]
+    public async Task WithoutAReachableDisplayTheGameExplainsAndExitsInsteadOfCrashing(string? display, string? wayland, string message)
     {
         if (!OperatingSystem.IsLinux())
         {
             return;
         }
 
-        var run = await GameProcess.RunAsync(["--frames", "1"], NoDisplay);
+        var environment = new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = display == "unused" ? UnusedDisplay() : display,
+            ["WAYLAND_DISPLAY"] = wayland,
+        };
+
+        var run = await GameProcess.RunAsync(["--frames", "1"], environment);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains(DisplayCheck.NoDisplayMessage, run.Errors, StringComparison.Ordinal);
+        Assert.Contains(message, run.Errors, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -42,5 +52,16 @@ public class GameLaunchTests
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("usage:", run.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain(DisplayCheck.NoDisplayMessage, run.Errors, StringComparison.Ordinal);
+    }
+
+    private static string UnusedDisplay()
+    {
+        var n = 900;
+        while (File.Exists($"/tmp/.X11-unix/X{n}"))
+        {
+            n++;
+        }
+
+        return $":{n}";
     }
 }

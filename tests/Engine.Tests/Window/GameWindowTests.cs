@@ -43,4 +43,17 @@ public class GameWindowTests(DisplayFixture display) : IClassFixture<DisplayFixt
         Assert.Contains("scene Loading (0) loaded", run.Output, StringComparison.Ordinal);
         Assert.DoesNotContain(run.Errors.Split('\n'), line => line.StartsWith("error:", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async Task AScreenshotThatCannotBeSavedFailsTheRun()
+    {
+        var blocker = Path.Combine(_dir, "not-a-folder");
+        await File.WriteAllTextAsync(blocker, "");
+
+        var run = await GameProcess.RunAsync(["--screenshot", Path.Combine(blocker, "shot.png"), "--frames", "2"], display.Environment);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("cannot save a screenshot", run.Errors, StringComparison.Ordinal);
+        Assert.Equal([blocker], Directory.GetFiles(_dir, "*", SearchOption.AllDirectories));
+    }
 }

@@ -1,0 +1,49 @@
+using System.Runtime.InteropServices;
+
+namespace BubbleGame.Engine.Raylib;
+
+/// <summary>
+/// Raylib's windowing here speaks X11 only (on Wayland through XWayland), and a display it cannot reach
+/// crashes it as surely as none at all; so the host connects once itself, the way the window will.
+/// </summary>
+internal static partial class X11Probe
+{
+    private const string LibX11 = "libX11.so.6";
+
+    /// <summary>Opens and closes a connection to the display named by DISPLAY.</summary>
+    public static bool TryConnect(out string problem)
+    {
+        var name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrWhiteSpace(name))
+        {
+            problem = "no X display: the window needs DISPLAY (a Wayland session provides it through XWayland), or run under xvfb-run";
+            return false;
+        }
+
+        try
+        {
+            var display = XOpenDisplay(0);
+            if (display == 0)
+            {
+                problem = $"cannot open display '{name}': is its X server running and reachable? Or run under xvfb-run";
+                return false;
+            }
+
+            _ = XCloseDisplay(display);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            problem = $"cannot load {LibX11} to open the window: install the X11 client library (libx11-6)";
+            return false;
+        }
+
+        problem = "";
+        return true;
+    }
+
+    [LibraryImport(LibX11)]
+    private static partial nint XOpenDisplay(nint name);
+
+    [LibraryImport(LibX11)]
+    private static partial int XCloseDisplay(nint display);
+}
