@@ -16,9 +16,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     private readonly TextureCache _textures = new();
 
-    /// <summary>Textures currently held on the GPU.</summary>
-    public int TextureCount => _textures.Count;
-
     public void Render(DrawList list, ScreenInfo screen)
     {
         ClearBackground(RlColor.Black);

@@ -17,8 +17,6 @@ internal sealed class TextureCache : IDisposable
     private readonly List<ImageData> _idle = [];
     private long _frame;
 
-    public int Count => _entries.Count;
-
     /// <summary>The image's texture, or false when the upload failed (already logged).</summary>
     public bool TryGet(ImageData image, out Texture2D texture)
     {

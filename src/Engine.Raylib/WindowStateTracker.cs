@@ -22,8 +22,6 @@ public sealed class WindowStateTracker
     private bool _focusReported = true;
     private bool _paused;
 
-    public bool IsPaused => _paused;
-
     public FrameAction Observe(bool focused, bool minimised, EngineHost host)
     {
         if (minimised && !_paused)
