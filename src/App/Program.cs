@@ -3,6 +3,7 @@ using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine.Raylib;
 using BubbleGame.Foundation;
+using BubbleGame.Levels;
 
 namespace BubbleGame.App;
 
@@ -36,7 +37,7 @@ public static class Program
                 Renderer = window.Renderer,
             });
             RegisterScenes(host.Scenes);
-            host.Scenes.Load(SceneNames.LOADING);
+            host.Scenes.Load((int)SceneNames.LOADING);
             return window.Run(host);
         }
     }
@@ -52,10 +53,10 @@ public static class Program
 
     private static void RegisterScenes(SceneManager scenes)
     {
-        scenes.Register(SceneNames.LOADING, "Loading", static () => new LoadingScenePlaceholder());
-        scenes.Register(SceneNames.MAIN, "Main", static () => new EmptyScene("Main"));
-        scenes.Register(SceneNames.PLAY, "Play", static () => new EmptyScene("Play"));
-        scenes.Register(SceneNames.COMIC, "Comic", static () => new EmptyScene("Comic"));
-        scenes.Register(SceneNames.LEVEL_EDITOR, "Level Editor", static () => new EmptyScene("Level Editor"));
+        scenes.Register((int)SceneNames.LOADING, "Loading", static () => new LoadingScenePlaceholder());
+        scenes.Register((int)SceneNames.MAIN, "Main", static () => new EmptyScene("Main"));
+        scenes.Register((int)SceneNames.PLAY, "Play", static () => new EmptyScene("Play"));
+        scenes.Register((int)SceneNames.COMIC, "Comic", static () => new EmptyScene("Comic"));
+        scenes.Register((int)SceneNames.LEVEL_EDITOR, "Level Editor", static () => new EmptyScene("Level Editor"));
     }
 }
