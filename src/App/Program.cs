@@ -2,6 +2,7 @@ using System.Globalization;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine.Raylib;
+using BubbleGame.Engine.Storage;
 using BubbleGame.Foundation;
 using BubbleGame.Levels;
 
@@ -29,12 +30,15 @@ public static class Program
 
         using (window)
         {
+            var data = UserDataFolder.ForCurrentUser();
+            using var store = new SqliteSettingsStore(data.SettingsFile);
             using var host = new EngineHost(new HostOptions
             {
                 FrameClock = window.FrameClock,
                 WallClock = new SystemWallClock(),
                 Input = window.Input,
                 Renderer = window.Renderer,
+                Settings = store,
             });
             RegisterScenes(host.Scenes);
             host.Scenes.Load((int)SceneNames.LOADING);

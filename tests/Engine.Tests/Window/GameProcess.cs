@@ -26,6 +26,10 @@ public static class GameProcess
             WorkingDirectory = Path.GetTempPath(),
         };
         start.ArgumentList.Add(AppPath);
+
+        // The game keeps its settings in the user's data folder: give each run a fresh one of its own.
+        var dataHome = Path.Combine(Path.GetTempPath(), "bubblegame-run-" + Guid.NewGuid().ToString("N"));
+        start.Environment["XDG_DATA_HOME"] = dataHome;
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -55,6 +59,14 @@ public static class GameProcess
         {
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"the game did not exit within {Timeout.TotalSeconds} s");
+        }
+
+        finally
+        {
+            if (Directory.Exists(dataHome))
+            {
+                Directory.Delete(dataHome, recursive: true);
+            }
         }
 
         return new GameRun(process.ExitCode, await output, await errors);
