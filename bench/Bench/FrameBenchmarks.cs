@@ -39,9 +39,9 @@ public class FrameBenchmarks
 
     private sealed class IdleCell : Component
     {
-        private int _frames;
+        public int Frames { get; private set; }
 
-        protected override void Update() => _frames++;
+        protected override void Update() => Frames++;
     }
 
     private sealed class Ticker : Component

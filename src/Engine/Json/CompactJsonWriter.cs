@@ -46,53 +46,7 @@ internal sealed class CompactJsonWriter
         _text.Append(value.ToString("R", CultureInfo.InvariantCulture));
     }
 
-    public void String(string value)
-    {
-        _text.Append('"');
-        for (var i = 0; i < value.Length; i++)
-        {
-            var c = value[i];
-            switch (c)
-            {
-                case '"':
-                    _text.Append("\\\"");
-                    break;
-                case '\\':
-                    _text.Append("\\\\");
-                    break;
-                case '\n':
-                    _text.Append("\\n");
-                    break;
-                case '\r':
-                    _text.Append("\\r");
-                    break;
-                case '\t':
-                    _text.Append("\\t");
-                    break;
-                case '\b':
-                    _text.Append("\\b");
-                    break;
-                case '\f':
-                    _text.Append("\\f");
-                    break;
-                case < ' ':
-                    Escaped(c);
-                    break;
-                case >= '\uD800' and <= '\uDBFF' when i + 1 < value.Length && char.IsLowSurrogate(value[i + 1]):
-                    _text.Append(c).Append(value[++i]);
-                    break;
-                case >= '\uD800' and <= '\uDFFF':
-                    // A lone surrogate has no UTF-8 form, and readers refuse its escape.
-                    _text.Append('\uFFFD');
-                    break;
-                default:
-                    _text.Append(c);
-                    break;
-            }
-        }
-
-        _text.Append('"');
-    }
+    public void String(string value) => JsonQuote.Append(_text, value);
 
     public void Node(JsonNode? node)
     {
@@ -164,7 +118,4 @@ internal sealed class CompactJsonWriter
                 break;
         }
     }
-
-    private void Escaped(char c) =>
-        _text.Append("\\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
 }

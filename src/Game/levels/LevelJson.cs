@@ -1,3 +1,4 @@
+using BubbleGame.Engine.Json;
 using System.Buffers;
 using System.Globalization;
 using System.Text;
@@ -36,56 +37,8 @@ internal static class LevelJson
         writer.WriteRawValue(Quote(value), skipInputValidation: true);
     }
 
-    /// <summary>
-    /// A JSON string literal escaping the quote, the backslash and control characters only; a lone surrogate,
-    /// which has no UTF-8 form, becomes U+FFFD.
-    /// </summary>
-    public static string Quote(string value)
-    {
-        var text = new StringBuilder(value.Length + 2).Append('"');
-        for (var i = 0; i < value.Length; i++)
-        {
-            var c = value[i];
-            switch (c)
-            {
-                case '"':
-                    text.Append("\\\"");
-                    break;
-                case '\\':
-                    text.Append("\\\\");
-                    break;
-                case '\n':
-                    text.Append("\\n");
-                    break;
-                case '\r':
-                    text.Append("\\r");
-                    break;
-                case '\t':
-                    text.Append("\\t");
-                    break;
-                case '\b':
-                    text.Append("\\b");
-                    break;
-                case '\f':
-                    text.Append("\\f");
-                    break;
-                case < ' ':
-                    text.Append("\\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
-                    break;
-                case >= '\uD800' and <= '\uDBFF' when i + 1 < value.Length && char.IsLowSurrogate(value[i + 1]):
-                    text.Append(c).Append(value[++i]);
-                    break;
-                case >= '\uD800' and <= '\uDFFF':
-                    text.Append('\uFFFD');
-                    break;
-                default:
-                    text.Append(c);
-                    break;
-            }
-        }
-
-        return text.Append('"').ToString();
-    }
+    /// <summary>A JSON string literal with the game's one escaping rule.</summary>
+    public static string Quote(string value) => JsonQuote.Quote(value);
 
     public static Utf8JsonReader Reader(string text)
     {
