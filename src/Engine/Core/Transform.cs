@@ -27,6 +27,9 @@ public sealed class Transform
 
     public Transform Root => Parent?.Root ?? this;
 
+    /// <summary>Called when the world pose goes stale; the physics grid listens so it re-reads only what moved.</summary>
+    internal Action<Transform>? PoseChanged { get; set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -257,6 +260,7 @@ public sealed class Transform
         }
 
         _dirty = true;
+        PoseChanged?.Invoke(this);
         foreach (var child in _children)
         {
             child.MarkDirty();
