@@ -27,6 +27,7 @@ public sealed class Physics2D
     private readonly List<Collider2D> _moved = [];
     private readonly List<Body2D> _bodies = [];
     private readonly List<Collider2D> _scratch = [];
+    private Func<Vector2, bool> _isPointerOverUi = NeverOverUi;
     private readonly ContactTracker _contacts;
     private readonly ColliderPointerDispatch _pointer;
 
@@ -54,7 +55,11 @@ public sealed class Physics2D
     /// Told the pointer's screen position each frame; while it answers true the pointer is over the UI and no
     /// collider is under it, so a press on a button never also lands on the world behind it.
     /// </summary>
-    public Func<Vector2, bool> IsPointerOverUi { get; set; } = static _ => false;
+    public Func<Vector2, bool> IsPointerOverUi
+    {
+        get => _isPointerOverUi;
+        set => _isPointerOverUi = value ?? NeverOverUi;
+    }
 
     public int ColliderCount => _colliders.Count;
 
@@ -258,6 +263,8 @@ public sealed class Physics2D
 
     internal static bool Passes(Collider2D c, int layerMask, bool hitTriggers) =>
         (layerMask & (1 << c.Owner.Layer)) != 0 && (hitTriggers || !c.IsTrigger);
+
+    private static bool NeverOverUi(Vector2 screen) => false;
 
     private void CollectAt(Vector2 point, int layerMask, List<Collider2D> into)
     {

@@ -250,6 +250,25 @@ public class RaycastTests
     }
 
     [Fact]
+    public void ACopyOfALiveColliderIsAColliderOfItsOwn()
+    {
+        var original = _host.Circle("original", 0f, 3f, 0.5f);
+        var copy = _host.Instantiate(original.Owner, new Vector3(0f, 6f, 0f), Quaternion.Identity).GetComponent<CircleCollider2D>()!;
+        Assert.Equal(2, World.ColliderCount);
+
+        // Moving the copy must not move the original's entry, nor the other way round.
+        copy.Transform.Position = new Vector3(0f, 8f, 0f);
+        Assert.Equal(["original", "original"], World.RaycastAll(Vector2.Zero, Up).Select(h => h.SceneObject.Name));
+        Assert.Equal([2.5f, 7.5f], World.RaycastAll(Vector2.Zero, Up).Select(h => h.Distance));
+
+        original.Enabled = false;
+        Assert.Same(copy, World.Raycast(Vector2.Zero, Up)?.Collider);
+        original.Enabled = true;
+        copy.Enabled = false;
+        Assert.Same(original, World.Raycast(Vector2.Zero, Up)?.Collider);
+    }
+
+    [Fact]
     public void QueriesSeeTheCurrentPoseWithoutASyncStep()
     {
         var grid = _host.CreateObject("grid");
