@@ -4,6 +4,4 @@ namespace BubbleGame.Engine.Physics;
 internal readonly record struct GridSpan(int MinX, int MinY, int MaxX, int MaxY, bool Large)
 {
     public static readonly GridSpan None = new(1, 1, 0, 0, false);
-
-    public bool InCells => !Large && MinX <= MaxX && MinY <= MaxY;
 }

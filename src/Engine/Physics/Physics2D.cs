@@ -27,9 +27,9 @@ public sealed class Physics2D
     private readonly List<Collider2D> _moved = [];
     private readonly List<Body2D> _bodies = [];
     private readonly List<Collider2D> _scratch = [];
-    private Func<Vector2, bool> _isPointerOverUi = NeverOverUi;
     private readonly ContactTracker _contacts;
     private readonly ColliderPointerDispatch _pointer;
+    private Func<Vector2, bool> _isPointerOverUi = NeverOverUi;
 
     private Physics2D(EngineHost host)
     {
