@@ -72,7 +72,7 @@ public static class WavFile
     private static (WavFormat Format, byte[]? Data) Parse(Stream stream, string source, bool keepData)
     {
         Span<byte> header = stackalloc byte[12];
-        if (!Fill(stream, header, source, "RIFF header", endAllowed: false))
+        if (!Fill(stream, header, source, "RIFF header", endAllowed: true))
         {
             throw Fault(source, "the file is empty");
         }
@@ -204,15 +204,15 @@ public static class WavFile
 
     private static byte[] ReadData(Stream stream, uint size, string source)
     {
-        if (size > MaxClipBytes)
-        {
-            throw Fault(source, Text($"its {size} bytes of samples are too many for a clip; stream it as music"));
-        }
-
         // A seekable stream tells a cut-off file before a large buffer is made for it.
         if (stream.CanSeek && stream.Length - stream.Position < size)
         {
             throw Truncated(source, "data chunk", size, stream.Length - stream.Position);
+        }
+
+        if (size > MaxClipBytes)
+        {
+            throw Fault(source, Text($"its {size} bytes of samples are too many for a clip; stream it as music"));
         }
 
         var data = new byte[size];
