@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using BubbleGame.Engine.Audio;
 using BubbleGame.Engine.Diagnostics;
 using Raylib_cs;
@@ -18,7 +17,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     private readonly Dictionary<AudioClip, Sound?> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, Sound> _aliases = [];
-    private readonly Dictionary<long, LoadedMusic> _music = [];
+    private readonly Dictionary<long, RaylibMusic> _music = [];
     private readonly List<long> _finished = [];
     private bool _ready;
     private bool _disposed;
@@ -86,7 +85,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
         if (loop)
         {
-            if (LoadedMusic.FromClip(clip) is { } music)
+            if (RaylibMusic.FromClip(clip) is { } music)
             {
                 music.Play(gain, loop: true);
                 _music[id] = music;
@@ -136,7 +135,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
 
         // Without a device the stream still opens and tells its length, but must not be played.
-        var music = LoadedMusic.FromFile(path) ?? throw new InvalidDataException($"'{path}' is not a music file Raylib can stream");
+        var music = RaylibMusic.FromFile(path) ?? throw new InvalidDataException($"'{path}' is not a music file Raylib can stream");
         length = Rl.GetMusicTimeLength(music.Music);
         var id = ++_lastId;
         if (_ready)
@@ -272,83 +271,5 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
         _sounds[clip] = made;
         return made;
-    }
-
-    /// <summary>A Raylib music stream, with the WAV image it reads from when it plays a clip from memory.</summary>
-    private sealed class LoadedMusic
-    {
-        private readonly byte* _image;
-        private Music _music;
-        private bool _playing;
-
-        private LoadedMusic(Music music, byte* image)
-        {
-            _music = music;
-            _image = image;
-        }
-
-        public Music Music => _music;
-
-        public static LoadedMusic? FromFile(string path)
-        {
-            var music = Rl.LoadMusicStream(path);
-            return Rl.IsMusicValid(music) ? new LoadedMusic(music, null) : null;
-        }
-
-        /// <summary>Raylib reads the image while it streams, so it lives in native memory until unloaded.</summary>
-        public static LoadedMusic? FromClip(AudioClip clip)
-        {
-            var wav = WavFile.Encode(clip);
-            var image = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-            wav.CopyTo(new Span<byte>(image, wav.Length));
-            ReadOnlySpan<byte> fileType = ".wav\0"u8;
-            Music music;
-            fixed (byte* type = fileType)
-            {
-                music = Rl.LoadMusicStreamFromMemory((sbyte*)type, image, wav.Length);
-            }
-
-            if (Rl.IsMusicValid(music))
-            {
-                return new LoadedMusic(music, image);
-            }
-
-            NativeMemory.Free(image);
-            Log.Warning($"Sound '{clip.Name}' could not be streamed to the sound device; it plays silently");
-            return null;
-        }
-
-        public void Play(float gain, bool loop)
-        {
-            _music.Looping = loop;
-            Rl.StopMusicStream(_music);
-            Rl.SetMusicVolume(_music, gain);
-            Rl.PlayMusicStream(_music);
-            _playing = true;
-        }
-
-        public void Stop()
-        {
-            Rl.StopMusicStream(_music);
-            _playing = false;
-        }
-
-        public void Refill()
-        {
-            if (_playing)
-            {
-                Rl.UpdateMusicStream(_music);
-            }
-        }
-
-        public void Unload()
-        {
-            Rl.StopMusicStream(_music);
-            Rl.UnloadMusicStream(_music);
-            if (_image is not null)
-            {
-                NativeMemory.Free(_image);
-            }
-        }
     }
 }

@@ -6,6 +6,8 @@ namespace BubbleGame.Engine.Audio;
 /// </summary>
 internal sealed class AudioVoice(object owner, AudioGroup group, float volume, bool loop, double start, double length)
 {
+    private const double TimeEpsilon = RoutineScheduler.TimeEpsilon;
+
     /// <summary>The source or player that started it; a copied component must not take over its original's voice.</summary>
     public object Owner { get; } = owner;
 
@@ -27,6 +29,4 @@ internal sealed class AudioVoice(object owner, AudioGroup group, float volume, b
     public bool Stopped { get; set; }
 
     public bool IsPlayingAt(double now) => !Stopped && (Loop || now - Start + TimeEpsilon < Length);
-
-    private const double TimeEpsilon = RoutineScheduler.TimeEpsilon;
 }
