@@ -27,14 +27,17 @@ public sealed class AudioService
 
     public AudioMixer Mixer { get; }
 
-    /// <summary>Silences everything without stopping it, as while the window is minimised.</summary>
+    /// <summary>Silences everything without stopping it, as while the window is minimised; cheap to set every frame.</summary>
     public bool Muted
     {
         get => _muted;
         set
         {
-            _muted = value;
-            Backend.SetMasterGain(value ? 0f : 1f);
+            if (_muted != value)
+            {
+                _muted = value;
+                Backend.SetMasterGain(value ? 0f : 1f);
+            }
         }
     }
 

@@ -105,6 +105,7 @@ public sealed class AudioMixerTests
     {
         var audio = AudioService.Of(_host);
         audio.Muted = true;
+        audio.Muted = true;
         audio.Muted = false;
         Assert.Equal([0f, 1f], _backend.MasterGains);
     }
