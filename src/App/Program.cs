@@ -1,5 +1,6 @@
 using System.Globalization;
 using BubbleGame.Engine;
+using BubbleGame.Engine.Audio;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine.Raylib;
 using BubbleGame.Engine.Storage;
@@ -40,6 +41,7 @@ public static class Program
                 Renderer = window.Renderer,
                 Settings = store,
             });
+            AudioService.Install(host, window.Audio);
             RegisterScenes(host.Scenes);
             host.Scenes.Load((int)SceneNames.LOADING);
             return window.Run(host);

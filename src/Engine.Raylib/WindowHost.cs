@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
+using BubbleGame.Engine.Audio;
 using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Engine.Raylib.Audio;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -24,12 +26,7 @@ public sealed class WindowHost : IDisposable
     {
         _settings = settings;
         _clock = new ResumableFrameClock(new RealFrameClock(), 1d / Math.Max(1, settings.TargetFps));
-        InitAudioDevice();
-        AudioReady = IsAudioDeviceReady();
-        if (!AudioReady)
-        {
-            Log.Warning("no sound device: the game plays silently");
-        }
+        Audio = RaylibAudioBackend.Open();
     }
 
     /// <summary>Real time, with the time spent minimised left out of the first frame after it.</summary>
@@ -39,7 +36,10 @@ public sealed class WindowHost : IDisposable
 
     public RaylibRenderer Renderer { get; } = new();
 
-    public bool AudioReady { get; }
+    /// <summary>The sound device, or a silent stand-in that still decodes clips when there is none.</summary>
+    public RaylibAudioBackend Audio { get; }
+
+    public bool AudioReady => Audio.HasDevice;
 
     /// <summary>Opens the window, or logs why it cannot (no display, no GL) and returns false.</summary>
     public static bool TryOpen(WindowSettings settings, [NotNullWhen(true)] out WindowHost? window)
@@ -99,6 +99,7 @@ public sealed class WindowHost : IDisposable
             }
 
             var action = _state.Observe(IsWindowFocused(), IsWindowMinimized(), host);
+            AudioService.Of(host).Muted = IsWindowMinimized();
             BeginDrawing();
             if (action != FrameAction.Skip || closing)
             {
@@ -140,11 +141,7 @@ public sealed class WindowHost : IDisposable
 
         _closed = true;
         Renderer.Dispose();
-        if (AudioReady)
-        {
-            CloseAudioDevice();
-        }
-
+        Audio.Dispose();
         CloseWindow();
     }
 
