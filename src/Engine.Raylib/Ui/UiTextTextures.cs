@@ -1,0 +1,112 @@
+using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Engine.Text;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace BubbleGame.Engine.Raylib.Ui;
+
+/// <summary>
+/// One white texture per text bitmap, its coverage as alpha. A bitmap the text cache evicts loses its texture
+/// at the start of the next frame, after the frame that may still have drawn it has been sent.
+/// </summary>
+internal sealed class UiTextTextures : IDisposable
+{
+    private readonly Dictionary<TextBitmap, Texture2D> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextBitmap> _evicted = [];
+    private TextCache? _cache;
+
+    public int Count => _textures.Count;
+
+    /// <summary>Follows the cache's evictions; a new cache replaces the old one.</summary>
+    public void Attach(TextCache? cache)
+    {
+        if (ReferenceEquals(cache, _cache))
+        {
+            return;
+        }
+
+        if (_cache is not null)
+        {
+            _cache.Evicted -= OnEvicted;
+        }
+
+        _cache = cache;
+        if (cache is not null)
+        {
+            cache.Evicted += OnEvicted;
+        }
+    }
+
+    public void UnloadEvicted()
+    {
+        foreach (var bitmap in _evicted)
+        {
+            if (_textures.Remove(bitmap, out var texture))
+            {
+                UnloadTexture(texture);
+            }
+        }
+
+        _evicted.Clear();
+    }
+
+    /// <summary>The bitmap's texture id; 0 when the upload failed (logged).</summary>
+    public uint Get(TextBitmap bitmap)
+    {
+        if (!_textures.TryGetValue(bitmap, out var texture))
+        {
+            texture = Upload(bitmap);
+            _textures[bitmap] = texture;
+        }
+
+        return texture.Id;
+    }
+
+    public void Dispose()
+    {
+        Attach(null);
+        foreach (var texture in _textures.Values)
+        {
+            UnloadTexture(texture);
+        }
+
+        _textures.Clear();
+        _evicted.Clear();
+    }
+
+    private static unsafe Texture2D Upload(TextBitmap bitmap)
+    {
+        var alpha = bitmap.Alpha;
+        var pixels = new byte[alpha.Length * 2];
+        for (var i = 0; i < alpha.Length; i++)
+        {
+            pixels[2 * i] = 255;
+            pixels[(2 * i) + 1] = alpha[i];
+        }
+
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var raw = new Image
+            {
+                Data = data,
+                Width = bitmap.Width,
+                Height = bitmap.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            };
+            texture = LoadTextureFromImage(raw);
+        }
+
+        if (texture.Id == 0)
+        {
+            Log.Error($"text \"{bitmap.Text.Text}\" could not be uploaded ({bitmap.Width}x{bitmap.Height})");
+            return texture;
+        }
+
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        return texture;
+    }
+
+    private void OnEvicted(TextBitmap bitmap) => _evicted.Add(bitmap);
+}

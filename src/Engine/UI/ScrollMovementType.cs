@@ -1,0 +1,13 @@
+namespace BubbleGame.Engine.UI;
+
+public enum ScrollMovementType
+{
+    /// <summary>The content may be pulled past its ends and springs back.</summary>
+    Elastic,
+
+    /// <summary>The content stops at its ends.</summary>
+    Clamped,
+
+    /// <summary>No ends.</summary>
+    Unrestricted,
+}

@@ -1,0 +1,8 @@
+namespace BubbleGame.Engine.UI;
+
+public enum VerticalTextAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
