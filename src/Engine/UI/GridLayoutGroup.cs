@@ -41,8 +41,9 @@ public sealed class GridLayoutGroup : LayoutGroup
         var fromRight = StartCorner == GridStartCorner.UpperRight;
         var corner = new Vector2(fromRight ? 1f : 0f, 1f);
         var index = 0;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             if (!IsArranged(child))
             {
                 continue;

@@ -14,8 +14,9 @@ public abstract class LayoutGroup : Component
         get
         {
             var n = 0;
-            foreach (var child in Transform.Children)
+            for (var i = 0; i < Transform.ChildCount; i++)
             {
+                var child = Transform.GetChild(i);
                 n += IsArranged(child) ? 1 : 0;
             }
 

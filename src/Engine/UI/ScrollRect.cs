@@ -15,6 +15,9 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
     /// <summary>Speeds below this many units a second stop.</summary>
     private const float StopSpeed = 1f;
 
+    /// <summary>A spring this close to its end settles on it (a quarter pixel at the reference size).</summary>
+    private const float SettleDistance = 0.5f;
+
     private ControlEvent<GameEvent<Vector2>> _onValueChanged;
     private Vector2 _pointerStart;
     private Vector2 _contentStart;
@@ -153,7 +156,14 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
                 if (MovementType == ScrollMovementType.Elastic && offset[axis] != 0f)
                 {
                     var speed = velocity[axis];
-                    position[axis] = SpringBack(position[axis], position[axis] + offset[axis], ref speed, Elasticity, dt);
+                    var end = position[axis] + offset[axis];
+                    position[axis] = SpringBack(position[axis], end, ref speed, Elasticity, dt);
+                    if (MathF.Abs(end - position[axis]) < SettleDistance)
+                    {
+                        position[axis] = end;
+                        speed = 0f;
+                    }
+
                     velocity[axis] = MathF.Abs(speed) < StopSpeed ? 0f : speed;
                 }
                 else if (Inertia)

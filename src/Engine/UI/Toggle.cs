@@ -5,6 +5,7 @@ public sealed class Toggle : Selectable
 {
     private ControlEvent<GameEvent<bool>> _onValueChanged;
     private bool _isOn;
+    private Graphic? _checkmark;
 
     /// <summary>Setting a new value raises <see cref="OnValueChanged"/>.</summary>
     public bool IsOn
@@ -20,7 +21,15 @@ public sealed class Toggle : Selectable
     }
 
     /// <summary>Enabled while on, disabled while off.</summary>
-    public Graphic? Checkmark { get; set; }
+    public Graphic? Checkmark
+    {
+        get => _checkmark;
+        set
+        {
+            _checkmark = value;
+            ShowCheckmark();
+        }
+    }
 
     public GameEvent<bool> OnValueChanged => _onValueChanged.Get(this);
 
@@ -40,9 +49,9 @@ public sealed class Toggle : Selectable
 
     private void ShowCheckmark()
     {
-        if (Exists(Checkmark))
+        if (Exists(_checkmark))
         {
-            Checkmark!.Enabled = _isOn;
+            _checkmark!.Enabled = _isOn;
         }
     }
 }

@@ -16,8 +16,9 @@ public sealed class VerticalLayoutGroup : LayoutGroup
         {
             var height = Padding.Top + Padding.Bottom;
             var n = 0;
-            foreach (var child in Transform.Children)
+            for (var i = 0; i < Transform.ChildCount; i++)
             {
+                var child = Transform.GetChild(i);
                 if (IsArranged(child))
                 {
                     height += child.Owner.GetComponent<RectTransform>()!.SizeDelta.Y;
@@ -33,8 +34,9 @@ public sealed class VerticalLayoutGroup : LayoutGroup
     {
         var width = self.Resolved.Width - Padding.Left - Padding.Right;
         var y = Padding.Top;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             if (!IsArranged(child))
             {
                 continue;
