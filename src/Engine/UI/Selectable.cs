@@ -7,6 +7,8 @@ public abstract class Selectable : Component, IPointerPressHandler
 {
     public bool Interactable { get; set; } = true;
 
+    public RectTransform RectTransform => UiObjects.RectOf(Owner);
+
     /// <summary>Active, enabled, interactable, and no canvas group above it says otherwise.</summary>
     public bool IsInteractable()
     {

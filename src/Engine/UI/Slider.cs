@@ -71,7 +71,7 @@ public sealed class Slider : Selectable, IDragHandler
 
     private void Follow(Vector2 screen)
     {
-        var rt = UiObjects.RectOf(Owner);
+        var rt = RectTransform;
         if (IsInteractable() && rt.ScreenToLocalPoint(screen, out var local) && rt.Resolved.Width > 0f)
         {
             NormalizedValue = (local.X - rt.Resolved.X) / rt.Resolved.Width;
