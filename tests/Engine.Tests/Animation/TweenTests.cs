@@ -279,6 +279,24 @@ public class TweenTests
     }
 
     [Fact]
+    public void ATweenRestartedByAnotherTweensCallbackWaitsForTheNextStep()
+    {
+        var a = MakeObject("a");
+        var b = MakeObject("b");
+        var first = Tween.LocalMove(a, Vector3.One, 0.1f).SetAutoKill(false);
+        var second = Tween.LocalMove(b, new Vector3(10f, 0f, 0f), 0.1f).SetEase(Ease.Linear).SetAutoKill(false);
+        _host.StepSeconds(0.1);
+        first.Restart();
+        first.OnComplete(second.Restart);
+
+        _host.StepSeconds(0.1);
+        Assert.Equal(0f, b.LocalPosition.X);
+
+        _host.Step();
+        Assert.Equal(5f, b.LocalPosition.X, Tolerance);
+    }
+
+    [Fact]
     public void ATweenMadeInUpdateMovesInTheSameFrame()
     {
         var t = MakeObject();
