@@ -81,7 +81,7 @@ public sealed class Animator : Component, IAnimationPlayer, IClipOwner
             _runtime ??= new Runtime(this);
             if (_runtime.Graph != _graph)
             {
-                _runtime.Use(_graph, Owner);
+                _runtime.Use(_graph);
             }
 
             return _runtime;
@@ -215,7 +215,7 @@ public sealed class Animator : Component, IAnimationPlayer, IClipOwner
         var seconds = (IsUnscaled ? Time.UnscaledDeltaTime : Time.DeltaTime) * (double)_speed;
         if (Advance(r, seconds))
         {
-            r.Bound[r.CurrentIndex]?.Sample(r.Time);
+            r.ClipOf(r.CurrentIndex)?.Sample(r.Time);
         }
     }
 
@@ -264,7 +264,7 @@ public sealed class Animator : Component, IAnimationPlayer, IClipOwner
         for (var exits = 0; ; exits++)
         {
             var state = r.Current;
-            var bound = r.Bound[r.CurrentIndex];
+            var bound = r.ClipOf(r.CurrentIndex);
             var from = r.Time;
             var to = from + (Math.Max(0d, seconds) * state.Speed);
             if (state.ExitTo >= 0 && to + Epsilon >= state.ExitSeconds)
@@ -386,11 +386,12 @@ public sealed class Animator : Component, IAnimationPlayer, IClipOwner
     /// <summary>Everything an animator learns while it plays; a copy of the component gets its own.</summary>
     private sealed class Runtime(Animator owner)
     {
+        private BoundClip?[]? _bound;
+
         public Animator Owner { get; } = owner;
 
         public AnimatorGraph? Graph { get; private set; }
 
-        public BoundClip?[] Bound { get; private set; } = [];
 
         public bool[] Pending { get; private set; } = [];
 
@@ -415,27 +416,37 @@ public sealed class Animator : Component, IAnimationPlayer, IClipOwner
 
         public float PlayFrom { get; set; }
 
-        public void Use(AnimatorGraph graph, SceneObject root)
+        public void Use(AnimatorGraph graph)
         {
             Graph = graph;
-            var byClip = new Dictionary<AnimationClip, BoundClip>();
-            var states = graph.States;
-            Bound = new BoundClip?[states.Count];
-            for (var i = 0; i < states.Count; i++)
-            {
-                if (states[i].Clip is { } clip)
-                {
-                    if (!byClip.TryGetValue(clip, out var bound))
-                    {
-                        byClip[clip] = bound = BoundClip.Bind(clip, root);
-                    }
+            _bound = null;
+            Pending = new bool[graph.TriggerCount];
+            Reset();
+        }
 
-                    Bound[i] = bound;
+        /// <summary>The state's clip tied to the object; tied on the first step, when the object's tree stands.</summary>
+        public BoundClip? ClipOf(int state)
+        {
+            if (_bound is null)
+            {
+                var byClip = new Dictionary<AnimationClip, BoundClip>();
+                var states = Graph!.States;
+                _bound = new BoundClip?[states.Count];
+                for (var i = 0; i < states.Count; i++)
+                {
+                    if (states[i].Clip is { } clip)
+                    {
+                        if (!byClip.TryGetValue(clip, out var bound))
+                        {
+                            byClip[clip] = bound = BoundClip.Bind(clip, Owner.Owner);
+                        }
+
+                        _bound[i] = bound;
+                    }
                 }
             }
 
-            Pending = new bool[graph.TriggerCount];
-            Reset();
+            return _bound[state];
         }
 
         public void EnterTime(double time)
@@ -443,7 +454,7 @@ public sealed class Animator : Component, IAnimationPlayer, IClipOwner
             Time = time;
             Fresh = true;
             Version++;
-            Bound[CurrentIndex]?.ResetTracks();
+            ClipOf(CurrentIndex)?.ResetTracks();
         }
 
         public void Reset()

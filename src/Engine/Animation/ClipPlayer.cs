@@ -31,7 +31,7 @@ public sealed class ClipPlayer : Component, IAnimationPlayer, IClipOwner
 
     public bool IsPlaying => State.Playing;
 
-    public AnimationClip? CurrentClip => State.Clip?.Clip;
+    public AnimationClip? CurrentClip => State.Clip;
 
     /// <summary>Seconds into the current clip's play.</summary>
     public float ClipTime => (float)State.Time;
@@ -112,9 +112,15 @@ public sealed class ClipPlayer : Component, IAnimationPlayer, IClipOwner
     void IAnimationPlayer.StepAnimation()
     {
         var r = State;
-        if (!r.Playing || r.Clip is not { } bound || !IsActiveAndEnabled)
+        if (!r.Playing || r.Clip is not { } clip || !IsActiveAndEnabled)
         {
             return;
+        }
+
+        var bound = r.Bind(clip);
+        if (r.Fresh)
+        {
+            bound.ResetTracks();
         }
 
         var from = r.Time;
@@ -162,12 +168,11 @@ public sealed class ClipPlayer : Component, IAnimationPlayer, IClipOwner
     {
         AddClip(clip);
         var r = State;
-        r.Clip = r.Bind(clip);
+        r.Clip = clip;
         r.Time = 0d;
         r.Fresh = true;
         r.Playing = true;
         r.Version++;
-        r.Clip.ResetTracks();
     }
 
     private sealed class Runtime(ClipPlayer owner)
@@ -176,7 +181,7 @@ public sealed class ClipPlayer : Component, IAnimationPlayer, IClipOwner
 
         public ClipPlayer Owner { get; } = owner;
 
-        public BoundClip? Clip { get; set; }
+        public AnimationClip? Clip { get; set; }
 
         public double Time { get; set; }
 
@@ -186,6 +191,7 @@ public sealed class ClipPlayer : Component, IAnimationPlayer, IClipOwner
 
         public int Version { get; set; }
 
+        /// <summary>Ties the clip to the object on its first step, when the object's tree stands.</summary>
         public BoundClip Bind(AnimationClip clip)
         {
             if (!_bound.TryGetValue(clip, out var bound))

@@ -152,7 +152,7 @@ public abstract partial class Tween
         for (var i = 0; i < tweens.Count; i++)
         {
             var t = tweens[i];
-            if (t.IsAlive && !t.IsComplete && t.Target == target)
+            if (t.IsAlive && !t.IsComplete && !t.HasDeadLink && t.Target == target)
             {
                 return true;
             }

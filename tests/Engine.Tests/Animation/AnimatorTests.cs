@@ -257,6 +257,43 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void TracksFindChildrenMadeAfterTheAnimatorWasSetUp()
+    {
+        var root = _host.CreateObject("hatch");
+        var animator = root.AddComponent<Animator>();
+        animator.Graph = new AnimatorGraph()
+            .AddState("Idle", null)
+            .AddState("Open", new AnimationClip("open", 0.2f).Position("Lid", (0f, Vector3.Zero), (0.2f, Vector3.UnitY)), exitTo: "Idle")
+            .AddTransition("Idle", "Open", "Open")
+            .Build();
+        animator.SetTrigger("Open");
+        var lid = _host.CreateObject("Lid", root.Transform);
+
+        _host.StepSeconds(0.1);
+
+        Assert.Equal(0.5f, lid.Transform.LocalPosition.Y, Tolerance);
+    }
+
+    [Fact]
+    public void ACopyOfALiveAnimatedObjectPlaysOnItsOwn()
+    {
+        var original = MakeAnimator(BubbleGraph());
+        _host.Step();
+        original.SetTrigger("Split");
+        _host.Step();
+        _log.Clear();
+
+        var copy = _host.Instantiate(original.Owner).GetComponent<Animator>()!;
+        _host.Step();
+        copy.SetTrigger("Hit");
+        _host.Step();
+
+        Assert.Equal("Hit", copy.CurrentState);
+        Assert.Equal("Split", original.CurrentState);
+        Assert.Empty(_log);
+    }
+
+    [Fact]
     public void TriggerIdsAreFnv1aOfTheName()
     {
         Assert.Equal(229007615, Animator.Hash("Out"));
