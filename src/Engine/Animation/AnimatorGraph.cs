@@ -11,8 +11,8 @@ namespace BubbleGame.Engine;
 /// </summary>
 public sealed class AnimatorGraph
 {
-    private readonly List<StateSpec> _specs = [];
-    private readonly List<(string? From, string Trigger, string To)> _transitionSpecs = [];
+    private readonly List<StateDraft> _drafts = [];
+    private readonly List<(string? From, string Trigger, string To)> _transitionDrafts = [];
     private readonly List<AnimationClip> _clips = [];
     private readonly Dictionary<int, int> _triggerByHash = [];
     private readonly List<string> _triggerNames = [];
@@ -23,7 +23,7 @@ public sealed class AnimatorGraph
     public bool IsBuilt { get; private set; }
 
     /// <summary>The state every animator starts in and returns to when its object is deactivated.</summary>
-    public string EntryState => _entry ?? (_specs.Count > 0 ? _specs[0].Name : "");
+    public string EntryState => _entry ?? (_drafts.Count > 0 ? _drafts[0].Name : "");
 
     /// <summary>Every clip of the graph once, in the order its first state was added.</summary>
     public IReadOnlyList<AnimationClip> Clips => _clips;
@@ -46,7 +46,7 @@ public sealed class AnimatorGraph
     public AnimatorGraph AddState(string name, AnimationClip? clip, string? exitTo = null, float exitTime = 1f, float speed = 1f)
     {
         ThrowIfBuilt();
-        _specs.Add(new StateSpec(name, clip, exitTo, exitTime, speed));
+        _drafts.Add(new StateDraft(name, clip, exitTo, exitTime, speed));
         return this;
     }
 
@@ -54,7 +54,7 @@ public sealed class AnimatorGraph
     public AnimatorGraph AddTransition(string from, string trigger, string to)
     {
         ThrowIfBuilt();
-        _transitionSpecs.Add((from, trigger, to));
+        _transitionDrafts.Add((from, trigger, to));
         return this;
     }
 
@@ -62,7 +62,7 @@ public sealed class AnimatorGraph
     public AnimatorGraph AddTransitionFromAny(string trigger, string to)
     {
         ThrowIfBuilt();
-        _transitionSpecs.Add((null, trigger, to));
+        _transitionDrafts.Add((null, trigger, to));
         return this;
     }
 
@@ -84,70 +84,70 @@ public sealed class AnimatorGraph
 
         var problems = new List<string>();
         var index = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var spec in _specs)
+        foreach (var draft in _drafts)
         {
-            if (string.IsNullOrEmpty(spec.Name))
+            if (string.IsNullOrEmpty(draft.Name))
             {
                 problems.Add("a state has no name");
             }
-            else if (!index.TryAdd(spec.Name, index.Count))
+            else if (!index.TryAdd(draft.Name, index.Count))
             {
-                problems.Add($"state '{spec.Name}' is added twice");
+                problems.Add($"state '{draft.Name}' is added twice");
             }
         }
 
-        if (_specs.Count == 0)
+        if (_drafts.Count == 0)
         {
             problems.Add("the graph has no states");
         }
 
         var entry = EntryState;
-        if (_specs.Count > 0 && !index.ContainsKey(entry))
+        if (_drafts.Count > 0 && !index.ContainsKey(entry))
         {
             problems.Add($"entry state '{entry}' does not exist");
         }
 
         var states = new AnimatorState[index.Count];
-        foreach (var spec in _specs)
+        foreach (var draft in _drafts)
         {
-            if (!index.TryGetValue(spec.Name, out var i) || states[i] is not null)
+            if (!index.TryGetValue(draft.Name, out var i) || states[i] is not null)
             {
                 continue;
             }
 
             var exit = -1;
-            if (spec.ExitTo is not null && !index.TryGetValue(spec.ExitTo, out exit))
+            if (draft.ExitTo is not null && !index.TryGetValue(draft.ExitTo, out exit))
             {
-                problems.Add($"state '{spec.Name}' exits to '{spec.ExitTo}', which does not exist");
+                problems.Add($"state '{draft.Name}' exits to '{draft.ExitTo}', which does not exist");
                 exit = -1;
             }
 
-            if (spec.ExitTo is not null && spec.Clip is { Loop: true })
+            if (draft.ExitTo is not null && draft.Clip is { Loop: true })
             {
-                problems.Add($"state '{spec.Name}' loops, so it leaves only by a trigger and cannot have an exit");
+                problems.Add($"state '{draft.Name}' loops, so it leaves only by a trigger and cannot have an exit");
             }
 
-            if (!float.IsFinite(spec.ExitTime) || spec.ExitTime < 0f)
+            if (!float.IsFinite(draft.ExitTime) || draft.ExitTime < 0f)
             {
-                problems.Add($"state '{spec.Name}' has exit time {spec.ExitTime.ToString(CultureInfo.InvariantCulture)}; it must be 0 or more");
+                problems.Add($"state '{draft.Name}' has exit time {draft.ExitTime.ToString(CultureInfo.InvariantCulture)}; it must be 0 or more");
             }
 
-            if (!float.IsFinite(spec.Speed) || spec.Speed < 0f)
+            if (!float.IsFinite(draft.Speed) || draft.Speed < 0f)
             {
-                problems.Add($"state '{spec.Name}' has speed {spec.Speed.ToString(CultureInfo.InvariantCulture)}; it must be 0 or more");
+                problems.Add($"state '{draft.Name}' has speed {draft.Speed.ToString(CultureInfo.InvariantCulture)}; it must be 0 or more");
             }
 
-            states[i] = new AnimatorState(spec.Name, i, spec.Clip, exit, spec.ExitTime, spec.Speed);
-            if (spec.Clip is not null && !_clips.Contains(spec.Clip))
+            states[i] = new AnimatorState(draft.Name, i, draft.Clip, exit, draft.ExitTime, draft.Speed);
+            if (draft.Clip is not null && !_clips.Contains(draft.Clip))
             {
-                _clips.Add(spec.Clip);
+                _clips.Add(draft.Clip);
             }
         }
 
         var own = new List<(int Trigger, int To)>[states.Length];
         var fromAny = new List<(int Trigger, int To)>();
         var triggered = new HashSet<int>();
-        foreach (var (from, trigger, to) in _transitionSpecs)
+        foreach (var (from, trigger, to) in _transitionDrafts)
         {
             var fromIndex = -1;
             if (from is not null && !index.TryGetValue(from, out fromIndex))
@@ -249,5 +249,5 @@ public sealed class AnimatorGraph
         }
     }
 
-    private sealed record StateSpec(string Name, AnimationClip? Clip, string? ExitTo, float ExitTime, float Speed);
+    private sealed record StateDraft(string Name, AnimationClip? Clip, string? ExitTo, float ExitTime, float Speed);
 }
