@@ -50,8 +50,8 @@ public class AnimationBenchmarks
 
     private sealed class Frog : Component
     {
-        private int _blinks;
+        public int Blinks { get; private set; }
 
-        public void Blink() => _blinks++;
+        public void Blink() => Blinks++;
     }
 }
