@@ -4,6 +4,7 @@ using BubbleGame.Engine.Audio;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine.Raylib;
 using BubbleGame.Engine.Storage;
+using BubbleGame.Engine.UI;
 using BubbleGame.Foundation;
 using BubbleGame.Levels;
 
@@ -42,6 +43,9 @@ public static class Program
                 Settings = store,
             });
             AudioService.Install(host, window.Audio);
+
+            // The UI's pointer step must come before the colliders' in every frame.
+            UiService.Of(host);
             RegisterScenes(host.Scenes);
             host.Scenes.Load((int)SceneNames.LOADING);
             return window.Run(host);

@@ -2,6 +2,8 @@ using System.Diagnostics.CodeAnalysis;
 using BubbleGame.Engine.Audio;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine.Raylib.Audio;
+using BubbleGame.Engine.Raylib.Ui;
+using BubbleGame.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -20,6 +22,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowSettings _settings;
     private readonly ResumableFrameClock _clock;
     private readonly WindowStateTracker _state = new();
+    private readonly RaylibUiRenderer _ui = new();
     private bool _closed;
 
     private WindowHost(WindowSettings settings)
@@ -116,6 +119,9 @@ public sealed class WindowHost : IDisposable
                 }
 
                 host.Step();
+
+                // The canvases draw over the world the host just drew, before the frame is shown or saved.
+                _ui.Draw(UiService.Of(host).DrawList, host.Screen);
                 if (last && _settings.ScreenshotPath is { } path && !SaveScreenshot(path))
                 {
                     exitCode = ExitFailed;
@@ -141,6 +147,7 @@ public sealed class WindowHost : IDisposable
 
         _closed = true;
         Renderer.Dispose();
+        _ui.Dispose();
         Audio.Dispose();
         CloseWindow();
     }

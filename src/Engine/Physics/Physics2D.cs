@@ -29,11 +29,12 @@ public sealed class Physics2D
     private readonly List<Collider2D> _scratch = [];
     private readonly ContactTracker _contacts;
     private readonly ColliderPointerDispatch _pointer;
-    private Func<Vector2, bool> _isPointerOverUi = NeverOverUi;
+    private Func<Vector2, bool> _isPointerOverUi;
 
     private Physics2D(EngineHost host)
     {
         Host = host;
+        _isPointerOverUi = OverHostUi;
         _contacts = new ContactTracker(this);
         _pointer = new ColliderPointerDispatch(this);
         host.AddPhaseStep(FramePhase.PointerDispatch, _ => _pointer.Run());
@@ -52,7 +53,7 @@ public sealed class Physics2D
     public int PointerLayerMask { get; set; } = LayerMask.All;
 
     /// <summary>
-    /// Told the pointer's screen position each frame; while it answers true the pointer is over the UI and no
+    /// Told the pointer's screen position each frame (the host's UI by default); while it answers true the pointer is over the UI and no
     /// collider is under it, so a press on a button never also lands on the world behind it.
     /// </summary>
     public Func<Vector2, bool> IsPointerOverUi
@@ -265,6 +266,9 @@ public sealed class Physics2D
         (layerMask & (1 << c.Owner.Layer)) != 0 && (hitTriggers || !c.IsTrigger);
 
     private static bool NeverOverUi(Vector2 screen) => false;
+
+    /// <summary>By default the host's own UI decides: a raycast target under the pointer hides the world behind it.</summary>
+    private bool OverHostUi(Vector2 screen) => Host.FindService<UI.UiService>()?.IsPointerOverRaycastTarget(screen) ?? false;
 
     private void CollectAt(Vector2 point, int layerMask, List<Collider2D> into)
     {
