@@ -4,22 +4,26 @@ using System.Globalization;
 namespace BubbleGame.App;
 
 /// <summary>The command line: how many frames to run and where to save a screenshot of the last one.</summary>
-internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath)
+internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, string? Scene = null)
 {
     public const string Usage =
-        "usage: BubbleGame [--frames N] [--screenshot PATH.png --frames N]\n" +
+        "usage: BubbleGame [--scene gallery] [--frames N] [--screenshot PATH.png --frames N]\n" +
+        "  --scene gallery     open the engine's gallery of controls instead of the game\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot PATH   save frame N as a PNG at PATH, then quit";
+
+    public const string GalleryScene = "gallery";
 
     public static bool TryParse(IReadOnlyList<string> args, [NotNullWhen(true)] out LaunchOptions? options, [NotNullWhen(false)] out string? error)
     {
         options = null;
         int? frames = null;
         string? screenshot = null;
+        string? scene = null;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--frames" or "--screenshot"))
+            if (name is not ("--frames" or "--screenshot" or "--scene"))
             {
                 error = $"unknown option '{name}'";
                 return false;
@@ -32,7 +36,23 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath)
             }
 
             var value = args[++i];
-            if (name == "--frames")
+            if (name == "--scene")
+            {
+                if (scene is not null)
+                {
+                    error = "--scene is given twice";
+                    return false;
+                }
+
+                if (value != GalleryScene)
+                {
+                    error = $"--scene knows only '{GalleryScene}', not '{value}'";
+                    return false;
+                }
+
+                scene = value;
+            }
+            else if (name == "--frames")
             {
                 if (frames is not null)
                 {
@@ -72,7 +92,7 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath)
             return false;
         }
 
-        options = new LaunchOptions(frames ?? 0, screenshot);
+        options = new LaunchOptions(frames ?? 0, screenshot, scene);
         error = null;
         return true;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BubbleGame.App.Gallery;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Audio;
 using BubbleGame.Engine.Diagnostics;
@@ -13,6 +14,9 @@ namespace BubbleGame.App;
 public static class Program
 {
     private const int ExitUsage = 2;
+
+    /// <summary>Past the game's own scene numbers.</summary>
+    private const int GallerySceneNumber = 100;
 
     public static int Main(string[] args)
     {
@@ -47,7 +51,15 @@ public static class Program
             // The UI's pointer step must come before the colliders' in every frame.
             UiService.Of(host);
             RegisterScenes(host.Scenes);
-            host.Scenes.Load((int)SceneNames.LOADING);
+            if (launch.Scene == LaunchOptions.GalleryScene)
+            {
+                host.Scenes.Load(GallerySceneNumber);
+            }
+            else
+            {
+                host.Scenes.Load((int)SceneNames.LOADING);
+            }
+
             return window.Run(host);
         }
     }
@@ -68,5 +80,6 @@ public static class Program
         scenes.Register((int)SceneNames.PLAY, "Play", static () => new EmptyScene("Play"));
         scenes.Register((int)SceneNames.COMIC, "Comic", static () => new EmptyScene("Comic"));
         scenes.Register((int)SceneNames.LEVEL_EDITOR, "Level Editor", static () => new EmptyScene("Level Editor"));
+        scenes.Register(GallerySceneNumber, "Gallery", static () => new GalleryScene());
     }
 }

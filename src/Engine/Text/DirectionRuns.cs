@@ -7,7 +7,7 @@ namespace BubbleGame.Engine.Text;
 /// Splits a paragraph into direction runs. A reduced form of the bidirectional algorithm that fits our texts:
 /// Arabic-script (and Hebrew) letters are right-to-left, other letters left-to-right, a number with its signs
 /// and inner separators is one left-to-right stretch, and neutrals between two equal sides take that side,
-/// else the paragraph's direction. Marks and joiners stay with the character before them.
+/// else the paragraph's direction; for that rule a number counts as the letters before it. Marks and joiners stay with the character before them.
 /// </summary>
 internal static class DirectionRuns
 {
@@ -59,6 +59,21 @@ internal static class DirectionRuns
             };
         }
 
+        // As in the full algorithm, a number acts on the neutrals around it as the letters before it do (the
+        // paragraph's direction when none): in "نفر 1: 925 امتیاز" the colon and spaces stay in the Persian flow
+        // instead of gluing the two numbers into one left-to-right stretch.
+        var numberSide = new bool[text.Length];
+        var lastStrong = paragraphRtl;
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (kinds[i] is Kind.Rtl or Kind.Ltr)
+            {
+                lastStrong = kinds[i] == Kind.Rtl;
+            }
+
+            numberSide[i] = lastStrong;
+        }
+
         var result = new bool[text.Length];
         var i0 = 0;
         while (i0 < text.Length)
@@ -75,8 +90,8 @@ internal static class DirectionRuns
                 end++;
             }
 
-            var before = i0 > 0 ? result[i0 - 1] : paragraphRtl;
-            var after = end < text.Length ? resolved[end]!.Value : paragraphRtl;
+            var before = i0 > 0 ? (kinds[i0 - 1] == Kind.Digit ? numberSide[i0 - 1] : result[i0 - 1]) : paragraphRtl;
+            var after = end < text.Length ? (kinds[end] == Kind.Digit ? numberSide[end] : resolved[end]!.Value) : paragraphRtl;
             var side = before == after ? before : paragraphRtl;
             for (var k = i0; k < end; k++)
             {

@@ -17,6 +17,7 @@ public sealed class VisualOrderTests
     [InlineData("امتیاز: +15", TextDirection.RightToLeft, new[] { 8, 9, 10, 7, 6, 5, 4, 3, 2, 1, 0 })]
     [InlineData("سطح Game Over", TextDirection.RightToLeft, new[] { 4, 5, 6, 7, 8, 9, 10, 11, 12, 3, 2, 1, 0 })]
     [InlineData("Level 12 مرحله", TextDirection.LeftToRight, new[] { 0, 1, 2, 3, 4, 5, 6, 7, 8, 13, 12, 11, 10, 9 })]
+    [InlineData("نفر 1: 925 امتیاز", TextDirection.RightToLeft, new[] { 16, 15, 14, 13, 12, 11, 10, 7, 8, 9, 6, 5, 4, 3, 2, 1, 0 })]
     [InlineData("(12)", TextDirection.RightToLeft, new[] { 3, 1, 2, 0 })]
     [InlineData("می\u200Cخواهم", TextDirection.RightToLeft, new[] { 7, 6, 5, 4, 3, 2, 1, 0 })]
     [InlineData("ok می\u200C", TextDirection.LeftToRight, new[] { 0, 1, 2, 5, 4, 3 })]

@@ -19,6 +19,39 @@ public class GameWindowTests(DisplayFixture display) : IClassFixture<DisplayFixt
         var image = PngImage.Decode(await File.ReadAllBytesAsync(shot));
         Assert.Equal((540, 960), (image.Width, image.Height));
 
+        AssertDrawn(image);
+    }
+
+    [Fact]
+    public async Task TheGalleryDrawsItsControlsAndPersianTextOverTheWorld()
+    {
+        var shot = Path.Combine(_dir, "gallery.png");
+
+        var run = await GameProcess.RunAsync(["--scene", "gallery", "--screenshot", shot, "--frames", "20"], display.Environment);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
+        var image = PngImage.Decode(await File.ReadAllBytesAsync(shot));
+        AssertDrawn(image);
+
+        // The card is light and its labels are dark ink: the band of the level title holds both.
+        var ink = 0;
+        var paper = 0;
+        for (var y = 215; y < 250; y++)
+        {
+            for (var x = 150; x < 390; x++)
+            {
+                var (r, g, b) = Rgb(image.PixelAt(x, y));
+                ink += r < 90 && g < 100 && b < 130 ? 1 : 0;
+                paper += r > 220 && g > 220 && b > 210 ? 1 : 0;
+            }
+        }
+
+        Assert.True(ink > 300, $"only {ink} ink pixels where the level title is drawn");
+        Assert.True(paper > 3000, $"only {paper} card pixels behind the level title");
+    }
+
+    private static void AssertDrawn(PngImage image)
+    {
         var counts = new Dictionary<uint, int>();
         for (var y = 0; y < image.Height; y++)
         {
@@ -33,6 +66,8 @@ public class GameWindowTests(DisplayFixture display) : IClassFixture<DisplayFixt
         Assert.True(counts.Count >= 16, $"only {counts.Count} distinct colours");
         Assert.True(counts.Values.Max() < image.Width * image.Height * 0.95, "one colour fills the frame");
     }
+
+    private static (int R, int G, int B) Rgb(uint pixel) => ((int)(pixel >> 24), (int)((pixel >> 16) & 0xFF), (int)((pixel >> 8) & 0xFF));
 
     [Fact]
     public async Task FramesAloneRunsTheLoadingSceneAndQuitsCleanly()
