@@ -316,7 +316,8 @@ public sealed class TimeManager : Component
             Log.Error($"Stored {UnlimitedKey} \"{Host.Settings.GetString(UnlimitedKey)}\" is not a date; no unlimited lives run");
         }
 
-        mUnlimitedEnd = Now;
+        // The earliest instant rather than now: a clock set back later must not make a period appear.
+        mUnlimitedEnd = DateTime.MinValue;
     }
 
     /// <summary>Moves "UnlimitedEndTime" to now when it lies in the past, then on by the given minutes.</summary>
