@@ -72,7 +72,10 @@ internal sealed class GameRun : IDisposable
         return hub;
     }
 
-    /// <summary>The lives clock on a root with its notification manager, rate counter and "+" button, all set before it wakes.</summary>
+    /// <summary>
+    /// The lives clock on a root with its notification manager, rate counter and "+" button, all set before it
+    /// wakes, and its first frame run (which reads the clock again and ticks once).
+    /// </summary>
     public LivesRoot AddLivesClock()
     {
         var root = Host.CreateObject("Root");
@@ -83,6 +86,7 @@ internal sealed class GameRun : IDisposable
         clock.RateRandomPopScrpt = root.AddComponent<RateRandomPopup>();
         clock.heartPanelPlusBtn = plus;
         root.SetActive(true);
+        Host.Step();
         return new LivesRoot(clock, plus, clock.RateRandomPopScrpt);
     }
 
