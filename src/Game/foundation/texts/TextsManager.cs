@@ -19,7 +19,7 @@ public sealed class TextsManager : Component
     private const int LoadingScene = 0;
     private const float LoadingSideDelay = 3f;
 
-    private Dictionary<string, Dictionary<int, string>>? _languages;
+    private Dictionary<string, IReadOnlyDictionary<int, string>>? _languages;
 
     /// <summary>The interface table built into the app.</summary>
     public TextAsset? UITexts { get; set; }
@@ -31,7 +31,7 @@ public sealed class TextsManager : Component
     public TextAsset?[] GameTexts { get; set; } = [];
 
     /// <summary>Language code → (id → text); null while no table has been read.</summary>
-    public IReadOnlyDictionary<string, Dictionary<int, string>>? UIAllLangueages => _languages;
+    public IReadOnlyDictionary<string, IReadOnlyDictionary<int, string>>? UIAllLangueages => _languages;
 
     public string CurrentLanguage { get; private set; } = DefaultLanguage;
 
@@ -118,7 +118,10 @@ public sealed class TextsManager : Component
 
     private void Read(TextAsset table)
     {
-        _languages = UITextTable.Parse(table);
+        _languages = UITextTable.Parse(table).ToDictionary(
+            static language => language.Key,
+            static language => (IReadOnlyDictionary<int, string>)language.Value,
+            StringComparer.Ordinal);
         CurrentLanguage = DefaultLanguage;
     }
 
