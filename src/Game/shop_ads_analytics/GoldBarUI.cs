@@ -1,5 +1,6 @@
 using System.Globalization;
 using BubbleGame.Engine;
+using BubbleGame.Engine.UI;
 using BubbleGame.Foundation.Wallet;
 
 namespace BubbleGame.ShopAdsAnalytics;
@@ -7,7 +8,13 @@ namespace BubbleGame.ShopAdsAnalytics;
 /// <summary>The main scene's gold bar: the gold balance as decimal text.</summary>
 public sealed class GoldBarUI : Component
 {
-    public string GoldText { get; private set; } = "";
+    public Label? GoldText { get; set; }
 
-    public void UpdateGoldText() => GoldText = CurrencyManager.Of(Host).Gold.ToString(CultureInfo.InvariantCulture);
+    public void UpdateGoldText()
+    {
+        if (Exists(GoldText))
+        {
+            GoldText!.Text = CurrencyManager.Of(Host).Gold.ToString(CultureInfo.InvariantCulture);
+        }
+    }
 }

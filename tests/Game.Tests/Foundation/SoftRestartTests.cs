@@ -2,13 +2,17 @@ using BubbleGame.Backend;
 using BubbleGame.Engine;
 using BubbleGame.Foundation.Config;
 using BubbleGame.Foundation.Texts;
+using BubbleGame.Game.Tests.Levels;
+using BubbleGame.Levels;
 
 namespace BubbleGame.Game.Tests.Foundation;
 
 /// <summary>
 /// The soft restart with a loading scene whose persistent object carries the backend client and the configuration
-/// store, and a text manager made once, outside that scene, as the game makes it.
+/// store, and a text manager made once, outside that scene, as the game makes it. The reload is recorded in the
+/// shared scene hand-off, so these tests run with its other tests one at a time.
 /// </summary>
+[Collection(CashCollection.Name)]
 public sealed class SoftRestartTests : IDisposable
 {
     private const int Loading = 0;
@@ -66,6 +70,7 @@ public sealed class SoftRestartTests : IDisposable
         Host.StepSeconds(0.2);
         Host.Step();
         Assert.Equal([Loading], _loads);
+        Assert.Equal(SceneNames.LOADING, Cash.SceneName);
         Assert.False(_texts.Resseting);
         var config = ConfigManager.Instance(Host);
         Assert.NotNull(config);
@@ -106,6 +111,7 @@ public sealed class SoftRestartTests : IDisposable
     {
         Host.Scenes.Load(Main);
         Host.StepFrames(2);
+        Cash.OnChangeScene(SceneNames.MAIN);
         _loads.Clear();
 
         _texts.ResetGame(destroyDontDestoryContorller: true);
@@ -113,6 +119,7 @@ public sealed class SoftRestartTests : IDisposable
 
         Assert.Equal([Loading], _loads);
         Assert.Equal(Loading, Host.Scenes.CurrentNumber);
+        Assert.Equal(SceneNames.LOADING, Cash.SceneName);
     }
 
     private sealed class Scene(Action<EngineHost> build) : ISceneBuilder

@@ -1,4 +1,5 @@
 using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Engine.UI;
 using BubbleGame.Foundation.Wallet;
 using BubbleGame.Meta;
 using BubbleGame.ShopAdsAnalytics;
@@ -184,17 +185,18 @@ public sealed class WalletTests : IDisposable
     public void The_gold_bar_and_the_bank_button_are_refreshed_only_in_the_main_scene()
     {
         var bar = _run.Host.CreateObject("Gold bar").AddComponent<GoldBarUI>();
+        bar.GoldText = RectTransform.Create("Gold text", bar.Transform).AddComponent<Label>();
         var button = _run.Host.CreateObject("Bank button").AddComponent<BankButtonMain>();
 
         Wallet.IncreaseGold(3);
-        Assert.Equal("", bar.GoldText);
+        Assert.Equal("", bar.GoldText.Text);
         Assert.Equal(0, button.RedrawCount);
 
         _run.Host.CreateObject("Road map").AddComponent<RoadMapGenerator>();
         Wallet.IncreaseGold(3);
         Wallet.IncreaseGoldInBank(2);
 
-        Assert.Equal(Wallet.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture), bar.GoldText);
+        Assert.Equal(Wallet.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture), bar.GoldText.Text);
         Assert.Equal(1, button.RedrawCount);
         Assert.False(button.LevelUpPlayed);
     }

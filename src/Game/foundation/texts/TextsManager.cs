@@ -3,6 +3,7 @@ using BubbleGame.Backend;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Foundation.Config;
+using BubbleGame.Levels;
 
 namespace BubbleGame.Foundation.Texts;
 
@@ -15,8 +16,6 @@ public sealed class TextsManager : Component
 {
     public const string DefaultLanguage = "fa";
 
-    // The loading scene's build number.
-    private const int LoadingScene = 0;
     private const float LoadingSideDelay = 3f;
 
     private Dictionary<string, IReadOnlyDictionary<int, string>>? _languages;
@@ -145,7 +144,8 @@ public sealed class TextsManager : Component
     {
         yield return fromMainScene ? null : new WaitForSeconds(LoadingSideDelay);
         Resseting = false;
-        Host.Scenes.Load(LoadingScene);
+        Host.Scenes.Load((int)SceneNames.LOADING);
+        Cash.OnChangeScene(SceneNames.LOADING);
         StopAllRoutines();
     }
 }

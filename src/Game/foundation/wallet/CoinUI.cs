@@ -1,5 +1,6 @@
 using System.Globalization;
 using BubbleGame.Engine;
+using BubbleGame.Engine.UI;
 
 namespace BubbleGame.Foundation.Wallet;
 
@@ -8,10 +9,15 @@ public sealed class CoinUI : Component
 {
     private const float ListenDelay = 2f;
 
-    /// <summary>The text the coin field shows.</summary>
-    public string CoinText { get; private set; } = "";
+    public Label? CoinText { get; set; }
 
-    public void UpdateText(int coin) => CoinText = coin.ToString(CultureInfo.InvariantCulture);
+    public void UpdateText(int coin)
+    {
+        if (Exists(CoinText))
+        {
+            CoinText!.Text = coin.ToString(CultureInfo.InvariantCulture);
+        }
+    }
 
     protected override void OnEnable() => CurrencyManager.Of(Host).Start();
 
