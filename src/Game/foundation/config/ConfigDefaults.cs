@@ -1,0 +1,23 @@
+namespace BubbleGame.Foundation.Config;
+
+/// <summary>
+/// The values the loading scene sets on its configuration store: what a fresh install plays with until a
+/// configuration has been fetched and stored. Every reader of a key adds its default here.
+/// </summary>
+public static class ConfigDefaults
+{
+    /// <summary>One chapter of twenty levels.</summary>
+    public static int[] BossFightLevels => [20];
+
+    public static int OfflineChallengeLevel => 15;
+
+    public static int PiggyBankUnlockLevel => 5;
+
+    public static ConfigManager.ConfigData[] AllConfigs =>
+    [
+        new("max_life", "5"),
+        new("life_recharge_time_in_minutes", "30"),
+        new("starting_gold", "40"),
+        new("gaining_stars_gold_rewards", "[2,3,5]"),
+    ];
+}

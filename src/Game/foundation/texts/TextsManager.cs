@@ -1,0 +1,151 @@
+using System.Collections;
+using BubbleGame.Backend;
+using BubbleGame.Engine;
+using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Foundation.Config;
+using BubbleGame.Levels;
+
+namespace BubbleGame.Foundation.Texts;
+
+/// <summary>
+/// Holds the interface table (every UI text by numeric id, one column per language) and the chapters' dialogue
+/// tables, and hosts the soft restart, since it outlives every scene load. The newest manager replaces an older
+/// one, so the loading scene creates it only while none exists and a reload keeps the tables.
+/// </summary>
+public sealed class TextsManager : Component
+{
+    public const string DefaultLanguage = "fa";
+
+    private const float LoadingSideDelay = 3f;
+
+    private Dictionary<string, IReadOnlyDictionary<int, string>>? _languages;
+
+    /// <summary>The interface table built into the app.</summary>
+    public TextAsset? UITexts { get; set; }
+
+    /// <summary>The interface table taken from a content bundle.</summary>
+    public TextAsset? UITextsFromBundle { get; set; }
+
+    /// <summary>The dialogue tables; index = chapter number − 1. A chapter whose table never arrived holds null.</summary>
+    public TextAsset?[] GameTexts { get; set; } = [];
+
+    /// <summary>Language code → (id → text); null while no table has been read.</summary>
+    public IReadOnlyDictionary<string, IReadOnlyDictionary<int, string>>? UIAllLangueages => _languages;
+
+    public string CurrentLanguage { get; private set; } = DefaultLanguage;
+
+    /// <summary>The bundle tables are in; at once when the build uses no content bundles.</summary>
+    public bool loadComplete { get; private set; }
+
+    /// <summary>The built-in table has been read by this manager.</summary>
+    public bool IsLoaded { get; private set; }
+
+    /// <summary>A soft restart is pending.</summary>
+    public bool Resseting { get; private set; }
+
+    public static TextsManager? Instance(EngineHost host) => Slot(host).Value;
+
+    /// <summary>The text of <paramref name="id"/> in the current language; "" when the table, the language or the id is missing.</summary>
+    public string GetUItext(int id) =>
+        _languages is not null && _languages.TryGetValue(CurrentLanguage, out var texts) && texts.TryGetValue(id, out var text)
+            ? text
+            : "";
+
+    public void SetCurrentLanguage(string Key) => CurrentLanguage = Key;
+
+    /// <summary>
+    /// The dialogue lines of chapter <paramref name="dialogNumber"/> (from 1), read anew from its table; null beyond
+    /// the last chapter, and an empty pack, with the gap logged, for a chapter whose table never arrived.
+    /// </summary>
+    public DialogsPack? GetDialogPack(int dialogNumber)
+    {
+        if (dialogNumber < 1 || dialogNumber > GameTexts.Length)
+        {
+            return null;
+        }
+
+        if (GameTexts[dialogNumber - 1] is not { } table)
+        {
+            Log.Error($"No dialogue table for chapter {dialogNumber}; the dialogue is empty");
+            return new DialogsPack([]);
+        }
+
+        return DialogueTable.Parse(table, CurrentLanguage);
+    }
+
+    /// <summary>Rebuilds the interface table from the bundle's copy, which from then on replaces the built-in one.</summary>
+    public void RepopulateTextsDictWithBundle()
+    {
+        if (UITextsFromBundle is null)
+        {
+            Log.Error("No interface table from the bundle; the current table stays");
+            return;
+        }
+
+        Read(UITextsFromBundle);
+    }
+
+    /// <summary>The soft restart from the loading side: the persistent managers go, and the loading scene is loaded again 3 s later.</summary>
+    public void ResetGame() => BeginReset(fromMainScene: false);
+
+    /// <summary>The soft restart from the main scene: as from the loading side, but the reload follows one frame later.</summary>
+    public void ResetGame(bool destroyDontDestoryContorller) => BeginReset(destroyDontDestoryContorller);
+
+    protected override void Awake()
+    {
+        if (!VersionReferences.ActivateAssetBundles)
+        {
+            loadComplete = true;
+        }
+
+        Slot(Host).Claim(this);
+        Host.Scenes.KeepAcrossLoads(Owner);
+        if (IsLoaded)
+        {
+            return;
+        }
+
+        IsLoaded = true;
+        if (UITexts is not null)
+        {
+            Read(UITexts);
+        }
+    }
+
+    private static SingletonSlot<TextsManager> Slot(EngineHost host) =>
+        host.GetService(static _ => new SingletonSlot<TextsManager>(SingletonRule.NewestWinsDestroyOlder));
+
+    private void Read(TextAsset table)
+    {
+        _languages = UITextTable.Parse(table).ToDictionary(
+            static language => language.Key,
+            static language => (IReadOnlyDictionary<int, string>)language.Value,
+            StringComparer.Ordinal);
+        CurrentLanguage = DefaultLanguage;
+    }
+
+    private void BeginReset(bool fromMainScene)
+    {
+        if (Resseting)
+        {
+            return;
+        }
+
+        Resseting = true;
+        if (ServerApiManager.Instance(Host) is { } client)
+        {
+            Destroy(client.Owner);
+        }
+
+        StartRoutine(ReloadLoadingScene(fromMainScene));
+    }
+
+    private IEnumerator ReloadLoadingScene(bool fromMainScene)
+    {
+        yield return fromMainScene ? null : new WaitForSeconds(LoadingSideDelay);
+        Resseting = false;
+        Host.Scenes.Load((int)SceneNames.LOADING);
+        Cash.OnChangeScene(SceneNames.LOADING);
+        StopAllRoutines();
+    }
+}

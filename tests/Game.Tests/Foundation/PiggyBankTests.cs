@@ -1,0 +1,116 @@
+using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Foundation.Wallet;
+using BubbleGame.Meta;
+using BubbleGame.ShopAdsAnalytics;
+
+namespace BubbleGame.Game.Tests.Foundation;
+
+public sealed class PiggyBankTests : IDisposable
+{
+    private readonly GameRun _run = new();
+    private readonly MemoryLogSink _log = new();
+    private readonly IDisposable _capture;
+
+    public PiggyBankTests() => _capture = Log.Capture(_log);
+
+    private CurrencyManager Wallet => _run.Wallet;
+
+    public void Dispose()
+    {
+        _capture.Dispose();
+        _run.Dispose();
+    }
+
+    [Theory]
+    [InlineData(48, 10, true, 50)]
+    [InlineData(49, 1, true, 50)]
+    [InlineData(0, 0, true, 0)]
+    [InlineData(50, 1, false, 50)]
+    [InlineData(60, 5, false, 60)]
+    [InlineData(10, -5, false, 10)]
+    public void A_deposit_fills_the_bank_up_to_its_capacity_and_never_lowers_it(int bank, int deposit, bool accepted, int after)
+    {
+        Wallet.SetAndSaveBankGoldAndLevel(bank, 1);
+
+        Assert.Equal(accepted, Wallet.IncreaseGoldInBank(deposit));
+
+        Assert.Equal(after, Wallet.GoldInBank);
+        Assert.Equal(after, _run.Store.GetInt(CurrencyManager.GoldInBankKey));
+    }
+
+    [Theory]
+    [InlineData(49, false)]
+    [InlineData(50, true)]
+    [InlineData(60, true)]
+    public void The_bank_is_full_at_its_capacity_or_above(int bank, bool full)
+    {
+        Wallet.SetAndSaveBankGoldAndLevel(bank, 2);
+
+        Assert.Equal(full, Wallet.IsBankFull());
+        Assert.Equal(bank, Wallet.GoldInBank);
+    }
+
+    [Fact]
+    public void A_bank_filled_by_the_server_beyond_its_capacity_keeps_its_gold_after_a_restart()
+    {
+        Wallet.SetAndSaveBankGoldAndLevel(60, 3);
+
+        _run.Restart();
+
+        Assert.Equal(60, Wallet.GoldInBank);
+        Assert.Equal(3, Wallet.BankLevel);
+        Assert.False(Wallet.IncreaseGoldInBank(5));
+    }
+
+    [Fact]
+    public void Breaking_the_bank_pays_its_gold_raises_its_level_reports_the_gain_and_asks_for_a_save()
+    {
+        _run.StartConfiguration(("starting_gold", "40"));
+        _run.AddAnalytics();
+        _run.Host.CreateObject("Road map").AddComponent<RoadMapGenerator>();
+        var button = _run.Host.CreateObject("Bank button").AddComponent<BankButtonMain>();
+        Wallet.IncreaseGoldInBank(30);
+
+        Wallet.LevelUpTheBank();
+
+        Assert.Equal(70, Wallet.Gold);
+        Assert.Equal(70, _run.Store.GetInt(CurrencyManager.GoldKey));
+        Assert.Equal(0, Wallet.GoldInBank);
+        Assert.Equal(0, _run.Store.GetInt(CurrencyManager.GoldInBankKey));
+        Assert.Equal(2, _run.Store.GetInt(CurrencyManager.BankLevelKey));
+        Assert.True(button.LevelUpPlayed);
+        var (name, parameters) = Assert.Single(_run.Platform.Events);
+        Assert.Equal("Earn Currency", name);
+        Assert.Equal("Piggy bank level up", parameters["Reason"]);
+        Assert.Equal("30", parameters["Amount"]);
+        Assert.Equal("70", parameters["Remained"]);
+        Assert.True(_log.Contains(LogLevel.Info, "SaveAfterCurrencyChange"));
+    }
+
+    [Fact]
+    public void Breaking_an_empty_bank_does_nothing_not_even_a_save()
+    {
+        _run.StartConfiguration();
+        _run.AddAnalytics();
+
+        Wallet.LevelUpTheBank();
+
+        Assert.Equal(1, Wallet.BankLevel);
+        Assert.False(_run.Store.HasKey(CurrencyManager.BankLevelKey));
+        Assert.Empty(_run.Platform.Events);
+        Assert.False(_log.Contains(LogLevel.Info, "SaveAfterCurrencyChange"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-2)]
+    public void A_stored_bank_level_below_one_is_raised_to_one_and_stored(int stored)
+    {
+        _run.Store.SetInt(CurrencyManager.BankLevelKey, stored);
+
+        Wallet.Start();
+
+        Assert.Equal(1, Wallet.BankLevel);
+        Assert.Equal(1, _run.Store.GetInt(CurrencyManager.BankLevelKey));
+    }
+}

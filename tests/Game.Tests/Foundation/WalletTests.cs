@@ -1,0 +1,217 @@
+using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Engine.UI;
+using BubbleGame.Foundation.Wallet;
+using BubbleGame.Meta;
+using BubbleGame.ShopAdsAnalytics;
+
+namespace BubbleGame.Game.Tests.Foundation;
+
+public sealed class WalletTests : IDisposable
+{
+    private readonly GameRun _run = new();
+    private readonly MemoryLogSink _log = new();
+    private readonly IDisposable _capture;
+
+    public WalletTests() => _capture = Log.Capture(_log);
+
+    private CurrencyManager Wallet => _run.Wallet;
+
+    public void Dispose()
+    {
+        _capture.Dispose();
+        _run.Dispose();
+    }
+
+    [Fact]
+    public void A_first_launch_starts_with_the_configured_gold_and_an_empty_bank_of_level_one()
+    {
+        _run.StartConfiguration(("starting_gold", "40"));
+
+        Wallet.Start();
+
+        Assert.Equal(40, Wallet.Gold);
+        Assert.Equal(40, _run.Store.GetInt(CurrencyManager.GoldKey));
+        Assert.Equal(1, Wallet.BankLevel);
+        Assert.False(_run.Store.HasKey(CurrencyManager.BankLevelKey));
+        Assert.Equal(0, Wallet.GoldInBank);
+    }
+
+    [Theory]
+    [InlineData(null, 40, false)]
+    [InlineData("0", 0, false)]
+    [InlineData("25", 25, false)]
+    [InlineData("lots", 40, true)]
+    public void The_starting_gold_falls_back_to_forty_only_while_the_key_is_missing_or_unreadable(string? configured, int gold, bool logged)
+    {
+        if (configured is null)
+        {
+            _run.StartConfiguration();
+        }
+        else
+        {
+            _run.StartConfiguration(("starting_gold", configured));
+        }
+
+        Wallet.Start();
+
+        Assert.Equal(gold, Wallet.Gold);
+        Assert.Equal(gold, Wallet.GetStartingGold());
+        Assert.Equal(logged, _log.Contains(LogLevel.Error, "int.Parse Failed"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void Stored_gold_stays_as_stored_and_the_starting_gold_is_not_given_again(int stored)
+    {
+        _run.Store.SetInt(CurrencyManager.GoldKey, stored);
+        _run.Store.SetInt(CurrencyManager.IndexKey, 12);
+        _run.StartConfiguration(("starting_gold", "40"));
+
+        Wallet.Start();
+
+        Assert.Equal(stored, Wallet.Gold);
+    }
+
+    [Fact]
+    public void A_player_from_before_gold_existed_gets_the_starting_gold()
+    {
+        _run.Store.SetInt(CurrencyManager.IndexKey, 30);
+        _run.StartConfiguration(("starting_gold", "40"));
+
+        Wallet.Start();
+
+        Assert.Equal(40, Wallet.Gold);
+        Assert.Equal(0, Wallet.Coin);
+    }
+
+    [Theory]
+    [InlineData(5, 5, true, 0)]
+    [InlineData(4, 5, false, 4)]
+    [InlineData(10, 0, true, 10)]
+    [InlineData(10, -3, false, 10)]
+    public void Spending_is_refused_with_nothing_changed_when_the_balance_is_short(int balance, int spend, bool spent, int left)
+    {
+        _run.Store.SetInt(CurrencyManager.GoldKey, balance);
+        var raised = new List<int>();
+        Wallet.OnGoldChange.AddListener(raised.Add);
+
+        Assert.Equal(spent, Wallet.DecreaseGold(spend));
+
+        Assert.Equal(left, Wallet.Gold);
+        Assert.Equal(left, _run.Store.GetInt(CurrencyManager.GoldKey));
+        Assert.Equal(spent ? [left] : [], raised);
+    }
+
+    [Fact]
+    public void A_gain_is_announced_with_the_new_balance_after_it_is_stored()
+    {
+        _run.Store.SetInt(CurrencyManager.GoldKey, 10);
+        var seen = new List<(int Raised, int Stored)>();
+        Wallet.OnGoldChange.AddListener(gold => seen.Add((gold, _run.Store.GetInt(CurrencyManager.GoldKey))));
+
+        Wallet.IncreaseGold(5);
+        Wallet.IncreaseGold(-5);
+
+        Assert.Equal([(15, 15)], seen);
+        Assert.True(_log.Contains(LogLevel.Error, "IncreaseGold(-5) refused"));
+    }
+
+    [Fact]
+    public void Every_load_makes_a_new_event_so_listeners_of_an_earlier_load_hear_nothing_more()
+    {
+        var early = new List<int>();
+        Wallet.OnGoldChange.AddListener(early.Add);
+
+        Wallet.Start();
+        Wallet.IncreaseGold(1);
+
+        Assert.Empty(early);
+        Assert.Equal(Wallet.Gold, _run.Store.GetInt(CurrencyManager.GoldKey));
+    }
+
+    [Fact]
+    public void A_change_made_before_anything_loaded_the_wallet_is_kept()
+    {
+        _run.Store.SetInt(CurrencyManager.GoldKey, 100);
+
+        Wallet.IncreaseGold(5);
+        Wallet.Start();
+
+        Assert.Equal(105, Wallet.Gold);
+    }
+
+    [Fact]
+    public void The_balances_survive_a_restart_of_the_app()
+    {
+        Wallet.IncreaseGold(12);
+        Wallet.IncreaseGoldInBank(7);
+        var gold = Wallet.Gold;
+
+        _run.Restart();
+
+        Assert.Equal(gold, Wallet.Gold);
+        Assert.Equal(7, Wallet.GoldInBank);
+    }
+
+    [Theory]
+    [InlineData("[2,3,5]", new[] { 2, 3, 5 })]
+    [InlineData("""["4", 6]""", new[] { 4, 6 })]
+    [InlineData("[]", new int[0])]
+    public void The_gold_per_star_reads_a_list_of_integers(string configured, int[] expected)
+    {
+        _run.StartConfiguration(("gaining_stars_gold_rewards", configured));
+
+        Wallet.Start();
+
+        Assert.Equal(expected, Wallet.goldPerStar);
+    }
+
+    [Theory]
+    [InlineData("[1,\"x\"]")]
+    [InlineData("{\"a\":1}")]
+    [InlineData("2,3,5")]
+    public void Gold_per_star_that_is_not_a_list_of_integers_is_logged_and_absent(string configured)
+    {
+        _run.StartConfiguration(("gaining_stars_gold_rewards", configured));
+
+        Wallet.Start();
+
+        Assert.Null(Wallet.goldPerStar);
+        Assert.True(_log.Contains(LogLevel.Error, "gaining_stars_gold_rewards"));
+    }
+
+    [Fact]
+    public void The_gold_bar_and_the_bank_button_are_refreshed_only_in_the_main_scene()
+    {
+        var bar = _run.Host.CreateObject("Gold bar").AddComponent<GoldBarUI>();
+        bar.GoldText = RectTransform.Create("Gold text", bar.Transform).AddComponent<Label>();
+        var button = _run.Host.CreateObject("Bank button").AddComponent<BankButtonMain>();
+
+        Wallet.IncreaseGold(3);
+        Assert.Equal("", bar.GoldText.Text);
+        Assert.Equal(0, button.RedrawCount);
+
+        _run.Host.CreateObject("Road map").AddComponent<RoadMapGenerator>();
+        Wallet.IncreaseGold(3);
+        Wallet.IncreaseGoldInBank(2);
+
+        Assert.Equal(Wallet.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture), bar.GoldText.Text);
+        Assert.Equal(1, button.RedrawCount);
+        Assert.False(button.LevelUpPlayed);
+    }
+
+    [Fact]
+    public void A_coin_field_loads_the_wallet_when_it_becomes_active()
+    {
+        _run.Store.SetInt(CurrencyManager.GoldKey, 9);
+        var early = new List<int>();
+        Wallet.OnGoldChange.AddListener(early.Add);
+
+        _run.Host.CreateObject("Coins").AddComponent<CoinUI>();
+        Wallet.IncreaseGold(1);
+
+        Assert.Empty(early);
+        Assert.Equal(10, _run.Store.GetInt(CurrencyManager.GoldKey));
+    }
+}
