@@ -7,7 +7,8 @@ namespace BubbleGame.Engine.Raylib;
 
 /// <summary>
 /// Draws the frame's draw list inside the window's 9:16 game area, with black bars around it. Each camera draws
-/// every sprite through one 2D mode; the first camera fills the area with its background colour.
+/// every sprite and line, in the list's order, through one 2D mode; the first camera fills the area with its
+/// background colour.
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
@@ -15,6 +16,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private const int MaxCircleSegments = 96;
 
     private readonly TextureCache _textures = new();
+    private readonly LineDrawer _lines = new();
 
     public void Render(DrawList list, ScreenInfo screen)
     {
@@ -26,13 +28,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             if (i == 0)
             {
-                DrawRectangleRec(area, ToRaylib(cameras[i].Background.WithAlpha(1f)));
+                DrawRectangleRec(area, RaylibColors.ToRaylib(cameras[i].Background.WithAlpha(1f)));
             }
 
             if (CameraFit.TryFit(cameras[i], screen, out var camera))
             {
                 BeginMode2D(camera);
-                DrawSprites(list.Sprites, camera.Zoom);
+                DrawAll(list, camera.Zoom);
                 EndMode2D();
             }
         }
@@ -42,10 +44,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     }
 
     public void Dispose() => _textures.Dispose();
-
-    private static RlColor ToRaylib(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
-
-    private static byte ToByte(float channel) => (byte)MathF.Round(Mathf.Clamp01(channel) * 255f);
 
     private static unsafe void DrawEllipse(Vector2 centre, Vector2 radii, float rotationDegrees, float zoom, RlColor color)
     {
@@ -67,32 +65,48 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         DrawTriangleFan(points, segments + 2, color);
     }
 
-    private void DrawSprites(IReadOnlyList<SpriteDraw> sprites, float zoom)
+    private void DrawAll(DrawList list, float zoom)
     {
-        for (var i = 0; i < sprites.Count; i++)
+        var commands = list.Commands;
+        var sprites = list.Sprites;
+        var lines = list.Lines;
+        for (var i = 0; i < commands.Count; i++)
         {
-            var s = sprites[i];
-            var color = ToRaylib(s.Color);
-            if (color.A == 0)
+            var command = commands[i];
+            if (command.Kind == DrawKind.Line)
             {
-                continue;
+                var line = lines[command.Index];
+                _lines.Draw(line, list.PointsOf(line));
             }
+            else
+            {
+                DrawSprite(sprites[command.Index], zoom);
+            }
+        }
+    }
 
-            var centre = CameraFit.ToWindowSpace(s.Position);
-            var rotation = CameraFit.ToWindowRotation(s.RotationDegrees);
-            var size = new Vector2(MathF.Abs(s.Size.X), MathF.Abs(s.Size.Y));
-            switch (s.Shape)
-            {
-                case SpriteShape.Rectangle:
-                    DrawRectanglePro(new Rectangle(centre.X, centre.Y, size.X, size.Y), size / 2f, rotation, color);
-                    break;
-                case SpriteShape.Circle:
-                    DrawEllipse(centre, size / 2f, rotation, zoom, color);
-                    break;
-                case SpriteShape.Picture when s.Sprite is { } sprite:
-                    DrawPicture(sprite, s.Size, centre, size, rotation, color);
-                    break;
-            }
+    private void DrawSprite(in SpriteDraw s, float zoom)
+    {
+        var color = RaylibColors.ToRaylib(s.Color);
+        if (color.A == 0)
+        {
+            return;
+        }
+
+        var centre = CameraFit.ToWindowSpace(s.Position);
+        var rotation = CameraFit.ToWindowRotation(s.RotationDegrees);
+        var size = new Vector2(MathF.Abs(s.Size.X), MathF.Abs(s.Size.Y));
+        switch (s.Shape)
+        {
+            case SpriteShape.Rectangle:
+                DrawRectanglePro(new Rectangle(centre.X, centre.Y, size.X, size.Y), size / 2f, rotation, color);
+                break;
+            case SpriteShape.Circle:
+                DrawEllipse(centre, size / 2f, rotation, zoom, color);
+                break;
+            case SpriteShape.Picture when s.Sprite is { } sprite:
+                DrawPicture(sprite, s.Size, centre, size, rotation, color);
+                break;
         }
     }
 
