@@ -1,0 +1,126 @@
+using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Engine.Tests.Files;
+using SkiaSharp;
+
+namespace BubbleGame.Engine.Tests.Drawing;
+
+public class ImageLoaderTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void APngComesBackPixelForPixelTopRowFirstAndNotPremultiplied()
+    {
+        var pixels = Gradient(5, 3);
+        var path = Write("pic.png", Encode(5, 3, pixels, SKEncodedImageFormat.Png));
+
+        var fromFile = ImageLoader.LoadPng(path);
+        var fromBytes = ImageLoader.LoadPng(File.ReadAllBytes(path), "pic");
+
+        Assert.Equal((5, 3), (fromFile.Width, fromFile.Height));
+        Assert.Equal(pixels, fromFile.Pixels);
+        Assert.Equal(pixels, fromBytes.Pixels);
+    }
+
+    public static TheoryData<string, string> BrokenFiles => new()
+    {
+        { "text", "not an image" },
+        { "empty", "" },
+        { "cut short", "truncated" },
+        { "a JPEG named .png", "jpeg" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void ABrokenFileGivesAnErrorNamingIt(string why, string kind)
+    {
+        var png = Encode(16, 16, Gradient(16, 16), SKEncodedImageFormat.Png);
+        byte[] bytes = kind switch
+        {
+            "truncated" => png[..(png.Length / 2)],
+            "jpeg" => Encode(16, 16, Gradient(16, 16), SKEncodedImageFormat.Jpeg),
+            _ => System.Text.Encoding.ASCII.GetBytes(kind),
+        };
+        var path = Write("broken.png", bytes);
+
+        var e = Assert.Throws<ImageFormatException>(() => ImageLoader.LoadPng(path));
+        Assert.True(e.Message.Contains(path, StringComparison.Ordinal), $"{why}: {e.Message}");
+    }
+
+    [Fact]
+    public void AMissingFileSaysWhichOne()
+    {
+        var path = Path.Combine(_folder.Path, "gone.png");
+        var e = Assert.Throws<FileNotFoundException>(() => ImageLoader.LoadPng(path));
+        Assert.Contains(path, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AFolderLoadsEveryPngByFileNameAndSkipsBrokenOnesWithALoggedError()
+    {
+        var sink = new MemoryLogSink();
+        using var _ = Log.Capture(sink);
+        var red = Gradient(40, 20);
+        Write("bubble_red.png", Encode(40, 20, red, SKEncodedImageFormat.Png));
+        Write("ARROW.PNG", Encode(2, 2, Gradient(2, 2), SKEncodedImageFormat.Png));
+        Write("torn.png", "junk"u8.ToArray());
+        Write("readme.txt", "not a picture"u8.ToArray());
+        Directory.CreateDirectory(Path.Combine(_folder.Path, "nested"));
+        Write(Path.Combine("nested", "inner.png"), Encode(2, 2, Gradient(2, 2), SKEncodedImageFormat.Png));
+
+        var library = SpriteLibrary.LoadFolder(_folder.Path, pixelsPerUnit: 20f);
+
+        Assert.Equal(["ARROW", "bubble_red"], library.Names);
+        var sprite = library.Get("bubble_red");
+        Assert.Equal((2f, 1f), (sprite.WorldWidth, sprite.WorldHeight));
+        Assert.Equal(red, sprite.Image.Pixels);
+        Assert.False(library.TryGet("torn", out var _));
+        var error = Assert.Single(sink.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(Path.Combine(_folder.Path, "torn.png"), error.Message, StringComparison.Ordinal);
+        Assert.Contains("torn", Assert.Throws<KeyNotFoundException>(() => library.Get("torn")).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AMissingFolderGivesAnEmptyLibraryAndAWarning()
+    {
+        var sink = new MemoryLogSink();
+        using var _ = Log.Capture(sink);
+
+        var library = SpriteLibrary.LoadFolder(Path.Combine(_folder.Path, "pictures"));
+
+        Assert.Equal(0, library.Count);
+        Assert.True(sink.Contains(LogLevel.Warning, "pictures"));
+    }
+
+    /// <summary>Distinct values in every channel, with see-through pixels whose colour must survive unchanged.</summary>
+    private static byte[] Gradient(int width, int height)
+    {
+        var rgba = new byte[width * height * 4];
+        for (var i = 0; i < width * height; i++)
+        {
+            rgba[(i * 4) + 0] = (byte)(i * 37);
+            rgba[(i * 4) + 1] = (byte)(255 - (i * 11));
+            rgba[(i * 4) + 2] = (byte)(i * 5);
+            rgba[(i * 4) + 3] = (byte)(i % 3 == 0 ? 255 : 64 + (i * 7 % 128));
+        }
+
+        return rgba;
+    }
+
+    private static byte[] Encode(int width, int height, byte[] rgba, SKEncodedImageFormat format)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        rgba.CopyTo(bitmap.GetPixelSpan());
+        using var data = bitmap.Encode(format, 90);
+        return data.ToArray();
+    }
+
+    private string Write(string name, byte[] bytes)
+    {
+        var path = Path.Combine(_folder.Path, name);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+}
