@@ -31,6 +31,7 @@ internal sealed class GalleryScene : ISceneBuilder
         cam.BackgroundColor = Background;
 
         BuildWorld(host);
+        BuildEffects(host);
         BuildCanvas(host);
     }
 
@@ -52,6 +53,35 @@ internal sealed class GalleryScene : ISceneBuilder
                     .SetLoops(-1, LoopType.Yoyo);
             }
         }
+    }
+
+    /// <summary>A dotted aim line bouncing off both walls and a looping fountain of sparkles under the card.</summary>
+    private static void BuildEffects(EngineHost host)
+    {
+        var aim = host.CreateObject("Aim Line").AddComponent<LineRenderer>();
+        aim.Style = LineStyle.Dots;
+        aim.DotSpacing = 0.45f;
+        aim.Width = 0.22f;
+        aim.Color = Color.White.WithAlpha(0.85f);
+        aim.SortingOrder = 5;
+        aim.SetPositions([new Vector3(0, -9.3f, 0), new Vector3(-5.2f, -7.8f, 0), new Vector3(5.2f, -6.2f, 0), new Vector3(2.2f, -5.6f, 0)]);
+
+        var fountain = host.CreateObject("Sparkles");
+        fountain.SetActive(false);
+        fountain.Transform.Position = new Vector3(0, -9.2f, 0);
+        var burst = fountain.AddComponent<ParticleBurst>();
+        burst.Looping = true;
+        burst.Count = 12;
+        burst.Rate = 30f;
+        burst.Duration = 1f;
+        burst.Lifetime = new FloatRange(0.6f, 1.1f);
+        burst.Speed = new FloatRange(3f, 5f);
+        burst.StartSize = new FloatRange(0.12f, 0.25f);
+        burst.Spread = 50f;
+        burst.Gravity = new Vector2(0, -6f);
+        burst.StartColor = Color.FromHex("#FFD166");
+        burst.SortingOrder = 6;
+        fountain.SetActive(true);
     }
 
     private static void BuildCanvas(EngineHost host)

@@ -9,7 +9,12 @@ internal sealed class ParticleStepper
     private readonly List<ParticleBurst?> _bursts = [];
     private bool _hasGaps;
 
-    private ParticleStepper(EngineHost host) => host.AddPhaseStep(FramePhase.Animation, _ => Step());
+    private ParticleStepper(EngineHost host)
+    {
+        // Particles step after tweens and animators in the animation phase: make sure their step is in first.
+        AnimationSystem.Of(host);
+        host.AddPhaseStep(FramePhase.Animation, _ => Step());
+    }
 
     public static ParticleStepper Of(EngineHost host) => host.GetService(static h => new ParticleStepper(h));
 
