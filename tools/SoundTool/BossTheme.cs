@@ -14,7 +14,7 @@ internal static class BossTheme
             "D5:4 F5:4 A5:6 G5:2 | E5:4 C5:4 A4:8 | F5:4 A5:4 C6:6 B5:2 | B5:4 G#5:4 E5:8 | " +
             "D6:2 C6:2 A5:2 F5:2 D5:4 F5:4 | C6:2 A5:2 F5:2 A5:2 C6:4 D6:4 | B5:2 G#5:2 E5:2 G#5:2 B5:4 D6:4 | E6:4 r:4 E5:2 D5:2 C5:2 B4:2 |",
             legato: 0.85);
-        mix.Mix(tune.Echo(song.StepSeconds * 3, 0.2, 0.18), 0.4);
+        mix.Add(tune.Echo(song.StepSeconds * 3, 0.2, 0.18), 0, 0.4);
 
         string[] chords = ["Am", "Am", "F", "E", "Am", "Am", "F", "E", "Dm", "Am", "F", "E", "Dm", "F", "E", "E"];
         song.Play(mix, Instruments.Pad, string.Concat(chords.Select(c => $"{Voicing(c)}:16 | ")), gain: 0.16, legato: 0.95);

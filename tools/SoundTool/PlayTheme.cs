@@ -14,7 +14,7 @@ internal static class PlayTheme
             "E5:3 E5:1 E5:2 G5:2 C6:4 B5:4 | A5:3 A5:1 A5:2 B5:2 A5:4 F#5:4 | D5:2 F#5:2 B5:4 A5:2 F#5:2 D5:4 | E5:4 G5:4 B5:8 | " +
             "C6:2 B5:2 A5:2 G5:2 E5:4 G5:4 | F#5:2 G5:2 A5:2 B5:2 A5:4 D5:4 | E5:2 G5:2 C6:4 B5:2 A5:2 G5:4 | A5:4 F#5:4 D5:4 r:4 |",
             legato: 0.85);
-        mix.Mix(tune.Echo(song.StepSeconds * 3, 0.25, 0.2), 0.42);
+        mix.Add(tune.Echo(song.StepSeconds * 3, 0.25, 0.2), 0, 0.42);
 
         string[] chords = ["G", "D", "Em", "C", "G", "D", "Em", "C", "C", "D", "Bm", "Em", "C", "D", "C", "D"];
         song.Play(mix, Instruments.Stab, string.Concat(chords.Select(OffBeats)), gain: 0.3, legato: 0.6);

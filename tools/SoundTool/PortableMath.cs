@@ -39,14 +39,10 @@ internal static class PortableMath
     {
         var whole = Math.Floor(x);
         var f = (x - whole) * Ln2;
-        var term = 1.0;
-        var sum = 1.0;
-        for (var k = 1; k <= 16; k++)
-        {
-            term *= f / k;
-            sum += term;
-        }
-
+        // e^f for f in [0, ln 2): its series to the 14th power, error below 1e-15.
+        var sum = 1 + f * (1 + f * (1.0 / 2 + f * (1.0 / 6 + f * (1.0 / 24 + f * (1.0 / 120 + f * (1.0 / 720 + f * (1.0 / 5040
+            + f * (1.0 / 40320 + f * (1.0 / 362880 + f * (1.0 / 3628800 + f * (1.0 / 39916800 + f * (1.0 / 479001600
+            + f * (1.0 / 6227020800 + f * (1.0 / 87178291200))))))))))))));
         return Math.ScaleB(sum, (int)whole);
     }
 

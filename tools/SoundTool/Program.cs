@@ -8,18 +8,26 @@ if (args is not [("write" or "check") and var command, var folder])
     return 2;
 }
 
-if (command == "write")
+try
 {
-    SoundBank.Write(folder);
-    Console.WriteLine($"wrote {SoundBank.Files.Count} clips into {Path.GetFullPath(folder)}");
-    return 0;
-}
+    if (command == "write")
+    {
+        SoundBank.Write(folder);
+        Console.WriteLine($"wrote {SoundBank.Files.Count} clips into {Path.GetFullPath(folder)}");
+        return 0;
+    }
 
-var problems = SoundBank.Check(folder);
-foreach (var problem in problems)
+    var problems = SoundBank.Check(folder);
+    foreach (var problem in problems)
+    {
+        Console.Error.WriteLine(problem);
+    }
+
+    Console.WriteLine($"checked {SoundBank.Files.Count} clips, {problems.Count} problem(s)");
+    return problems.Count == 0 ? 0 : 1;
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine(problem);
+    Console.Error.WriteLine($"cannot {command} the clips in {folder}: {e.Message}");
+    return 1;
 }
-
-Console.WriteLine($"checked {SoundBank.Files.Count} clips, {problems.Count} problem(s)");
-return problems.Count == 0 ? 0 : 1;

@@ -70,7 +70,9 @@ internal sealed class Sequencer(int sampleRate, double bpm, int bars)
             throw new FormatException($"a pattern of {cells.Length} steps does not divide the loop of {Steps}");
         }
 
+        // A drum hit sounds the same every time, so it is made once and laid down at every step it falls on.
         var tones = hit.ToArray();
+        var sound = new Track(sampleRate, tones.Max(t => t.Length)).Add(tones, 0);
         for (var step = 0; step < Steps; step++)
         {
             var level = cells[step % cells.Length] switch
@@ -82,7 +84,7 @@ internal sealed class Sequencer(int sampleRate, double bpm, int bars)
             };
             if (level > 0)
             {
-                part.Add(tones.Select(t => t with { Gain = t.Gain * gain * level }), step * StepSeconds);
+                part.Add(sound, step * StepSeconds, gain * level);
             }
         }
 

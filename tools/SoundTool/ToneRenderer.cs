@@ -8,8 +8,12 @@ internal static class ToneRenderer
         var length = tone.Length;
         var samples = new double[(int)Math.Round(length * sampleRate, MidpointRounding.AwayFromZero)];
         var glideOctaves = tone.ToHz is { } toHz ? PortableMath.Log2(toHz / tone.Hz) : 0;
-        var filter = tone.Filter is { } f ? new StateVariableFilter(f.Kind, f.Q, sampleRate) : null;
-        var cutoffOctaves = tone.Filter is { } g ? PortableMath.Log2(g.ToHz / g.FromHz) : 0;
+        var shape = tone.Filter ?? default;
+        var filter = tone.Filter is null ? null : new StateVariableFilter(shape.Kind, shape.Q, sampleRate);
+        var cutoffOctaves = tone.Filter is null ? 0 : PortableMath.Log2(shape.ToHz / shape.FromHz);
+        var (wave, baseHz, duty, gate, gain) = (tone.Wave, tone.Hz, tone.Duty, tone.Seconds, tone.Gain);
+        var (vibratoHz, vibratoDepth, tremoloHz, tremoloDepth) = (tone.VibratoHz, tone.VibratoDepth, tone.TremoloHz, tone.TremoloDepth);
+        var envelope = tone.Envelope;
         var noise = new NoiseSource(tone.Seed);
         var held = noise.Next();
         var phase = 0.0;
@@ -17,28 +21,19 @@ internal static class ToneRenderer
         {
             var t = (double)i / sampleRate;
             var progress = Math.Min(1, t / length);
-            var hz = tone.Hz;
+            var hz = baseHz;
             if (glideOctaves != 0)
             {
                 hz *= PortableMath.Exp2(glideOctaves * Eased(progress, tone.GlideCurve));
             }
 
-            if (tone.VibratoDepth != 0)
+            if (vibratoDepth != 0)
             {
-                hz *= 1 + tone.VibratoDepth * PortableMath.SinTurns(tone.VibratoHz * t);
+                hz *= 1 + vibratoDepth * PortableMath.SinTurns(vibratoHz * t);
             }
 
             var step = hz / sampleRate;
-            double value;
-            if (tone.Wave == Waveform.Noise)
-            {
-                value = hz <= 0 ? noise.Next() : held;
-            }
-            else
-            {
-                value = Oscillator(tone.Wave, phase, step, tone.Duty);
-            }
-
+            var value = wave != Waveform.Noise ? Oscillator(wave, phase, step, duty) : hz <= 0 ? noise.Next() : held;
             phase += step;
             if (phase >= 1)
             {
@@ -46,16 +41,16 @@ internal static class ToneRenderer
                 held = noise.Next();
             }
 
-            if (filter is not null && tone.Filter is { } shape)
+            if (filter is not null)
             {
                 var cutoff = cutoffOctaves == 0 ? shape.FromHz : shape.FromHz * PortableMath.Exp2(cutoffOctaves * progress);
                 value = filter.Process(value, cutoff);
             }
 
-            var level = tone.Envelope.Level(t, tone.Seconds) * tone.Gain;
-            if (tone.TremoloDepth != 0)
+            var level = envelope.Level(t, gate) * gain;
+            if (tremoloDepth != 0)
             {
-                level *= 1 - tone.TremoloDepth * (0.5 - 0.5 * PortableMath.CosTurns(tone.TremoloHz * t));
+                level *= 1 - tremoloDepth * (0.5 - 0.5 * PortableMath.CosTurns(tremoloHz * t));
             }
 
             samples[i] = value * level;

@@ -12,27 +12,16 @@ internal sealed class Track(int sampleRate, double seconds, bool loops = false)
 
     public bool Loops { get; } = loops;
 
-    public int Count => _samples.Length;
-
     public Track Add(Tone tone, double at)
     {
-        var samples = ToneRenderer.Render(tone, SampleRate);
-        var start = (int)Math.Round(at * SampleRate, MidpointRounding.AwayFromZero);
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var index = start + i;
-            if (Loops)
-            {
-                index %= _samples.Length;
-            }
-            else if (index >= _samples.Length)
-            {
-                break;
-            }
+        AddSamples(ToneRenderer.Render(tone, SampleRate), at, 1);
+        return this;
+    }
 
-            _samples[index] += samples[i];
-        }
-
+    /// <summary>Lays another track's sound down from <paramref name="at"/> seconds on, at the given gain.</summary>
+    public Track Add(Track sound, double at, double gain)
+    {
+        AddSamples(sound._samples, at, gain);
         return this;
     }
 
@@ -41,22 +30,6 @@ internal sealed class Track(int sampleRate, double seconds, bool loops = false)
         foreach (var tone in tones)
         {
             Add(tone, at);
-        }
-
-        return this;
-    }
-
-    /// <summary>Adds another track of the same length and rate at the given gain.</summary>
-    public Track Mix(Track other, double gain)
-    {
-        if (other.Count != Count || other.SampleRate != SampleRate)
-        {
-            throw new ArgumentException("only tracks of the same length and rate can be mixed", nameof(other));
-        }
-
-        for (var i = 0; i < _samples.Length; i++)
-        {
-            _samples[i] += other._samples[i] * gain;
         }
 
         return this;
@@ -129,6 +102,25 @@ internal sealed class Track(int sampleRate, double seconds, bool loops = false)
         }
 
         return result;
+    }
+
+    private void AddSamples(double[] samples, double at, double gain)
+    {
+        var start = (int)Math.Round(at * SampleRate, MidpointRounding.AwayFromZero);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var index = start + i;
+            if (Loops)
+            {
+                index %= _samples.Length;
+            }
+            else if (index >= _samples.Length)
+            {
+                break;
+            }
+
+            _samples[index] += samples[i] * gain;
+        }
     }
 
     private static double Loudest(double[] samples)
