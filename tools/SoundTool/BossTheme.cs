@@ -6,9 +6,9 @@ internal static class BossTheme
     public static Track Render(int sampleRate)
     {
         var song = new Sequencer(sampleRate, 147, 16);
-        var mix = song.Part();
+        var mix = song.Layer();
 
-        var tune = song.Play(song.Part(), Instruments.Brass,
+        var tune = song.Play(song.Layer(), Instruments.Brass,
             "A4:2 r:2 A4:2 C5:2 E5:4 D5:2 C5:2 | B4:2 C5:2 A4:4 r:8 | A4:2 r:2 A4:2 C5:2 F5:4 E5:2 D5:2 | E5:4 G#4:4 B4:8 | " +
             "A5:2 r:2 A5:2 G5:2 E5:4 C5:2 E5:2 | D5:2 C5:2 B4:2 C5:2 A4:8 | F5:2 E5:2 F5:2 A5:2 C6:4 A5:4 | G#5:4 B5:4 E5:8 | " +
             "D5:4 F5:4 A5:6 G5:2 | E5:4 C5:4 A4:8 | F5:4 A5:4 C6:6 B5:2 | B5:4 G#5:4 E5:8 | " +

@@ -1,6 +1,6 @@
 namespace BubbleGame.SoundTool;
 
-/// <summary>The game's voices: soft, round and bright, the same few in every clip so they sound of one piece.</summary>
+/// <summary>The game's voices: soft, round and bright, the same few in every clip so they sound like one band.</summary>
 internal static class Instruments
 {
     /// <summary>Partials above this are left out: at the clips' rate they would fold back as harsh tones.</summary>

@@ -6,9 +6,9 @@ internal static class MapTheme
     public static Track Render(int sampleRate)
     {
         var song = new Sequencer(sampleRate, 90, 8);
-        var mix = song.Part();
+        var mix = song.Layer();
 
-        var tune = song.Play(song.Part(), Instruments.Flute,
+        var tune = song.Play(song.Layer(), Instruments.Flute,
             "G4:4 C5:4 E5:6 D5:2 | C5:4 A4:4 E5:8 | F5:4 E5:2 D5:2 C5:4 A4:4 | B4:4 D5:4 G5:8 | " +
             "G5:4 E5:4 C5:6 D5:2 | E5:4 G5:4 B5:8 | A5:4 G5:2 F5:2 E5:4 C5:4 | D5:6 B4:2 G4:4 r:4 |");
         mix.Add(tune.Echo(song.StepSeconds * 3, 0.3, 0.25), 0, 0.6);

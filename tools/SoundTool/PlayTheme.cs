@@ -6,9 +6,9 @@ internal static class PlayTheme
     public static Track Render(int sampleRate)
     {
         var song = new Sequencer(sampleRate, 126, 16);
-        var mix = song.Part();
+        var mix = song.Layer();
 
-        var tune = song.Play(song.Part(), Instruments.Lead,
+        var tune = song.Play(song.Layer(), Instruments.Lead,
             "D5:2 G5:2 B5:2 A5:2 G5:4 D5:4 | F#5:2 A5:2 D6:2 C6:2 A5:4 F#5:4 | G5:2 E5:2 B4:2 E5:2 G5:4 F#5:2 E5:2 | E5:4 D5:2 C5:2 D5:8 | " +
             "D5:2 G5:2 B5:2 A5:2 G5:4 B5:4 | A5:2 F#5:2 D5:2 F#5:2 A5:4 D6:4 | B5:4 A5:2 G5:2 E5:4 G5:4 | A5:2 G5:2 E5:2 G5:2 D5:8 | " +
             "E5:3 E5:1 E5:2 G5:2 C6:4 B5:4 | A5:3 A5:1 A5:2 B5:2 A5:4 F#5:4 | D5:2 F#5:2 B5:4 A5:2 F#5:2 D5:4 | E5:4 G5:4 B5:8 | " +

@@ -17,9 +17,9 @@ internal sealed class Sequencer(int sampleRate, double bpm, int bars)
 
     public double Seconds => Steps * StepSeconds;
 
-    public Track Part() => new(sampleRate, Seconds, loops: true);
+    public Track Layer() => new(sampleRate, Seconds, loops: true);
 
-    public Track Play(Track part, Instrument instrument, string line, double gain = 1, double legato = 0.9)
+    public Track Play(Track layer, Instrument instrument, string line, double gain = 1, double legato = 0.9)
     {
         var step = 0;
         foreach (var token in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
@@ -46,7 +46,7 @@ internal sealed class Sequencer(int sampleRate, double bpm, int bars)
                 foreach (var name in pitches.Split('+'))
                 {
                     var tones = instrument(Pitch.Hz(name), steps * StepSeconds * legato);
-                    part.Add(tones.Select(t => t with { Gain = t.Gain * gain }), step * StepSeconds);
+                    layer.Add(tones.Select(t => t with { Gain = t.Gain * gain }), step * StepSeconds);
                 }
             }
 
@@ -58,11 +58,11 @@ internal sealed class Sequencer(int sampleRate, double bpm, int bars)
             throw new FormatException($"the line lasts {step} steps and the loop {Steps}");
         }
 
-        return part;
+        return layer;
     }
 
     /// <summary>A drum pattern, one character a step: "x" a hit, "o" a soft hit, "." nothing; repeated to fill the loop.</summary>
-    public Track Beat(Track part, IEnumerable<Tone> hit, string pattern, double gain = 1)
+    public Track Beat(Track layer, IEnumerable<Tone> hit, string pattern, double gain = 1)
     {
         var cells = pattern.Replace(" ", "", StringComparison.Ordinal);
         if (cells.Length == 0 || Steps % cells.Length != 0)
@@ -84,10 +84,10 @@ internal sealed class Sequencer(int sampleRate, double bpm, int bars)
             };
             if (level > 0)
             {
-                part.Add(sound, step * StepSeconds, gain * level);
+                layer.Add(sound, step * StepSeconds, gain * level);
             }
         }
 
-        return part;
+        return layer;
     }
 }
