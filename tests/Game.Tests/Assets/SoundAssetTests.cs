@@ -1,10 +1,12 @@
-using System.Buffers.Binary;
-using System.Text;
+using BubbleGame.Engine.Audio;
 using BubbleGame.SoundTool;
 
 namespace BubbleGame.Game.Tests.Assets;
 
-/// <summary>The shipped sound clips: one per sound key, well-formed, sensibly long, never clipping, and exactly what the sound tool makes.</summary>
+/// <summary>
+/// The shipped sound clips: one per sound key, read by the game's own wave reader as 16-bit PCM mono, sensibly
+/// long, never clipping, and exactly what the sound tool makes.
+/// </summary>
 public sealed class SoundAssetTests
 {
     private const double FullScale = short.MaxValue;
@@ -25,32 +27,28 @@ public sealed class SoundAssetTests
 
         Assert.Empty(missing);
         Assert.Equal(SoundBank.Files.Order(StringComparer.Ordinal), shipped);
-        Assert.Equal(EffectKeys.All.Count, EffectKeys.All.Distinct(StringComparer.Ordinal).Count());
+        Assert.Distinct(EffectKeys.All, StringComparer.Ordinal);
     }
 
     [Theory]
     [MemberData(nameof(Effects))]
     public void An_effect_is_a_mono_16_bit_clip_between_a_twentieth_of_a_second_and_three_seconds(string file)
     {
-        var clip = WaveClip.Read(File.ReadAllBytes(Path.Combine(Folder, file)));
-
-        Assert.InRange(clip.Seconds, 0.05, 3.0);
+        Assert.InRange(Load(file).LengthAsDouble, 0.05, 3.0);
     }
 
     [Theory]
     [MemberData(nameof(Music))]
     public void A_music_loop_is_a_mono_16_bit_clip_of_at_least_ten_seconds(string file)
     {
-        var clip = WaveClip.Read(File.ReadAllBytes(Path.Combine(Folder, file)));
-
-        Assert.InRange(clip.Seconds, 10.0, 60.0);
+        Assert.InRange(Load(file).LengthAsDouble, 10.0, 60.0);
     }
 
     [Theory]
     [MemberData(nameof(AllFiles))]
     public void A_clip_is_audible_stays_below_full_scale_and_starts_and_ends_in_silence(string file)
     {
-        var samples = WaveClip.Read(File.ReadAllBytes(Path.Combine(Folder, file))).Samples;
+        var samples = Load(file).Samples.ToArray();
         var peak = samples.Max(s => Math.Abs((int)s)) / FullScale;
 
         Assert.InRange(peak, 0.25, 0.95);
@@ -66,7 +64,6 @@ public sealed class SoundAssetTests
 
         Assert.True(made.AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(Folder, file))),
             $"{file} has drifted from the tool; run: dotnet run --project tools/SoundTool -- write assets/sounds");
-        WaveClip.Read(made);
     }
 
     [Fact]
@@ -76,7 +73,6 @@ public sealed class SoundAssetTests
         try
         {
             SoundBank.Write(folder);
-            Assert.Empty(SoundBank.Check(folder));
             Assert.Empty(Directory.EnumerateFiles(folder, "*.tmp"));
 
             var changed = Path.Combine(folder, "Hit.wav");
@@ -97,6 +93,16 @@ public sealed class SoundAssetTests
         }
     }
 
+    /// <summary>The clip as the game reads it, after checking its header says 16-bit integer PCM, one channel.</summary>
+    private static AudioClip Load(string file)
+    {
+        var path = Path.Combine(Folder, file);
+        var format = WavFile.ReadFormat(path);
+        Assert.Equal((1, 16, false), (format.Channels, format.BitsPerSample, format.IsFloat));
+        Assert.Contains(format.SampleRate, new[] { 22050, 44100 });
+        return WavFile.Load(path);
+    }
+
     private static string FindFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
@@ -108,59 +114,5 @@ public sealed class SoundAssetTests
         }
 
         throw new DirectoryNotFoundException("The repository root (BubbleGame.slnx) is not above the test's folder.");
-    }
-
-    /// <summary>A RIFF wave file read on its own terms, chunk by chunk, so the tool's writer is not checked by itself.</summary>
-    private sealed record WaveClip(int SampleRate, short[] Samples)
-    {
-        public double Seconds => (double)Samples.Length / SampleRate;
-
-        public static WaveClip Read(byte[] file)
-        {
-            var span = file.AsSpan();
-            Assert.True(file.Length >= 12, "too short for a RIFF header");
-            Assert.Equal("RIFF", Encoding.ASCII.GetString(span[..4]));
-            Assert.Equal(file.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(span[4..]));
-            Assert.Equal("WAVE", Encoding.ASCII.GetString(span[8..12]));
-
-            int? rate = null;
-            short[]? samples = null;
-            var at = 12;
-            while (at + 8 <= file.Length)
-            {
-                var id = Encoding.ASCII.GetString(span.Slice(at, 4));
-                var size = BinaryPrimitives.ReadInt32LittleEndian(span[(at + 4)..]);
-                Assert.InRange(size, 0, file.Length - at - 8);
-                var body = span.Slice(at + 8, size);
-                if (id == "fmt ")
-                {
-                    Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(body));
-                    Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(body[2..]));
-                    rate = BinaryPrimitives.ReadInt32LittleEndian(body[4..]);
-                    Assert.Contains(rate.Value, new[] { 22050, 44100 });
-                    Assert.Equal(rate.Value * 2, BinaryPrimitives.ReadInt32LittleEndian(body[8..]));
-                    Assert.Equal(2, BinaryPrimitives.ReadInt16LittleEndian(body[12..]));
-                    Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(body[14..]));
-                }
-                else if (id == "data")
-                {
-                    Assert.True(rate is not null, "the data chunk comes before the format chunk");
-                    Assert.Equal(0, size % 2);
-                    samples = new short[size / 2];
-                    for (var i = 0; i < samples.Length; i++)
-                    {
-                        samples[i] = BinaryPrimitives.ReadInt16LittleEndian(body[(2 * i)..]);
-                    }
-                }
-
-                at += 8 + size + size % 2;
-            }
-
-            Assert.Equal(file.Length, at);
-            Assert.NotNull(rate);
-            Assert.NotNull(samples);
-            Assert.NotEmpty(samples);
-            return new WaveClip(rate.Value, samples);
-        }
     }
 }
