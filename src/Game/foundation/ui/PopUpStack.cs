@@ -77,7 +77,7 @@ public sealed class PopUpStack : Component
     public void bringPOPs() => bringPopUps();
 
     /// <summary>Queues the position with callbacks to call in its turn instead of opening its child, and starts a run.</summary>
-    public void AddToStackWithFunctionCall(int priority, bool flagValue, myVOID_boolDelegate triggerEvent)
+    public void AddToStackWithFunctionCall(int priority, bool flagValue, myVOID_boolDelegate? triggerEvent)
     {
         cashPop(priority, Scene.main, canvas.main);
         popsWithFunctionCall.Add(new popWithFunctions(priority, triggerEvent, flagValue));
