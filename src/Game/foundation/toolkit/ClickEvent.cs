@@ -43,7 +43,7 @@ public sealed class ClickEvent : Component, IColliderPointerHandler
     private IEnumerator Animate()
     {
         var legacy = GetComponent<ClipPlayer>();
-        if (legacy is not null && legacy.DefaultClip is not null)
+        if (legacy is not null && legacy.Clips.Count > 0)
         {
             legacy.Play();
             while (legacy.IsPlaying)
