@@ -1,6 +1,7 @@
 using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Foundation.UI;
+using BubbleGame.Meta;
 
 namespace BubbleGame.Game.Tests.Foundation;
 
@@ -171,6 +172,24 @@ public sealed class PopUpStackTests : IDisposable
 
         Assert.Empty(_rig.Open);
         Assert.Empty(_rig.Queue.popUpStack);
+        Assert.False(_rig.Queue.popingAlready);
+    }
+
+    [Fact]
+    public void ASecondRewardQueuedWhileTheRewardPopupShowsOpensItAgainAfterwards()
+    {
+        var reward = _rig.Popups[8].AddComponent<RewardPopUpHandler>();
+        _rig.Queue.AddToStackWithFunctionCall(8, true, reward.Trigger);
+        _rig.Host.StepFrames(2);
+        Assert.True(_rig.Popups[8].UnlimitedLife);
+
+        _rig.Queue.AddToStackWithFunctionCall(8, false, reward.Trigger);
+        _rig.Close(8);
+
+        Assert.Equal([8], _rig.Open);
+        Assert.False(_rig.Popups[8].UnlimitedLife);
+        _rig.Close(8);
+        Assert.Empty(_rig.Open);
         Assert.False(_rig.Queue.popingAlready);
     }
 

@@ -141,6 +141,11 @@ public sealed class PopUpStack : Component
             var p = _stack[^1];
             Turn(p);
             _stack.Remove(p);
+            if (!isPopOpen)
+            {
+                continue;
+            }
+
             while (isPopOpen)
             {
                 yield return waitforend;
