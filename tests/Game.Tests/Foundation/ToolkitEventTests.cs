@@ -133,6 +133,24 @@ public sealed class ToolkitEventTests : IDisposable
         Assert.Equal(["loaded"], _raised);
     }
 
+    [Fact]
+    public void AParticleBurstThatStoppedReachesTheLifecycleEventsOfItsObject()
+    {
+        var effect = _host.CreateObject("Sparks");
+        effect.SetActive(false);
+        var burst = effect.AddComponent<ParticleBurst>();
+        burst.Count = 3;
+        burst.Lifetime = new FloatRange(0.3f, 0.3f);
+        effect.AddComponent<LifecycleEvents>().particlesStopped.OnComlete.AddListener(() => _raised.Add("stopped"));
+        effect.SetActive(true);
+
+        _host.StepSeconds(0.2);
+        Assert.Empty(_raised);
+        _host.StepSeconds(0.5);
+
+        Assert.Equal(["stopped"], _raised);
+    }
+
     [Theory]
     [InlineData(true, "Bubble", "any enter")]
     [InlineData(false, "Bubble", "first enter")]

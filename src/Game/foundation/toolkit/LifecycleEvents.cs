@@ -6,7 +6,7 @@ namespace BubbleGame.Foundation.Toolkit;
 /// Turns its object's life-cycle moments into delayed events. Every wait runs on the shared <see cref="Helper"/>,
 /// so an event with a delay still fires after this object was disabled or destroyed.
 /// </summary>
-public sealed class LifecycleEvents : Component
+public sealed class LifecycleEvents : Component, IParticleStoppedListener
 {
     public SerializableSimpleEvent created { get; } = new();
 
@@ -18,7 +18,7 @@ public sealed class LifecycleEvents : Component
 
     public SerializableSimpleEvent destroyed { get; } = new();
 
-    /// <summary>For a particle system on the object; nothing raises it until the engine draws particles.</summary>
+    /// <summary>A particle burst on the object has stopped: emission over and its last particle gone.</summary>
     public SerializableSimpleEvent particlesStopped { get; } = new();
 
     public SerializableSimpleEvent sceneLoaded { get; } = new();
@@ -36,6 +36,8 @@ public sealed class LifecycleEvents : Component
         Host.Scenes.SceneLoaded += _onSceneLoaded;
         created.Run(Helper);
     }
+
+    void IParticleStoppedListener.OnParticlesStopped(ParticleBurst burst) => particlesStopped.Run(Helper);
 
     protected override void Start() => firstFrame.Run(Helper);
 
