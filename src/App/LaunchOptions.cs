@@ -7,12 +7,15 @@ namespace BubbleGame.App;
 internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, string? Scene = null)
 {
     public const string Usage =
-        "usage: BubbleGame [--scene gallery] [--frames N] [--screenshot PATH.png --frames N]\n" +
+        "usage: BubbleGame [--scene gallery|panels] [--frames N] [--screenshot PATH.png --frames N]\n" +
         "  --scene gallery     open the engine's gallery of controls instead of the game\n" +
+        "  --scene panels      open the settings panel and the lives panel instead of the game\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot PATH   save frame N as a PNG at PATH, then quit";
 
     public const string GalleryScene = "gallery";
+
+    public const string PanelsScene = "panels";
 
     public static bool TryParse(IReadOnlyList<string> args, [NotNullWhen(true)] out LaunchOptions? options, [NotNullWhen(false)] out string? error)
     {
@@ -44,9 +47,9 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
                     return false;
                 }
 
-                if (value != GalleryScene)
+                if (value is not (GalleryScene or PanelsScene))
                 {
-                    error = $"--scene knows only '{GalleryScene}', not '{value}'";
+                    error = $"--scene knows only '{GalleryScene}' and '{PanelsScene}', not '{value}'";
                     return false;
                 }
 

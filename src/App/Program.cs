@@ -1,5 +1,6 @@
 using System.Globalization;
 using BubbleGame.App.Gallery;
+using BubbleGame.App.Scenes;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Audio;
 using BubbleGame.Engine.Diagnostics;
@@ -17,6 +18,8 @@ public static class Program
 
     /// <summary>Past the game's own scene numbers.</summary>
     private const int GallerySceneNumber = 100;
+
+    private const int PanelsSceneNumber = 101;
 
     public static int Main(string[] args)
     {
@@ -51,14 +54,12 @@ public static class Program
             // The UI's pointer step must come before the colliders' in every frame.
             UiService.Of(host);
             RegisterScenes(host.Scenes);
-            if (launch.Scene == LaunchOptions.GalleryScene)
+            host.Scenes.Load(launch.Scene switch
             {
-                host.Scenes.Load(GallerySceneNumber);
-            }
-            else
-            {
-                host.Scenes.Load((int)SceneNames.LOADING);
-            }
+                LaunchOptions.GalleryScene => GallerySceneNumber,
+                LaunchOptions.PanelsScene => PanelsSceneNumber,
+                _ => (int)SceneNames.LOADING,
+            });
 
             return window.Run(host);
         }
@@ -81,5 +82,6 @@ public static class Program
         scenes.Register((int)SceneNames.COMIC, "Comic", static () => new EmptyScene("Comic"));
         scenes.Register((int)SceneNames.LEVEL_EDITOR, "Level Editor", static () => new EmptyScene("Level Editor"));
         scenes.Register(GallerySceneNumber, "Gallery", static () => new GalleryScene());
+        scenes.Register(PanelsSceneNumber, "Panels", static () => new PanelsScene());
     }
 }
