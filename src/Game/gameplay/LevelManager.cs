@@ -1,15 +1,27 @@
+using BubbleGame.Backend;
+using BubbleGame.ChallengesSocial;
 using BubbleGame.Engine;
+using BubbleGame.Foundation.Config;
+using BubbleGame.Foundation.UI;
 using BubbleGame.Levels;
+using BubbleGame.Meta;
+using BubbleGame.ShopAdsAnalytics;
 
 namespace BubbleGame.Gameplay;
 
 /// <summary>
-/// The controller of one level: moves, mode and the finished flag, the level's turn signals, and the turn
-/// scheduler's loop, which it starts when the play scene is built.
+/// The controller of one level: moves, mode and the finished flag, the level's turn signals, the turn scheduler's
+/// loop, the win and the loss, and the ways to retry or leave. It also keeps the furthest unlocked level ("Index"),
+/// which the whole game reads through <see cref="getIndexKey"/>.
 /// </summary>
-public sealed class LevelManager : Component
+public sealed partial class LevelManager : Component
 {
+    /// <summary>The stored index (0-based) of the furthest unlocked level: the number of levels passed in order.</summary>
+    public const string IndexKey = "Index";
+
     private static readonly SingletonSlot<LevelManager> Slot = new(SingletonRule.LastSetWins);
+
+    private Action? _medalCheck;
 
     public GridManager mGrid = null!;
 
@@ -38,15 +50,23 @@ public sealed class LevelManager : Component
 
     public PlayTestManager? playTestManagerRef;
 
-    public CameraShake? cameraShakeReference;
+    /// <summary>The furthest level's number (index + 1) when the level started.</summary>
+    public int FurthestLevel;
 
-    public Template? bossTemplate;
+    public ScoreTextHandler? ScoreTextReference;
 
-    /// <summary>The bubble in flight.</summary>
-    public Buble? ShootingBubble;
+    public PopParentReferences? PopParentReferences;
 
-    /// <summary>The leaf test, called every frame of a shot's flight and at each point of its path.</summary>
-    public Action? CheckLeaf;
+    public ProgressBarHandler? ProgressBarHandlerReference;
+
+    /// <summary>The medal deeds of this level.</summary>
+    public LevelManagerProgressCounter? ProgressCounterReference;
+
+    /// <summary>The medal progress panel of the win.</summary>
+    public ProgressPanel_PlyScn? ProgressPanel;
+
+    /// <summary>The play HUD canvas.</summary>
+    public SceneObject? ScreenSpaceCanvas;
 
     public float StartTime;
 
@@ -54,6 +74,33 @@ public sealed class LevelManager : Component
     public bool IsProcessing;
 
     public int SmallActivitiesCount;
+
+    /// <summary>The win's medal progress display has finished.</summary>
+    public bool IsShownProgresses;
+
+    public Template? bossTemplate;
+
+    public LeaderBoard? leaderboardRef;
+
+    public BankProgresAnimator? bankProgresAnmtrRef;
+
+    /// <summary>HUD parts hidden at the win.</summary>
+    public SceneObject? screenSpaceCanvasBottomItemsParent;
+
+    public SceneObject? goalBar;
+
+    /// <summary>The bubble in flight.</summary>
+    public Buble? ShootingBubble;
+
+    /// <summary>The leaf test, called every frame of a shot's flight and at each point of its path.</summary>
+    public Action? CheckLeaf;
+
+    public CameraShake? cameraShakeReference;
+
+    public ExtraMovePlayScene? extraMovePlaySceneRef;
+
+    /// <summary>The moves left when the level was won.</summary>
+    public int remianingBubbles;
 
     public static LevelManager? Instance => Slot.Value;
 
@@ -69,22 +116,93 @@ public sealed class LevelManager : Component
     /// <summary>Raised in the win sequence.</summary>
     public static event Action? OnLevelWon;
 
+    /// <summary>A won level unlocked the next; the argument is the new level's index.</summary>
+    public static event Action<int>? NewLevelUnlocked;
+
     public GridManager Grid => mGrid;
 
     public CameraShake? CameraShakeReference => cameraShakeReference;
 
-    /// <summary>The moves left; every change goes through here.</summary>
+    /// <summary>The moves left; every change goes through here and rewrites the moves text.</summary>
     public int MoveCount
     {
         get => moveCount;
-        set => moveCount = value;
+        set
+        {
+            moveCount = value;
+            UiManagerReference?.ShowMoves(value);
+        }
     }
 
     /// <summary>How many times a lose check has been asked for in this level.</summary>
     public int LoseChecks { get; private set; }
 
-    /// <summary>How many times the victory test found the goal met.</summary>
-    public int Wins { get; private set; }
+    /// <summary>The furthest unlocked level: the stored "Index", clamped to the loaded levels for a player with an account.</summary>
+    public static int getIndexKey(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var index = host.Settings.GetInt(IndexKey, 0);
+        if (MainSceneRoot.Current(host) is null || !ServerApiManager.registered(host))
+        {
+            return index;
+        }
+
+        return Math.Clamp(index, 0, Math.Max(CalcLastLoadedLevel(host), 0));
+    }
+
+    /// <summary>
+    /// The last level index that can be played: for a guest the boss-fight level of the last shipped chapter; for
+    /// a player with an account the index before the first gap in the loaded level files, or the last slot.
+    /// Without the main scene's root, the value worked out last.
+    /// </summary>
+    public static int CalcLastLoadedLevel(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var state = State(host);
+        if (!ServerApiManager.registered(host))
+        {
+            var levels = ConfigManager.Instance(host)?.bossFightLevels ?? [];
+            if (levels.Length == 0)
+            {
+                return state.LastLoadedLevelIndex;
+            }
+
+            var chapters = ServerApiManager.Instance(host)?.shipingPartCount ?? 1;
+            return levels[Math.Clamp(chapters - 1, 0, levels.Length - 1)];
+        }
+
+        if (MainSceneRoot.Current(host) is not { } root)
+        {
+            return state.LastLoadedLevelIndex;
+        }
+
+        var slots = root.CityMapLevels;
+        var result = slots.Count - 1;
+        for (var i = 0; i + 1 < slots.Count; i++)
+        {
+            if (!string.IsNullOrEmpty(slots[i]) && string.IsNullOrEmpty(slots[i + 1]))
+            {
+                result = i;
+                break;
+            }
+        }
+
+        state.LastLoadedLevelIndex = result;
+        return result;
+    }
+
+    /// <summary>The player stands at the last downloaded level while the game has more.</summary>
+    public static bool IsReachedLastLevelAndThereAreMore(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (MainSceneRoot.Current(host) is null || ConfigManager.Instance(host) is not { bossFightLevels.Length: > 0 } config)
+        {
+            return false;
+        }
+
+        var last = CalcLastLoadedLevel(host);
+        return host.Settings.GetInt(IndexKey, 0) == last && last < config.bossFightLevels[^1] - 1;
+    }
 
     public void RaiseShootComplete() => OnShootComplete?.Invoke();
 
@@ -92,15 +210,7 @@ public sealed class LevelManager : Component
 
     public static void RaiseLevelEnded() => OnLevelEnded?.Invoke();
 
-    public static void RaiseLevelWon() => OnLevelWon?.Invoke();
-
-    /// <summary>Starts the lose check; the win and lose sequences take it from here.</summary>
-    public void CheckLose() => LoseChecks++;
-
-    /// <summary>Starts the win sequence.</summary>
-    public void Win() => Wins++;
-
-    /// <summary>The booster panel waves with 5 moves or fewer left.</summary>
+    /// <summary>The booster panel waves with 5 moves or fewer left; it is told only at 6 and 5 moves, or when forced.</summary>
     public void CheckForBoosterPanelWaving(bool forced)
     {
         if (forced || moveCount is 5 or 6)
@@ -114,10 +224,17 @@ public sealed class LevelManager : Component
         mGrid = GetComponent<GridManager>()!;
         Slot.Claim(this);
         StartRoutine(ProcessManager.Updating(Host));
+        UiManagerReference?.ShowMoves(moveCount);
     }
 
     protected override void OnEnable()
     {
+        if (IsNormalLevel && PlayerProfile.Instance(Host) is { } profile)
+        {
+            _medalCheck = profile.CheckForMedalUnlock;
+            OnLevelEnded += _medalCheck;
+        }
+
         Laser.bossGeneratorsMovingPathesCount = 0;
         Doublie.activeDoublies = 0;
         Frogsty.movingFrogs = 0;
@@ -125,9 +242,71 @@ public sealed class LevelManager : Component
 
     protected override void Start()
     {
+        if (IsNormalLevel && PopUpStack.Instance(Host) is { } queue)
+        {
+            queue.CanPop = false;
+            queue.isPopOpen = false;
+            queue.popingAlready = false;
+            queue.StopAllRoutines();
+        }
+
         StartTime = Time.Time;
+        FurthestLevel = getIndexKey(Host) + 1;
+        if (!Cash.IsFirstLevel)
+        {
+            Host.FindObjectOfType<LocalNotifManager>(includeInactive: true)?.CancelNotifis();
+        }
+
+        if (IsNormalLevel)
+        {
+            if (RoadMapGenerator.instance(Host) is { } roadMap)
+            {
+                roadMap.Owner.SetActive(false);
+                roadMap.DisableFogs();
+            }
+
+            Host.FindObjectOfType<FriendAndScoreApis>(includeInactive: true)?.GetScoresOfThisLevel(Cash.Index);
+        }
+        else if (Cash.Editor && Mode == LevelMode.Boss)
+        {
+            UiManagerReference?.EnableLaser(true);
+        }
+
         ShootingBubble = null;
     }
 
+    protected override void OnDisable()
+    {
+        if (_medalCheck is not null)
+        {
+            OnLevelEnded -= _medalCheck;
+            _medalCheck = null;
+        }
+
+        if (!IsNormalLevel || MainSceneRoot.Current(Host) is not { } root)
+        {
+            return;
+        }
+
+        root.IsFisrsStart = false;
+        if (RoadMapGenerator.instance(Host) is { } roadMap)
+        {
+            roadMap.Owner.SetActive(true);
+            roadMap.EnableFogs();
+        }
+    }
+
     protected override void OnDestroy() => Slot.Release(this);
+
+    /// <summary>Neither an editor play test nor the first-run level.</summary>
+    private static bool IsNormalLevel => !Cash.Editor && !Cash.IsFirstLevel;
+
+    private static bool IsTowerLevel(EngineHost host) => MagicalCityHandler.isChallengeLevel(host);
+
+    private static IndexState State(EngineHost host) => host.GetService(static _ => new IndexState());
+
+    private sealed class IndexState
+    {
+        public int LastLoadedLevelIndex { get; set; }
+    }
 }

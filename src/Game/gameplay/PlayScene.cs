@@ -46,6 +46,9 @@ public sealed class PlayScene : ISceneBuilder
 
     public Camera Camera { get; private set; } = null!;
 
+    /// <summary>The HUD and the popups.</summary>
+    public PlayHud Hud { get; private set; } = null!;
+
     public SFXManager Sounds { get; private set; } = null!;
 
     /// <summary>Local position of the cell (line, position) inside the grid object.</summary>
@@ -67,15 +70,8 @@ public sealed class PlayScene : ISceneBuilder
         Sounds.AudioTemplate = Templates.Audio;
         Sounds.SFXList = [.. Enum.GetValues<SFXKeys>().Select(k => new SFXData(k, Templates.Clip(k)))];
 
-        var hud = host.CreateObject("HUD");
-        var ui = hud.AddComponent<UIManager>();
-        ui.ClickPrevnetObject = host.CreateObject("ClickBlocker", hud.Transform);
-        ui.ClickPrevnetObject.SetActive(false);
-        hud.AddComponent<ScoreManager>();
-        var compare = hud.AddComponent<ScoreCompare>();
-        var texts = hud.AddComponent<ScoreTextHandler>();
-        texts.scoreTextTemplate = Templates.ScoreText;
-        texts.ScoreCanvas = hud.Transform;
+        Hud = PlayHud.Build(host);
+        Hud.Texts.scoreTextTemplate = Templates.ScoreText;
 
         BuildWall(host, "LeftWall", -1f);
         BuildWall(host, "RightWall", 1f);
@@ -124,13 +120,11 @@ public sealed class PlayScene : ISceneBuilder
         Laser.DownLimit = Child(host, shooter.Transform, "DownLimit", new Vector3(0f, -1.2f, 0f));
         Laser.Mouse = host.CreateObject("AimMarker").Transform;
         boosters.laserReference = Laser;
-        ui.laserScrpt = Laser;
 
         Gauge = BuildGauge(host);
 
-        Level.UiManagerReference = ui;
+        Hud.Connect(Level, Laser);
         Level.BubbleSelectionReference = Queue;
-        Level.ScoreCompareScript = compare;
         Level.playTestManagerRef = builder;
         Level.BoosterMangerReference = boosters;
         Level.cameraShakeReference = shake;

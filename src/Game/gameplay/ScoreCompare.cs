@@ -1,15 +1,36 @@
+using System.Collections;
 using BubbleGame.Engine;
+using BubbleGame.Levels;
 
 namespace BubbleGame.Gameplay;
 
-/// <summary>The evaluation of one player's shot: whether it is awaited and whether it destroyed anything.</summary>
+/// <summary>
+/// The score shown in the level, which runs toward the total after each change, with the level's three thresholds
+/// and the score bar it feeds; and the evaluation of one player's shot (awaited, destroyed anything).
+/// </summary>
 public sealed class ScoreCompare : Component
 {
+    /// <summary>Scaled seconds the shown score takes to reach a new total.</summary>
+    public const float CountSeconds = 0.8f;
+
+    private Action<ScoreType, int, int>? _listener;
+    private ScoreManager? _scores;
+
+    /// <summary>The level's thresholds.</summary>
+    public int[] ranges = new int[ScoreRanges.StarCount];
+
+    /// <summary>The shown score.</summary>
+    public int CurrentScore;
+
+    public bool IsRegisteredToEvent;
+
     /// <summary>A player's shot is awaiting its evaluation.</summary>
     public bool Shooted;
 
     /// <summary>The evaluated turn destroyed something.</summary>
     public bool IsShotSucceded;
+
+    public ProgressBarHandler? ProggressBarScrpt;
 
     public void MarkSucceeded() => IsShotSucceded = true;
 
@@ -18,5 +39,49 @@ public sealed class ScoreCompare : Component
     {
         Shooted = false;
         IsShotSucceded = false;
+    }
+
+    /// <summary>A change of the total: the shown score starts toward it from where it stands now.</summary>
+    public void GetScoreAfterChange(ScoreType type, int deltaScore, int currentScore) => StartRoutine(Counting(currentScore));
+
+    protected override void Start()
+    {
+        ranges = ScoreRanges.Parse(Cash.CurrentLevel?.Info.ScoreRanges);
+        if (ScoreManager.Instance is { } scores)
+        {
+            _scores = scores;
+            _listener = GetScoreAfterChange;
+            scores.OnScoreAdded += _listener;
+            IsRegisteredToEvent = true;
+        }
+
+        CurrentScore = 0;
+        ProggressBarScrpt?.SetIndicators();
+    }
+
+    protected override void OnDisable() => Unsubscribe();
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    private void Unsubscribe()
+    {
+        if (IsRegisteredToEvent && _scores is not null)
+        {
+            _scores.OnScoreAdded -= _listener;
+            IsRegisteredToEvent = false;
+        }
+    }
+
+    private IEnumerator Counting(int total)
+    {
+        var start = CurrentScore;
+        for (var t = 0f; t < CountSeconds;)
+        {
+            yield return null;
+            t += Time.DeltaTime;
+            var f = Math.Min(t / CountSeconds, 1f);
+            CurrentScore = (int)(start + ((double)(total - start) * f));
+            ProggressBarScrpt?.ChangeScoreAmount(CurrentScore);
+        }
     }
 }

@@ -1,4 +1,6 @@
 using BubbleGame.Engine;
+using BubbleGame.Foundation.Config;
+using BubbleGame.ShopAdsAnalytics;
 
 namespace BubbleGame.Gameplay;
 
@@ -30,6 +32,9 @@ public sealed class ScoreManager : Component
     public int SelectionNeroLeftOverScoreCount = 5000;
 
     public int WallImpactScoreCount = 25;
+
+    /// <summary>When the level started, in UTC.</summary>
+    public DateTime StartTime;
 
     public static ScoreManager? Instance => Slot.Value;
 
@@ -66,6 +71,30 @@ public sealed class ScoreManager : Component
     public void RemoveCombo() => mNormalComboFactor = 1;
 
     protected override void Awake() => Slot.Claim(this);
+
+    /// <summary>
+    /// Reads the eight point values from the configuration, each key into its own kind; a key the configuration
+    /// lacks scores 0. Without a configuration store the values set on the scene object stand.
+    /// </summary>
+    protected override void Start()
+    {
+        if (ConfigManager.Instance(Host) is { } config)
+        {
+            NormalExplosionScoreCount = config.GetInt("normal_explosion_score_count");
+            NormalDropingScoreCount = config.GetInt("normal_dropping_score_count");
+            SpecialDropingScoreCount = config.GetInt("special_dropping_score_count");
+            NeroExplosionScoreCount = config.GetInt("nero_explosion_score_count");
+            BoosterExplosionScoreCount = config.GetInt("booster_explosion_score_count");
+            SelectionNormalLeftOverScoreCount = config.GetInt("selection_normal_lef_over_score_count");
+            SelectionNeroLeftOverScoreCount = config.GetInt("selection_nero_left_over_score_count");
+            WallImpactScoreCount = config.GetInt("wall_impact_score_count");
+        }
+
+        StartTime = Host.WallClock.UtcNow;
+    }
+
+    protected override void OnDisable() =>
+        StatisticManager.instance(Host)?.TimeInPlay.Invoke((Host.WallClock.UtcNow - StartTime).TotalSeconds);
 
     protected override void OnDestroy() => Slot.Release(this);
 }

@@ -9,11 +9,17 @@ public sealed class ScoreTextHandler : Component
 {
     public const float TextLifetime = 1.2f;
 
+    /// <summary>Texts made at the start, so the pool holds them before the first points.</summary>
+    public const int PreparedTexts = 60;
+
     private static readonly SingletonSlot<ScoreTextHandler> Slot = new(SingletonRule.LastSetWins);
 
     public Template? scoreTextTemplate;
 
     public Transform? ScoreCanvas;
+
+    /// <summary>The texts made at the start.</summary>
+    public readonly List<SceneObject> gos = [];
 
     public static ScoreTextHandler? Instance => Slot.Value;
 
@@ -32,6 +38,24 @@ public sealed class ScoreTextHandler : Component
     }
 
     protected override void Awake() => Slot.Claim(this);
+
+    protected override void Start()
+    {
+        if (scoreTextTemplate is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < PreparedTexts; i++)
+        {
+            gos.Add(ObjectPoolManager.Instantiate(Host, scoreTextTemplate, ScoreCanvas ?? Transform));
+        }
+
+        foreach (var text in gos)
+        {
+            text.SetActive(false);
+        }
+    }
 
     protected override void OnDestroy() => Slot.Release(this);
 }

@@ -1,43 +1,174 @@
+using System.Collections;
+using System.Globalization;
+using BubbleGame.ChallengesSocial;
 using BubbleGame.Engine;
+using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Engine.UI;
+using BubbleGame.Foundation.Config;
+using BubbleGame.Foundation.Sound;
+using BubbleGame.Foundation.Texts;
+using BubbleGame.Foundation.UI;
 using BubbleGame.Levels;
+using BubbleGame.Meta;
+using BubbleGame.ShopAdsAnalytics;
 
 namespace BubbleGame.Gameplay;
 
-/// <summary>The play scene's HUD controller: the goal counter and its target, the victory test, the click blocker.</summary>
-public sealed class UIManager : Component
+/// <summary>
+/// The play scene's HUD controller: the background, the goal icon, counter and text, the goal popup at the start,
+/// the victory test, the moves text, the booster panel's look, the result popup and the HUD's controls. It is also
+/// the play scene's side of every panel that opens over it.
+/// </summary>
+public sealed class UIManager : Component, IPlayScenePanels
 {
+    /// <summary>Goal pictures, by position in <see cref="goalsSprits"/>.</summary>
+    public const int GhostGoalSprite = 0;
+    public const int OwlGoalSprite = 1;
+    public const int ClearAllGoalSprite = 2;
+    public const int NoLivesSprite = 3;
+    public const int ExtraMovesSprite = 4;
+    public const int BossGoalSprite = 5;
+
+    /// <summary>UI texts of the goal and result popups.</summary>
+    public const int LevelTitleText = 95;
+    public const int OwlGoalText = 71;
+    public const int GhostGoalText = 72;
+    public const int ClearAllGoalText = 73;
+    public const int BossGoalText = 112;
+    public const int LostText = 82;
+    public const int WonText = 83;
+
+    /// <summary>The booster panel's animation triggers.</summary>
+    public const string IdleState = "Idle";
+    public const string WaveState = "Wave";
+
+    /// <summary>Level indexes of the map below this show no charge gauge.</summary>
+    public const int FirstGaugeLevel = 5;
+
     public LevelMode mLvlMode;
 
-    /// <summary>The goal counter: bubbles left, owls freed or the ghost's line, by mode.</summary>
-    public int currentGoalStatus;
+    public CanvasGroup? boosterParentGroup;
 
-    public int TargetGoal;
+    public CanvasGroup? boosterCancelGroup;
 
-    /// <summary>Shown while a shot is under way, so that no control can be touched.</summary>
-    public SceneObject? ClickPrevnetObject;
+    /// <summary>The forced booster tutorial waits for its booster's first shot.</summary>
+    public bool FirstBoosterTutShoot;
+
+    /// <summary>0 ghost goal, 1 owl goal, 2 clear-all goal, 3 no lives, 4 extra moves, 5 boss goal.</summary>
+    public Sprite?[] goalsSprits = [];
 
     /// <summary>The aim component, switched with the shooter.</summary>
     public Laser? laserScrpt;
 
-    /// <summary>The goal set up at the end of the grid's first pass.</summary>
+    /// <summary>The level tutorials; the last five are the boosters', numbered by the booster unlock levels.</summary>
+    public List<tutorialObject> tutorialObjects = [];
+
+    public readonly Dictionary<int, tutorialObject> tutLevelDic = [];
+
+    public PopParentReferences? popParent;
+
+    /// <summary>The goal counter: bubbles left, owls freed or the ghost's line, by mode.</summary>
+    public int currentGoalStatus;
+
+    /// <summary>Its children are the goal icons: 0 ghost, 1 clear-all, 2 owl.</summary>
+    public Transform? goalIconParent;
+
+    public Label? goalbarText;
+
+    public ScoreCompare? ScoreCompareScript;
+
+    public SceneObject? movesRemainingObject;
+
+    public SceneObject? GhostLight;
+
+    public GoalbarHandler? goalbarHandlerScrpt;
+
+    /// <summary>The shooter's base, switched with the aim.</summary>
+    public SceneObject? BaseObj;
+
+    public SceneObject? shotsRmainingCounter;
+
+    /// <summary>The moves text.</summary>
+    public Label? MoveCount;
+
+    public SceneObject? SettingButton;
+
+    public UIAnimatorHandler? SettingPanel;
+
+    public int TargetGoal;
+
+    /// <summary>The extra-move offer has been made in this level.</summary>
+    public bool IsExtraMoveUsed;
+
+    public SceneObject? ForceTutObject;
+
+    /// <summary>Shown while a shot is under way or a panel is open, so that no control can be touched.</summary>
+    public SceneObject? ClickPrevnetObject;
+
+    /// <summary>The booster presented by this level's forced tutorial.</summary>
+    public Booster? ThisLevelBooster;
+
+    public SceneObject? MusicObject;
+
+    public Animator? BoostersParentAnmtr;
+
+    /// <summary>The booster panel, whose boosters are collected a frame after the start.</summary>
+    public Transform? BoostersParent;
+
+    public List<Booster> boosters = [];
+
+    /// <summary>The background made for this level.</summary>
+    public SceneObject? BackGround;
+
+    public Button? goalBarButton;
+
+    /// <summary>Whether the booster panel waves.</summary>
+    public bool BoosterPanelWaving { get; private set; }
+
+    /// <summary>The goal set up at the end of the grid's first pass: the tutorial table, the goal icon and the goal popup.</summary>
     public void First()
     {
-        mLvlMode = LevelManager.Instance?.Mode ?? LevelMode.ClearAllBubbles;
+        tutLevelDic.Clear();
+        foreach (var record in tutorialObjects)
+        {
+            // Booster unlock levels can put two records on one level: the later one is shown.
+            if (record.LevelNum > 0)
+            {
+                tutLevelDic[record.LevelNum] = record;
+            }
+        }
+
+        ClearAllGoalIcons();
+        SetGoalIcon();
+        goalPop();
         if (mLvlMode == LevelMode.FreeOwl)
         {
             currentGoalStatus = 0;
+            calcCurrentTarget();
+        }
+        else if (mLvlMode == LevelMode.Ghost)
+        {
+            GhostLight?.SetActive(true);
+        }
+
+        goalbarHandlerScrpt = goalIconParent?.Parent?.Owner.GetComponent<GoalbarHandler>();
+        if (Cash.IsFirstLevel && tutLevelDic.GetValueOrDefault(1) is { } first)
+        {
+            _ = new PopUp(PopUpType.tutorial, TextOf(first.TextIdInSheet), first.tutorialTemplate);
         }
     }
 
     public void IncreaseCurrentTarget()
     {
         currentGoalStatus++;
+        calcCurrentTarget();
         CheckForVictory(mLvlMode);
     }
 
     public void DecreaseCurrentTarget()
     {
         currentGoalStatus--;
+        calcCurrentTarget();
         CheckForVictory(mLvlMode);
     }
 
@@ -57,19 +188,198 @@ public sealed class UIManager : Component
         }
     }
 
-    /// <summary>The aim line with the shooter's base, on or off together.</summary>
+    /// <summary>The goal text: the counter, "counter/target" when freeing owls, nothing for the boss. A ghost level counts the ghost's line.</summary>
+    public void calcCurrentTarget()
+    {
+        if (mLvlMode == LevelMode.Ghost && Ghost.Instance?.Parent?.Info is { } ghostCell)
+        {
+            currentGoalStatus = ghostCell.Column;
+        }
+
+        var text = mLvlMode switch
+        {
+            LevelMode.ClearAllBubbles or LevelMode.Ghost => Text(currentGoalStatus),
+            LevelMode.FreeOwl => Text(currentGoalStatus) + "/" + Text(TargetGoal),
+            _ => null,
+        };
+        if (text is not null && goalbarText is not null)
+        {
+            goalbarText.Text = text;
+        }
+    }
+
+    /// <summary>The goal icon of the level's mode, with its text; a boss level shows none.</summary>
+    public void SetGoalIcon()
+    {
+        mLvlMode = LevelManager.Instance?.Mode ?? LevelMode.ClearAllBubbles;
+        var icon = mLvlMode switch
+        {
+            LevelMode.ClearAllBubbles => 1,
+            LevelMode.Ghost => 0,
+            LevelMode.FreeOwl => 2,
+            _ => -1,
+        };
+        if (icon >= 0 && goalIconParent is { } icons && icon < icons.ChildCount)
+        {
+            icons.GetChild(icon).Owner.SetActive(true);
+        }
+
+        if (mLvlMode == LevelMode.FreeOwl)
+        {
+            calcCurrentTarget();
+        }
+    }
+
+    public void ClearAllGoalIcons()
+    {
+        if (goalIconParent is not { } icons)
+        {
+            return;
+        }
+
+        for (var i = 0; i < icons.ChildCount; i++)
+        {
+            icons.GetChild(i).Owner.SetActive(false);
+        }
+    }
+
+    /// <summary>The goal popup of a map level: the level number, and the goal's text and picture by mode.</summary>
+    public void goalPop()
+    {
+        var goal = mLvlMode switch
+        {
+            LevelMode.ClearAllBubbles => (Text: ClearAllGoalText, Sprite: ClearAllGoalSprite),
+            LevelMode.FreeOwl => (Text: OwlGoalText, Sprite: OwlGoalSprite),
+            LevelMode.Ghost => (Text: GhostGoalText, Sprite: GhostGoalSprite),
+            LevelMode.Boss => (Text: BossGoalText, Sprite: BossGoalSprite),
+            _ => ((int Text, int Sprite)?)null,
+        };
+        if (goal is { } g && !Cash.Editor && !Cash.IsFirstLevel)
+        {
+            _ = new PopUp(PopUpType.goal, LevelTitle(), TextOf(g.Text), GoalSprite(g.Sprite), 0);
+        }
+
+        movesRemainingObject?.SetActive(false);
+    }
+
+    /// <summary>
+    /// The result popup with its sound and report. An editor play test has none: it goes back to the level
+    /// editor, as a win there does.
+    /// </summary>
+    public void ResultPop(bool win, int stars, int coins)
+    {
+        if (Cash.Editor)
+        {
+            LevelManager.Instance?.playTestManagerRef?.Back();
+            return;
+        }
+
+        movesRemainingObject?.SetActive(false);
+        MusicObject?.SetActive(false);
+        var score = ScoreCompareScript?.CurrentScore ?? 0;
+        var analytics = StatisticManager.instance(Host);
+        if (win)
+        {
+            SFXManager.PlaySound(SFXKeys.Win);
+            analytics?.OnWin.Invoke(score);
+            _ = new PopUp(PopUpType.result, LevelTitle(), TextOf(WonText), true, stars, score, coins);
+        }
+        else
+        {
+            SFXManager.PlaySound(SFXKeys.Lose);
+            analytics?.OnLose.Invoke(score);
+            _ = new PopUp(PopUpType.result, LevelTitle(), TextOf(LostText), false, stars, score, 0);
+        }
+    }
+
+    /// <summary>The aim line with the shooter's base and its moves counter, on or off together.</summary>
     public void EnableLaser(bool enable)
     {
         if (laserScrpt is not null)
         {
             laserScrpt.Enabled = enable;
         }
+
+        BaseObj?.SetActive(enable);
+        shotsRmainingCounter?.SetActive(enable);
     }
 
-    /// <summary>Whether the booster panel waves.</summary>
-    public bool BoosterPanelWaving { get; private set; }
+    /// <summary>The booster panel and its cancel panel fully shown or hidden, with the presented booster's sparkle.</summary>
+    public void FadeBoosterPanel(bool FadeIn)
+    {
+        var alpha = FadeIn ? 1f : 0f;
+        if (boosterParentGroup is not null)
+        {
+            boosterParentGroup.Alpha = alpha;
+        }
 
-    public void ChangeBoosterParentAnimation(bool Wave) => BoosterPanelWaving = Wave;
+        if (boosterCancelGroup is not null)
+        {
+            boosterCancelGroup.Alpha = alpha;
+        }
+
+        ThisLevelBooster?.ShowParticles(FadeIn);
+    }
+
+    public void ChangeBoosterParentAnimation(bool Wave)
+    {
+        BoosterPanelWaving = Wave;
+        BoostersParentAnmtr?.SetTrigger(Wave ? WaveState : IdleState);
+        ChangeBoostersAnimation(Wave);
+    }
+
+    public void ChangeBoostersAnimation(bool Wave)
+    {
+        foreach (var booster in boosters)
+        {
+            booster.ChangeAnimation(Wave);
+        }
+    }
+
+    public void triggerBubbleCountIndicator(bool value) => movesRemainingObject?.SetActive(value);
+
+    /// <summary>The restart control: the restart confirmation.</summary>
+    public void resetClicked()
+    {
+        _ = new PopUp(PopUpType.simple, true);
+        StatisticManager.instance(Host)?.OnClickOnReplayButton(ScoreCompareScript?.CurrentScore ?? 0);
+    }
+
+    /// <summary>The quit control: the quit confirmation.</summary>
+    public void menuClicked() => _ = new PopUp(PopUpType.simple, false);
+
+    /// <summary>The settings control; not in editor play tests nor on the first-run level.</summary>
+    public void settingClicked()
+    {
+        if (Cash.Editor || Cash.IsFirstLevel)
+        {
+            return;
+        }
+
+        StatisticManager.instance(Host)?.OnClickOnSetting.Invoke();
+        SettingPanel?.BringUp();
+    }
+
+    /// <summary>The shooter's arrow back to no rotation.</summary>
+    public void FixArrowRotation()
+    {
+        if (laserScrpt?.ArrowHandlerScrpt is { } arrow)
+        {
+            arrow.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        }
+    }
+
+    /// <summary>Shows the moves left.</summary>
+    public void ShowMoves(int moves)
+    {
+        if (MoveCount is not null)
+        {
+            MoveCount.Text = Text(moves);
+        }
+    }
+
+    /// <summary>A goal picture by position; null when the scene has none there.</summary>
+    public Sprite? GoalSprite(int index) => index >= 0 && index < goalsSprits.Length ? goalsSprits[index] : null;
 
     public void ShowClickBlocker(bool show)
     {
@@ -77,5 +387,144 @@ public sealed class UIManager : Component
         {
             ClickPrevnetObject!.SetActive(show);
         }
+    }
+
+    public void PanelOpened()
+    {
+        ShowClickBlocker(true);
+        FadeBoosterPanel(false);
+    }
+
+    public void PanelClosed()
+    {
+        if (!ForceTutHandler.IsFirstUseIn(Host))
+        {
+            ShowClickBlocker(false);
+        }
+
+        FadeBoosterPanel(true);
+    }
+
+    /// <summary>The play scene keeps its one camera while panels are open, so there is none to bring back.</summary>
+    public void RestoreCameras()
+    {
+    }
+
+    protected override void Awake() => PlayScenePanels.Use(Host, this);
+
+    protected override void Start()
+    {
+        var level = Cash.CurrentLevel;
+        if (ChooseBackground(level?.Info.GameMode ?? LevelMode.ClearAllBubbles) is { } background)
+        {
+            BackGround = Host.Instantiate(background);
+        }
+
+        IsExtraMoveUsed = false;
+        var tower = MagicalCityHandler.isChallengeLevel(Host);
+        if (Cash.IsFirstLevel || (!tower && Cash.Index is >= 0 and < FirstGaugeLevel))
+        {
+            HideGauge();
+        }
+
+        if (!Cash.Editor && !Cash.IsFirstLevel)
+        {
+            FadeBoosterPanel(false);
+        }
+
+        var unlockLevels = BoosterUnlockLevels.Read(Host);
+        var firstBooster = tutorialObjects.Count - unlockLevels.Length;
+        for (var b = Math.Max(0, -firstBooster); b < unlockLevels.Length; b++)
+        {
+            tutorialObjects[firstBooster + b].LevelNum = unlockLevels[b] ?? tutorialObject.Never;
+        }
+
+        StartRoutine(CollectBoosters());
+        if (Cash.IsFirstLevel)
+        {
+            foreach (var image in SettingButton?.GetComponentsInChildren<Image>(includeInactive: true) ?? [])
+            {
+                image.Enabled = false;
+            }
+
+            foreach (var button in SettingPanel?.GetComponentsInChildren<Button>(includeInactive: true) ?? [])
+            {
+                button.Enabled = false;
+            }
+
+            if (goalBarButton is not null)
+            {
+                goalBarButton.Enabled = false;
+            }
+        }
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private string TextOf(int id) => TextsManager.Instance(Host)?.GetUItext(id) ?? "";
+
+    private string LevelTitle() => TextOf(LevelTitleText) + " " + Text(Cash.Index + 1);
+
+    /// <summary>The tower's background, the boss's, the first-run level's, or the chapter's city.</summary>
+    private Template? ChooseBackground(LevelMode mode)
+    {
+        var root = MainSceneRoot.Current(Host);
+        if (root is null)
+        {
+            return null;
+        }
+
+        if (MagicalCityHandler.isChallengeLevel(Host))
+        {
+            return root.ChallangeBackGround;
+        }
+
+        if (mode == LevelMode.Boss)
+        {
+            if (!VersionReferences.ActivateAssetBundles || Cash.Editor)
+            {
+                return root.BossBackGround;
+            }
+
+            if (root.BossBackGroundFromBundle is null && root.CitiesBackGround.Count > 0)
+            {
+                root.BossBackGroundFromBundle = root.CitiesBackGround[^1];
+            }
+
+            return root.BossBackGroundFromBundle;
+        }
+
+        var chapter = Cash.Editor ? 0 : RoadMapGenerator.calcCurrentChapter(Host, Cash.Index);
+        if (chapter < 0 || chapter >= root.CitiesBackGround.Count)
+        {
+            Log.Warning($"No city background for chapter {Text(chapter)}");
+            return null;
+        }
+
+        return root.CitiesBackGround[chapter];
+    }
+
+    private void HideGauge()
+    {
+        if (Nero.Instance is not { } gauge)
+        {
+            return;
+        }
+
+        foreach (var sprite in gauge.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+        {
+            sprite.Enabled = false;
+        }
+
+        foreach (var image in gauge.GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            image.Enabled = false;
+        }
+    }
+
+    private IEnumerator CollectBoosters()
+    {
+        yield return null;
+        boosters = BoostersParent?.Owner.GetComponentsInChildren<Booster>(includeInactive: true) ?? [];
     }
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using BubbleGame.Engine;
+using BubbleGame.Foundation.Toolkit;
 using BubbleGame.Foundation.Wallet;
+using BubbleGame.Levels;
 using BubbleGame.Platform;
 
 namespace BubbleGame.ShopAdsAnalytics;
@@ -21,6 +23,30 @@ public sealed class StatisticManager : Component
 
     /// <summary>Raised by the star balance with the reason and the signed change.</summary>
     public GameEvent<string, int> StarChangedEvent { get; } = new();
+
+    /// <summary>A level outside the tower challenge ended, with the gold of its stars.</summary>
+    public MyEndStateEvent OnLevelEnded { get; } = new();
+
+    /// <summary>The result popup of a win opened, with the score.</summary>
+    public MyLongEvent OnWin { get; } = new();
+
+    /// <summary>The result popup of a loss opened, with the score.</summary>
+    public MyLongEvent OnLose { get; } = new();
+
+    /// <summary>A rewarded video was watched, with its reason.</summary>
+    public MyStringEvent VideoWatchEvent { get; } = new();
+
+    /// <summary>The play scene was left, with the seconds spent in it.</summary>
+    public GameEvent<double> TimeInPlay { get; } = new();
+
+    /// <summary>Extra moves were bought with gold.</summary>
+    public OnAction ExtraMoveBought { get; } = new();
+
+    /// <summary>The play scene's settings button.</summary>
+    public OnAction OnClickOnSetting { get; } = new();
+
+    /// <summary>The player left a level from the quit confirmation.</summary>
+    public OnAction OnClickOnExit { get; } = new();
 
     public static StatisticManager? instance(EngineHost host) => Slot(host).Value;
 
@@ -53,16 +79,52 @@ public sealed class StatisticManager : Component
     public void OnLivesRefilled() =>
         Report("Refill Lives", ("Price", Text(5)), ("ReminedGoldBars", Text(CurrencyManager.Of(Host).Gold)));
 
+    /// <summary>The level is played again from its retry.</summary>
+    public void LevelRestart(int score) => Report("Level Finish", ("Finish State", nameof(EndState.lose)), ("Level Number", LevelNumber()), ("Finishing Level Score", Text(score)));
+
+    /// <summary>A tower-challenge level ended, in place of the level end report.</summary>
+    public void AlamotLevelFinish(EndState state, int gold) =>
+        Report("Alamot level Finish", ("Finish State", state.ToString()), ("Level Number", LevelNumber()), ("Gold", Text(gold)));
+
+    public void PiggyBankFill(int gold) => Report("Piggy Bank Fill", ("Amount", Text(gold)), ("Level Number", LevelNumber()));
+
+    public void OnClickOnReplayButton(int score) => Report("Try Again Button Click", ("LevelNum", LevelNumber()), ("Players Score", Text(score)));
+
+    public void AfterLoseRetryClicked() => Report("After Lose Retry Clicked", ("Level Number", LevelNumber()));
+
+    public void AfterLoseHomeClick() => Report("After lose home click", ("Level Number", LevelNumber()));
+
+    public void AfterwinContinueClick() => Report("After win Continue Click", ("Level Number", LevelNumber()));
+
+    public void AfterWinRetryClicked() => Report("After Win Retry Clicked", ("Level Number", LevelNumber()));
+
+    public void LevelGoalOkClick() => Report("Level Goal Ok Click", ("Level Number", LevelNumber()));
+
+    /// <summary>A tutorial popup's OK, with the tutorial's name and the level index (−1 on the first-run level).</summary>
+    public void TutorialShowEvent(string TutorialEvent, int CurrentLevel) =>
+        Report("Tutorial Ok Click", ("Current LvL", Text(CurrentLevel + 1)), ("TutorialID", TutorialEvent));
+
     protected override void Awake()
     {
         Slot(Host).Claim(this);
         StarChangedEvent.AddListener(ReportStarChange, this);
+        OnLevelEnded.AddListener((state, gold) => Report("Level Finish", ("Finish State", state.ToString()), ("Level Number", LevelNumber()), ("Gold", Text(gold))), this);
+        OnWin.AddListener(score => Report("LevelWon", ("LevelNum", LevelNumber()), ("Score", Text(score))), this);
+        OnLose.AddListener(score => Report("LevelLost", ("LevelNum", LevelNumber()), ("Score", Text(score))), this);
+        VideoWatchEvent.AddListener(reason => Report("Video Watched", ("Reason", reason)), this);
+        TimeInPlay.AddListener(seconds => Report("TimeSpentInPlay", ("LevelNum", LevelNumber()), ("TimeInSeconds", seconds.ToString(CultureInfo.InvariantCulture))), this);
+        ExtraMoveBought.AddListener(() => Report("Buy Extra Move", ("Price", Text(10)), ("Level Number", LevelNumber())), this);
+        OnClickOnSetting.AddListener(() => Report("Setting Click"), this);
+        OnClickOnExit.AddListener(() => Report("Home Button Click", ("LevelNum", LevelNumber())), this);
     }
 
     private static SingletonSlot<StatisticManager> Slot(EngineHost host) =>
         host.GetService(static _ => new SingletonSlot<StatisticManager>(SingletonRule.NewestWinsDestroyOlder));
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The level number of the level being played; "0" on the first-run level.</summary>
+    private static string LevelNumber() => Cash.IsFirstLevel ? "0" : Text(Cash.Index + 1);
 
     /// <summary>Only gains of stars are reported.</summary>
     private void ReportStarChange(string reason, int change)

@@ -63,14 +63,34 @@ public sealed class PlaySession : IDisposable
     /// Loads <paramref name="level"/> into a fresh play scene and steps until the grid's first pass is done.
     /// <paramref name="index"/> is the road-map index handed over (−1: a level tried from the editor).
     /// </summary>
-    public static PlaySession Start(LevelData level, int seed = 1, double frameStep = 1d / 60d, int index = -1)
+    public static PlaySession Start(LevelData level, int seed = 1, double frameStep = 1d / 60d, int index = -1) =>
+        Start(level, new PlaySetup(), seed, frameStep, index);
+
+    /// <summary>
+    /// As <see cref="Start(LevelData, int, double, int)"/>, on the settings store, with the persistent objects and
+    /// the hand-off flags of <paramref name="setup"/>. The main scene and the level editor are empty scenes, so a
+    /// level can be left.
+    /// </summary>
+    public static PlaySession Start(LevelData level, PlaySetup setup, int seed = 1, double frameStep = 1d / 60d, int index = -1)
     {
+        ArgumentNullException.ThrowIfNull(setup);
         Cash.CurrentLevel = level;
         Cash.Index = index;
-        Cash.Editor = false;
-        Cash.IsFirstLevel = false;
+        Cash.Editor = setup.Editor;
+        Cash.IsFirstLevel = setup.FirstLevel;
         var input = new ManualInputSource();
-        var host = TestHost.Create(seed, frameStep, input);
+        var host = new EngineHost(new HostOptions
+        {
+            FrameClock = new ManualFrameClock(frameStep),
+            WallClock = setup.WallClock ?? new ManualWallClock(TestHost.WallStart),
+            Seed = seed,
+            Input = input,
+            Strict = true,
+            Settings = setup.Settings,
+        });
+        host.Scenes.Register((int)SceneNames.MAIN, "Main", static () => new EmptyScene());
+        host.Scenes.Register((int)SceneNames.LEVEL_EDITOR, PlayTestManager.LevelEditorScene, static () => new EmptyScene());
+        setup.Persistent?.Invoke(host);
         var scene = new PlayScene();
         host.LoadNow(scene.Build, (int)SceneNames.PLAY, "Play");
         var session = new PlaySession(host, input, scene);
@@ -78,6 +98,16 @@ public sealed class PlaySession : IDisposable
         session.Subscribe();
         host.Step();
         return session;
+    }
+
+    /// <summary>Presses the goal popup's button when the popup is up, as a player does before the first aim, and steps a frame.</summary>
+    public void CloseGoalPopUp()
+    {
+        if (IsOpen(Scene.Hud.Popups.GoalPop) && Scene.Hud.Popups.GoalPop!.GetComponent<PopUpUI>()?.popButton is { } ok)
+        {
+            ok.Click();
+            Host.Step();
+        }
     }
 
     public BubleHolder Cell(int line, int position) => Grid.GetBubleHolder(line, position)
@@ -115,6 +145,7 @@ public sealed class PlaySession : IDisposable
     /// <summary>Puts the finger down (or keeps it down) on a world point and steps one frame.</summary>
     public void AimAt(Vector3 world)
     {
+        CloseGoalPopUp();
         Input.PointerPosition = Scene.Camera.WorldToScreenPoint(world);
         Input.SetButton(PointerButton.Left, true);
         Host.Step();
@@ -194,6 +225,26 @@ public sealed class PlaySession : IDisposable
 
     public void Dispose() => Host.Dispose();
 
+    /// <summary>Steps until <paramref name="condition"/> holds; throws after <paramref name="maxSeconds"/> of real time.</summary>
+    public void StepUntil(Func<bool> condition, double maxSeconds = 30, string what = "the condition")
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var end = Host.Time.RealTimeAsDouble + maxSeconds;
+        while (!condition())
+        {
+            if (Host.Time.RealTimeAsDouble >= end)
+            {
+                throw new TimeoutException($"{what} did not come within {maxSeconds} s; log: {string.Join("; ", Events.TakeLast(10))}");
+            }
+
+            Host.Step();
+        }
+    }
+
+    /// <summary>The popup object is up: active and opened by its panel handler.</summary>
+    public static bool IsOpen(SceneObject? popup) =>
+        popup is { ActiveInHierarchy: true } && popup.GetComponent<Foundation.UI.UIAnimatorHandler>() is { BringedUp: true };
+
     private static char Symbol(BubleHolder cell) => cell.Child switch
     {
         null => cell.SelfTarget ? '_' : '.',
@@ -201,6 +252,13 @@ public sealed class PlaySession : IDisposable
         { Type: BubbleType.Owl } b => "RYGBP"[b.ID],
         _ => '*',
     };
+
+    private sealed class EmptyScene : ISceneBuilder
+    {
+        public void Build(EngineHost host)
+        {
+        }
+    }
 
     private void Subscribe()
     {

@@ -1,0 +1,370 @@
+using System.Numerics;
+using BubbleGame.ChallengesSocial;
+using BubbleGame.Engine;
+using BubbleGame.Engine.UI;
+using BubbleGame.Foundation.UI;
+using BubbleGame.Meta;
+using BubbleGame.ShopAdsAnalytics;
+
+namespace BubbleGame.Gameplay;
+
+/// <summary>
+/// Builds the play scene's HUD and popups: the controller object with the HUD, score and popup components, the HUD
+/// canvas (goal bar, score bar, moves, settings button, booster panel, click blocker, the forced tutorial and the
+/// hand hint) and the popup canvas with every in-level popup. Positions are canvas units from the centre of a
+/// 1080 × 1920 screen; the looks come from the drawing layer.
+/// </summary>
+public sealed class PlayHud
+{
+    /// <summary>UI texts of the HUD's buttons.</summary>
+    public const int OkText = 160;
+    public const int ContinueText = 161;
+    public const int RetryText = 162;
+    public const int HomeText = 163;
+    public const int ExtraMoveOfferText = 164;
+    public const int WatchVideoText = 165;
+    public const int ConfirmText = 166;
+    public const int CancelText = 167;
+
+    private PlayHud(EngineHost host)
+    {
+        // The score bar starts before the shown score, which sets the bar's marks on its first frame.
+        HudCanvas = Canvas.Create(host, "HUD Canvas").Owner;
+        var canvas = HudCanvas.Transform;
+        Bar = BuildScoreBar(canvas);
+        var controller = host.CreateObject("HUD");
+        Ui = controller.AddComponent<UIManager>();
+        Popups = controller.AddComponent<PopParentReferences>();
+        Ui.popParent = Popups;
+        Scores = controller.AddComponent<ScoreManager>();
+        Compare = controller.AddComponent<ScoreCompare>();
+        Compare.ProggressBarScrpt = Bar;
+        Bar.ScoreCompareScript = Compare;
+        Ui.ScoreCompareScript = Compare;
+        Texts = controller.AddComponent<ScoreTextHandler>();
+        Texts.ScoreCanvas = controller.Transform;
+
+        GoalBar = BuildGoalBar(canvas);
+        BuildMoves(canvas);
+        Ui.SettingButton = Button(canvas, "Settings Button", new Vector2(440, 860), new Vector2(140, 140)).Owner;
+        BottomItems = Element(canvas, "Bottom Items", new Vector2(0, -860), new Vector2(1080, 200)).Owner;
+        BuildBoosterPanel(BottomItems.Transform);
+        Ui.ClickPrevnetObject = Stretched(canvas, "Click Blocker").Owner;
+        Ui.ClickPrevnetObject.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
+        Ui.ClickPrevnetObject.SetActive(false);
+        BuildForceTutorial(canvas);
+        BuildHandHint(canvas);
+
+        var popCanvas = Canvas.Create(host, "PopUps Canvas", 10).Transform;
+        BuildPopups(popCanvas);
+        MedalPanel = BuildMedalPanel(popCanvas);
+        Bank = Element(popCanvas, "Bank Progress", Vector2.Zero, new Vector2(800, 400)).AddComponent<BankProgresAnimator>();
+        Bank.Owner.SetActive(false);
+        Leaderboard = popCanvas.Owner.AddComponent<LeaderBoard>();
+        Shop = popCanvas.Owner.AddComponent<ExtraMovePlayScene>();
+    }
+
+    public UIManager Ui { get; }
+
+    public PopParentReferences Popups { get; }
+
+    public ScoreManager Scores { get; }
+
+    public ScoreCompare Compare { get; }
+
+    public ScoreTextHandler Texts { get; }
+
+    public ProgressBarHandler Bar { get; }
+
+    /// <summary>The HUD canvas, hidden once a won level's bonus shots are over.</summary>
+    public SceneObject HudCanvas { get; }
+
+    public SceneObject GoalBar { get; }
+
+    public SceneObject BottomItems { get; }
+
+    public ProgressPanel_PlyScn MedalPanel { get; }
+
+    public BankProgresAnimator Bank { get; }
+
+    public LeaderBoard Leaderboard { get; }
+
+    public ExtraMovePlayScene Shop { get; }
+
+    /// <summary>Builds the HUD; it must come before the level's objects, so its parts start first.</summary>
+    public static PlayHud Build(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return new PlayHud(host);
+    }
+
+    /// <summary>Hands the level controller its HUD parts, and the HUD the shooter's aim.</summary>
+    public void Connect(LevelManager level, Laser laser)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(laser);
+        level.UiManagerReference = Ui;
+        level.ScoreCompareScript = Compare;
+        level.PopParentReferences = Popups;
+        level.ProgressBarHandlerReference = Bar;
+        level.ScoreTextReference = Texts;
+        level.ProgressCounterReference = level.Owner.AddComponent<LevelManagerProgressCounter>();
+        level.ProgressPanel = MedalPanel;
+        level.ScreenSpaceCanvas = HudCanvas;
+        level.screenSpaceCanvasBottomItemsParent = BottomItems;
+        level.goalBar = GoalBar;
+        level.leaderboardRef = Leaderboard;
+        level.bankProgresAnmtrRef = Bank;
+        level.extraMovePlaySceneRef = Shop;
+        Ui.laserScrpt = laser;
+    }
+
+    private static RectTransform Element(Transform parent, string name, Vector2 position, Vector2 size)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    private static RectTransform Stretched(Transform parent, string name)
+    {
+        var rect = RectTransform.Create(name, parent);
+        rect.StretchToParent();
+        return rect;
+    }
+
+    private static Image Picture(Transform parent, string name, Vector2 position, Vector2 size) =>
+        Element(parent, name, position, size).AddComponent<Image>();
+
+    private static Label Label(Transform parent, string name, Vector2 position, Vector2 size, float fontSize = 44f)
+    {
+        var label = Element(parent, name, position, size).AddComponent<Label>();
+        label.FontSize = fontSize;
+        label.Alignment = Engine.Text.TextAlignment.Center;
+        label.PersianDigits = true;
+        return label;
+    }
+
+    /// <summary>A button on a picture, with a caption of UI text <paramref name="textId"/> when given.</summary>
+    private static Button Button(Transform parent, string name, Vector2 position, Vector2 size, int? textId = null)
+    {
+        var image = Picture(parent, name, position, size);
+        var button = image.AddComponent<Button>();
+        if (textId is { } id)
+        {
+            Label(image.Transform, "Text", Vector2.Zero, size).AddComponent<LocalizedText>().Id = id;
+        }
+
+        return button;
+    }
+
+    /// <summary>A closed popup with its panel handler, a card, a title and a text.</summary>
+    private static T Popup<T>(Transform canvas, string name, out Transform card)
+        where T : PopUpUI, new()
+    {
+        var shade = Stretched(canvas, name);
+        shade.AddComponent<Image>().Color = Color.Black.WithAlpha(0.45f);
+        shade.AddComponent<UIAnimatorHandler>();
+        var popup = shade.AddComponent<T>();
+        card = Picture(shade.Transform, "Card", Vector2.Zero, new Vector2(900, 1100)).Transform;
+        popup.titleText = Label(card, "Title", new Vector2(0, 430), new Vector2(800, 120), 64f);
+        popup.descriptionTxt = Label(card, "Description", new Vector2(0, 40), new Vector2(780, 260));
+        shade.Owner.SetActive(false);
+        return popup;
+    }
+
+    private ProgressBarHandler BuildScoreBar(Transform canvas)
+    {
+        var back = Picture(canvas, "Score Bar", new Vector2(-200, 860), new Vector2(520, 60));
+        var bar = back.AddComponent<ProgressBarHandler>();
+        bar.BackGroundImage = back;
+        bar.ForeGroundImage = Picture(back.Transform, "Fill", Vector2.Zero, new Vector2(520, 60));
+        bar.ForeGroundImage.Type = ImageType.Filled;
+        bar.StartX = Element(back.Transform, "Start", new Vector2(-260, 0), Vector2.Zero).Transform;
+        bar.EndX = Element(back.Transform, "End", new Vector2(260, 0), Vector2.Zero).Transform;
+        bar.Indicators = [.. Enumerable.Range(0, ScoreRanges.StarCount).Select(k =>
+        {
+            var mark = Element(back.Transform, "Star Mark " + (k + 1), Vector2.Zero, new Vector2(60, 60));
+            return new IndicatorData { Name = "Star" + (k + 1), pos = mark.Transform, Star = Picture(mark.Transform, "Star", Vector2.Zero, new Vector2(60, 60)) };
+        })];
+        bar.ScoreText = Label(back.Transform, "Score", new Vector2(0, -60), new Vector2(300, 60));
+        bar.Particle = Element(back.Transform, "Star Effect", Vector2.Zero, Vector2.Zero).Owner;
+        bar.Particle.SetActive(false);
+        return bar;
+    }
+
+    private SceneObject BuildGoalBar(Transform canvas)
+    {
+        var back = Picture(canvas, "Goal Bar", new Vector2(200, 860), new Vector2(260, 120));
+        var handler = back.AddComponent<GoalbarHandler>();
+        handler.goalBack = back;
+        handler.ProggressBarScrpt = Bar;
+        var icons = Element(back.Transform, "Goal Icons", new Vector2(-70, 0), new Vector2(100, 100)).Transform;
+        foreach (var name in new[] { "Ghost", "ClearAll", "Owl" })
+        {
+            Picture(icons, name, Vector2.Zero, new Vector2(100, 100)).Owner.SetActive(false);
+        }
+
+        handler.goalIconParent = icons;
+        handler.goalTxt = Label(back.Transform, "Goal", new Vector2(50, 0), new Vector2(140, 100), 56f);
+        var touch = back.AddComponent<Button>();
+        touch.OnClick.AddPersistentListener(handler.ClickedOnTheGoalBar);
+        Ui.goalIconParent = icons;
+        Ui.goalbarText = handler.goalTxt;
+        Ui.goalBarButton = touch;
+        Ui.GhostLight = Element(canvas, "Ghost Light", Vector2.Zero, Vector2.Zero).Owner;
+        Ui.GhostLight.SetActive(false);
+        return back.Owner;
+    }
+
+    private void BuildMoves(Transform canvas)
+    {
+        var moves = Picture(canvas, "Moves", new Vector2(0, -640), new Vector2(160, 160));
+        Ui.movesRemainingObject = moves.Owner;
+        Ui.shotsRmainingCounter = moves.Owner;
+        Ui.MoveCount = Label(moves.Transform, "Count", Vector2.Zero, new Vector2(160, 160), 64f);
+    }
+
+    private void BuildBoosterPanel(Transform bottom)
+    {
+        var panel = Element(bottom, "Boosters", Vector2.Zero, new Vector2(1080, 180));
+        Ui.boosterParentGroup = panel.AddComponent<CanvasGroup>();
+        Ui.BoostersParent = panel.Transform;
+        Picture(panel.Transform, "Back", Vector2.Zero, new Vector2(1080, 180));
+        foreach (var type in Enum.GetValues<boosterType>())
+        {
+            var button = Button(panel.Transform, type.ToString(), new Vector2(-400 + (200 * (int)type), 0), new Vector2(160, 160));
+            var booster = button.AddComponent<Booster>();
+            booster.Type = type;
+            booster.Particles = Element(button.Transform, "Sparkle", Vector2.Zero, Vector2.Zero).Owner;
+            booster.Particles.SetActive(false);
+        }
+
+        var cancel = Element(bottom, "Booster Cancel", Vector2.Zero, new Vector2(1080, 180));
+        Ui.boosterCancelGroup = cancel.AddComponent<CanvasGroup>();
+    }
+
+    private void BuildForceTutorial(Transform canvas)
+    {
+        var root = Stretched(canvas, "Forced Tutorial");
+        var dark = root.AddComponent<Image>();
+        dark.Color = Color.Black.WithAlpha(0f);
+        var handler = Element(root.Transform, "Booster Spot", Vector2.Zero, new Vector2(160, 160)).AddComponent<ForceTutHandler>();
+        handler.PanelRenderer = dark;
+        handler.BoostersParentTransform = Ui.BoostersParent;
+        handler.Hand = Picture(handler.Transform, "Hand", new Vector2(60, -80), new Vector2(120, 120)).Owner;
+        handler.Hand.SetActive(false);
+        handler.boosterIcon = Picture(handler.Transform, "Icon", Vector2.Zero, new Vector2(160, 160));
+        handler.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
+        handler.AddComponent<Button>();
+        Ui.ForceTutObject = root.Owner;
+        root.Owner.SetActive(false);
+    }
+
+    private static void BuildHandHint(Transform canvas)
+    {
+        var hint = Element(canvas, "Hand Hint", Vector2.Zero, Vector2.Zero).AddComponent<HandTutorialHandler>();
+        hint.handObject = Picture(hint.Transform, "Hand", new Vector2(0, -300), new Vector2(160, 160)).Owner;
+        hint.handObject.SetActive(false);
+    }
+
+    private void BuildPopups(Transform canvas)
+    {
+        var goal = Popup<PopUpUI>(canvas, "Goal PopUp", out var goalCard);
+        goal.contentImage = Picture(goalCard, "Goal Picture", new Vector2(0, 230), new Vector2(300, 260));
+        goal.popButton = Button(goalCard, "Ok", new Vector2(0, -420), new Vector2(360, 120), OkText);
+        var difficulty = goal.AddComponent<GoalPopDifficulty>();
+        difficulty.RibbonImage = Picture(goalCard, "Ribbon", new Vector2(0, 540), new Vector2(700, 140));
+        difficulty.TitleImage = Picture(goalCard, "Difficulty", new Vector2(0, 330), new Vector2(300, 80));
+        difficulty.BadgeSprite = Picture(goalCard, "Badge", new Vector2(360, 480), new Vector2(120, 120));
+        difficulty.DifficultyReferences = [.. Enum.GetValues<Levels.LevelDifficulty>().Select(d =>
+            new GoalPopDifficulty.DifficultyReference(d.ToString(), null, null, d >= Levels.LevelDifficulty.hard, null))];
+        Popups.GoalPop = goal.Owner;
+
+        var win = Popup<PopUpUI>(canvas, "Win PopUp", out var winCard);
+        win.popButton = Button(winCard, "Continue", new Vector2(200, -420), new Vector2(360, 120), ContinueText);
+        var winLayout = win.AddComponent<WinPopUpHandler>();
+        winLayout.Stars = [.. Enumerable.Range(0, ScoreRanges.StarCount).Select(k =>
+        {
+            var place = Picture(winCard, "Star " + (k + 1), new Vector2(-240 + (240 * k), 250), new Vector2(200, 200));
+            Picture(place.Transform, "Empty", Vector2.Zero, new Vector2(200, 200));
+            Picture(place.Transform, "Shine", Vector2.Zero, new Vector2(220, 220));
+            return place.Transform;
+        })];
+        winLayout.ScoreText = Label(winCard, "Score", new Vector2(0, -80), new Vector2(600, 100), 60f);
+        winLayout.PrizeText = Label(winCard, "Prize", new Vector2(120, -220), new Vector2(300, 90));
+        winLayout.GoldImage = Element(winCard, "Gold", new Vector2(-120, -220), new Vector2(260, 90)).Owner;
+        winLayout.GoldIcon = Picture(winLayout.GoldImage.Transform, "Icon", new Vector2(-80, 0), new Vector2(80, 80));
+        winLayout.CoinText = Label(winLayout.GoldImage.Transform, "Amount", new Vector2(40, 0), new Vector2(160, 90));
+        winLayout.NextLevelBtn = Button(winCard, "Next Level", new Vector2(-200, -420), new Vector2(360, 120), RetryText);
+        winLayout.replayBtn = winLayout.NextLevelBtn;
+        Popups.WinPopUp = win.Owner;
+
+        var lose = Popup<PopUpUI>(canvas, "Lose PopUp", out var loseCard);
+        lose.looseButtonsParent = Element(loseCard, "Buttons", new Vector2(0, -420), new Vector2(800, 120)).Transform;
+        var retry = Button(lose.looseButtonsParent, "Retry", new Vector2(-200, 0), new Vector2(360, 120), RetryText);
+        Button(lose.looseButtonsParent, "Home", new Vector2(200, 0), new Vector2(360, 120), HomeText);
+        lose.AddComponent<LosePopUpHandler>().replayBtn = retry;
+        Popups.LoosePop = lose.Owner;
+
+        Popups.TutPop = BuildTutorialPopup(canvas, "Tutorial PopUp");
+        Popups.TutPopBooster = BuildTutorialPopup(canvas, "Booster Tutorial PopUp");
+
+        var confirm = Popup<MsgBxPopUI>(canvas, "Confirm PopUp", out var confirmCard);
+        confirm.descriptionTxt!.AddComponent<LocalizedText>().Id = ConfirmText;
+        confirm.popButton = Button(confirmCard, "Yes", new Vector2(200, -420), new Vector2(360, 120), OkText);
+        confirm.videoButton = Button(confirmCard, "Cancel", new Vector2(-200, -420), new Vector2(360, 120), CancelText);
+        Popups.Reset_MenuPop = confirm.Owner;
+
+        var noLives = Popup<MsgBxPopUI>(canvas, "No Lives PopUp", out var noLivesCard);
+        noLives.contentImage = Picture(noLivesCard, "Heart", new Vector2(0, 250), new Vector2(260, 240));
+        noLives.popButton = Button(noLivesCard, "Close", new Vector2(380, 480), new Vector2(110, 110));
+        noLives.CoinButton = Button(noLivesCard, "Refill", new Vector2(200, -420), new Vector2(360, 120));
+        Label(noLives.CoinButton.Transform, "Price", Vector2.Zero, new Vector2(360, 120)).Text = "5";
+        noLives.videoButton = Button(noLivesCard, "Video", new Vector2(-200, -420), new Vector2(360, 120), WatchVideoText);
+        Popups.HeartLessPop = noLives.Owner;
+
+        var extra = Popup<MsgBxPopUI>(canvas, "Extra Move PopUp", out var extraCard);
+        extra.descriptionTxt!.AddComponent<LocalizedText>().Id = ExtraMoveOfferText;
+        extra.CoinButton = Button(extraCard, "Buy", new Vector2(200, -420), new Vector2(360, 120));
+        Label(extra.CoinButton.Transform, "Price", Vector2.Zero, new Vector2(360, 120));
+        extra.videoButton = Button(extraCard, "Video", new Vector2(-200, -420), new Vector2(360, 120), WatchVideoText);
+        extra.CloseButton = Button(extraCard, "Close", new Vector2(380, 480), new Vector2(110, 110));
+        Popups.ExtraMovePop = extra.Owner;
+
+        var offline = Popup<MsgBxPopUI>(canvas, "No Connection PopUp", out var offlineCard);
+        offline.popButton = Button(offlineCard, "Ok", new Vector2(0, -420), new Vector2(360, 120), OkText);
+        offline.popButton.OnClick.AddPersistentListener(() => offline.bringDown(PopUpType.Disconnected, false));
+        Popups.NoConection = offline.Owner;
+
+        var loading = Stretched(canvas, "Loading PopUp");
+        loading.AddComponent<Image>().Color = Color.Black.WithAlpha(0.45f);
+        loading.Owner.SetActive(false);
+        Popups.LoadingPop = loading.Owner;
+    }
+
+    private static SceneObject BuildTutorialPopup(Transform canvas, string name)
+    {
+        var tutorial = Popup<PopUpUI>(canvas, name, out var card);
+        tutorial.tutorialPopTransform = Element(card, "Content", new Vector2(0, 230), new Vector2(600, 360)).Transform;
+        tutorial.popButton = Button(card, "Ok", new Vector2(0, -420), new Vector2(360, 120), OkText);
+        return tutorial.Owner;
+    }
+
+    private static ProgressPanel_PlyScn BuildMedalPanel(Transform canvas)
+    {
+        var back = Picture(canvas, "Medal Progress", new Vector2(0, 300), new Vector2(800, 300));
+        back.AddComponent<UIAnimatorHandler>();
+        var panel = back.AddComponent<ProgressPanel_PlyScn>();
+        panel.Medalback = back;
+        panel.MedalImage = Picture(back.Transform, "Medal", new Vector2(-280, 0), new Vector2(200, 200));
+        panel.MedalNameTxt = Label(back.Transform, "Name", new Vector2(100, 80), new Vector2(520, 90));
+        panel.ProgressBackGroundImg = Picture(back.Transform, "Bar", new Vector2(100, -40), new Vector2(520, 60));
+        panel.ProgressForegroundImg = Picture(panel.ProgressBackGroundImg.Transform, "Fill", Vector2.Zero, new Vector2(520, 60));
+        panel.ProgressForegroundImg.Type = ImageType.Filled;
+        panel.Amount = Label(back.Transform, "Amount", new Vector2(100, -110), new Vector2(520, 70));
+        back.Owner.SetActive(false);
+        return panel;
+    }
+}

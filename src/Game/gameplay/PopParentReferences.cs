@@ -1,0 +1,30 @@
+using BubbleGame.Engine;
+
+namespace BubbleGame.Gameplay;
+
+/// <summary>The play scene's popup objects, each closed until a popup builder opens it.</summary>
+public sealed class PopParentReferences : Component
+{
+    /// <summary>The restart and quit confirmation.</summary>
+    public SceneObject? Reset_MenuPop;
+
+    public SceneObject? WinPopUp;
+
+    public SceneObject? LoosePop;
+
+    public SceneObject? TutPop;
+
+    /// <summary>The tutorial popup of levels that start with the forced booster tutorial.</summary>
+    public SceneObject? TutPopBooster;
+
+    /// <summary>No lives left.</summary>
+    public SceneObject? HeartLessPop;
+
+    public SceneObject? ExtraMovePop;
+
+    public SceneObject? NoConection;
+
+    public SceneObject? GoalPop;
+
+    public SceneObject? LoadingPop;
+}

@@ -1,0 +1,23 @@
+using BubbleGame.Engine;
+using BubbleGame.Engine.Storage;
+
+namespace BubbleGame.TestSupport.Play;
+
+/// <summary>What a play session starts with besides its level: the store, the persistent objects and the hand-off flags.</summary>
+public sealed class PlaySetup
+{
+    /// <summary>The settings store; an in-memory one when not given.</summary>
+    public ISettingsStore? Settings { get; init; }
+
+    /// <summary>The wall clock; a manual one at <see cref="Hosting.TestHost.WallStart"/> when not given.</summary>
+    public IWallClock? WallClock { get; init; }
+
+    /// <summary>Builds the objects that live across scene loads (the root, the services) before the play scene loads; they must keep themselves.</summary>
+    public Action<EngineHost>? Persistent { get; init; }
+
+    /// <summary>The level is an editor play test.</summary>
+    public bool Editor { get; init; }
+
+    /// <summary>The level is the first-run level.</summary>
+    public bool FirstLevel { get; init; }
+}
