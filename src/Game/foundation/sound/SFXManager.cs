@@ -1,0 +1,80 @@
+using System.Collections;
+using BubbleGame.Engine;
+using VelkoTools;
+
+namespace BubbleGame.Foundation.Sound;
+
+/// <summary>
+/// Plays the short sounds by key, each on its own object from the pool, handed back half a second after the clip
+/// ends, so that many sounds overlap. Every play is also written to <see cref="Played"/>. The newest manager
+/// replaces an older one. Sounds never touch the game's random stream or its timing.
+/// </summary>
+public sealed class SFXManager : Component
+{
+    /// <summary>An audio object stays out this long after its clip ends.</summary>
+    public const float ReleaseTail = 0.5f;
+
+    private static readonly SingletonSlot<SFXManager> Slot = new(SingletonRule.NewestWinsDestroyOlder);
+
+    /// <summary>The sound list; a key listed twice keeps its first entry.</summary>
+    public SFXData[] SFXList = [];
+
+    /// <summary>The audio object each sound plays on.</summary>
+    public Template? AudioTemplate;
+
+    private readonly Dictionary<SFXKeys, SFXData> _mDic = [];
+
+    public static SFXManager? Instance => Slot.Value;
+
+    /// <summary>Every sound started, in order, with the frame and game time it started at.</summary>
+    public List<SFXPlay> Played { get; } = [];
+
+    /// <summary>Plays <paramref name="key"/> after <paramref name="delay"/> seconds of game time, when a sound manager exists.</summary>
+    public static void PlaySound(SFXKeys key, float delay = 0f) => Instance?.Play(key, delay);
+
+    public void Play(SFXKeys key, float delay)
+    {
+        if (!_mDic.TryGetValue(key, out var clip) || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        StartRoutine(Playing(clip, delay));
+    }
+
+    protected override void Awake()
+    {
+        if (!Slot.Claim(this))
+        {
+            return;
+        }
+
+        foreach (var entry in SFXList)
+        {
+            _mDic.TryAdd(entry.Key, entry);
+        }
+    }
+
+    protected override void OnDestroy() => Slot.Release(this);
+
+    private IEnumerator Playing(SFXData clip, float delay)
+    {
+        if (delay > 0f)
+        {
+            yield return new WaitForSeconds(delay);
+        }
+
+        Played.Add(new SFXPlay(clip.Key, Time.FrameCount, Time.Time));
+        if (AudioTemplate is null)
+        {
+            yield break;
+        }
+
+        var voice = ObjectPoolManager.Instantiate(Host, AudioTemplate, Transform);
+        yield return new WaitForSeconds(clip.Length + ReleaseTail);
+        if (SceneObject.Exists(voice))
+        {
+            voice.SetActive(false);
+        }
+    }
+}

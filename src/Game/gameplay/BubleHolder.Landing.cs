@@ -1,0 +1,76 @@
+using System.Numerics;
+using BubbleGame.Engine;
+
+namespace BubbleGame.Gameplay;
+
+public sealed partial class BubleHolder
+{
+    /// <summary>
+    /// The landing choice for a ray that met this cell at <paramref name="point"/>: the cell itself when it is an empty
+    /// target, otherwise the free neighbour slot the hit angle points at, with the fixed replacements for a slot that
+    /// is occupied or off the grid.
+    /// </summary>
+    public Neighbour GetHolder(Vector2 point)
+    {
+        var h = ChooseLanding(point, out var slot);
+        return new Neighbour(h, slot);
+    }
+
+    /// <summary>The landing cell and slot for a hit at <paramref name="point"/>, without making a record of it.</summary>
+    public BubleHolder? ChooseLanding(Vector2 point, out int slot)
+    {
+        if (IsActive && SelfTarget)
+        {
+            slot = -1;
+            return this;
+        }
+
+        slot = SlotForHit(point - new Vector2(Transform.Position.X, Transform.Position.Y));
+        var h = Neighbours[slot];
+        if (h is null)
+        {
+            h = slot <= 2 ? Neighbours[3] : Neighbours[2];
+        }
+        else if (h.IsActive && !h.SelfTarget && h.Child is { Type: not BubbleType.Leaf })
+        {
+            h = slot switch
+            {
+                0 => Neighbours[1],
+                1 => Neighbours[2],
+                2 => Neighbours[3],
+                3 => Neighbours[4],
+                4 => Neighbours[3],
+                _ => Neighbours[4],
+            };
+        }
+
+        return h;
+    }
+
+    /// <summary>
+    /// The slot a hit offset points at. The pitch p is minus the elevation of the hit point seen from the centre
+    /// (negative above it) and the yaw w is positive on the right; the bands are open, so an exact bound gives 0.
+    /// </summary>
+    public static int SlotForHit(Vector2 offset)
+    {
+        var length = offset.Length();
+        var pitch = length > 0f ? -MathF.Asin(Math.Clamp(offset.Y / length, -1f, 1f)) * Mathf.Rad2Deg : 0f;
+        var right = offset.X > 0f;
+        if (pitch > -90f && pitch < -30f)
+        {
+            return right ? 0 : 5;
+        }
+
+        if (pitch > -30f && pitch < 30f)
+        {
+            return right ? 1 : 4;
+        }
+
+        if (pitch > 30f && pitch < 90f)
+        {
+            return right ? 2 : 3;
+        }
+
+        return 0;
+    }
+}

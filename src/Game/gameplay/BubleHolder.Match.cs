@@ -1,0 +1,483 @@
+using System.Collections;
+using BubbleGame.Engine;
+using BubbleGame.Foundation.Sound;
+using BubbleGame.Levels;
+
+namespace BubbleGame.Gameplay;
+
+public sealed partial class BubleHolder
+{
+    /// <summary>The colour id of a landing on an empty cell: it matches nothing.</summary>
+    public const int NoShotColour = -3;
+
+    private static readonly WaitForSeconds NoColourDelay = new(0.15f);
+    private static readonly WaitForSeconds RippleStep = new(0.02f);
+
+    /// <summary>The landing: the gauge's special blasts, a fairy destroys a special outright, anything else matches.</summary>
+    public void Action(bool fairyCall)
+    {
+        if (Child is { Type: BubbleType.Special })
+        {
+            SpecialAction();
+        }
+        else if (fairyCall && Child is { Type: not BubbleType.Simple })
+        {
+            DestroyChild(false, ExplosionType.ordinary);
+        }
+        else
+        {
+            StartRoutine(ActionCroutine(fairyCall, false));
+        }
+    }
+
+    /// <summary>The match routine without resuming the scheduler at its end.</summary>
+    public void NCAction() => StartRoutine(ActionCroutine(false, true));
+
+    /// <summary>
+    /// The match routine of a landing: strips the neighbours' armour, floods the shot's colour, destroys the set
+    /// 0.05 s apart when it is big enough, converts two-coloured and no-colour members, feeds the gauge, keeps the
+    /// combo and lets the specials around the landing react.
+    /// </summary>
+    public IEnumerator ActionCroutine(bool fairyCall, bool NoColor)
+    {
+        ProcessManager.OnDestroying = true;
+        var set = new List<BubleHolder> { this };
+        var members = new HashSet<BubleHolder> { this };
+        var noColours = new List<BubleHolder>();
+        var clouds = new List<SceneObject>();
+        var armours = new List<SceneObject>();
+        var shotId = Child?.ID ?? NoShotColour;
+        var hexas = 0;
+        var destroyedCount = 0;
+        var destroyedAnything = false;
+        var matched = false;
+        var compare = LevelManager.Instance?.ScoreCompareScript;
+
+        foreach (var n in Neighbours)
+        {
+            if (n?.Child is { IsArmor: true } armoured)
+            {
+                armoured.IsArmor = false;
+                if (armoured.RemoveFirstAddOn(UnitAddOns.Armor) is { } armourObject)
+                {
+                    armours.Add(armourObject);
+                }
+            }
+        }
+
+        var skipFlood = false;
+        if (Child is { Type: BubbleType.Booster } booster)
+        {
+            compare?.MarkSucceeded();
+            var type = booster.GetComponent<BoosterBubble>()?.boosterType ?? boosterType.horizontal;
+            var area = BoosterManager.Instance?.calcAffectedBubbles(this, type) ?? [];
+            foreach (var cell in area)
+            {
+                if (cell is not null && members.Add(cell))
+                {
+                    set.Add(cell);
+                    cell.IsDestroyingByBooster = true;
+                }
+            }
+
+            if (type == boosterType.sameColor)
+            {
+                ScoreManager.Instance?.IncreaseCombo();
+                compare?.ClearShot();
+                CheckAndActivateAddOnsInVicinity(this, NoShotColour);
+
+                // The conversion's own match resumes and clears; when the target was gone nothing will.
+                if (Child is null or { Type: BubbleType.Booster })
+                {
+                    ProcessManager.Resume();
+                    ProcessManager.OnDestroying = false;
+                }
+
+                yield break;
+            }
+
+            skipFlood = true;
+        }
+
+        for (var j = 0; !skipFlood && j < set.Count; j++)
+        {
+            var q = set[j];
+            if (q.Child is not { } qBubble)
+            {
+                continue;
+            }
+
+            foreach (var n in q.Neighbours)
+            {
+                if (n is not { IsActive: true, SelfTarget: false, Child: { } nb })
+                {
+                    continue;
+                }
+
+                if (qBubble.ID == shotId)
+                {
+                    if (nb.Type == BubbleType.noColor && !noColours.Contains(n))
+                    {
+                        noColours.Add(n);
+                    }
+
+                    if (nb.IsCloud)
+                    {
+                        nb.IsCloud = false;
+                        if (nb.RemoveFirstAddOn(UnitAddOns.Cloud) is { } cloud)
+                        {
+                            clouds.Add(cloud);
+                        }
+                    }
+                }
+
+                var candidate = (nb.IsArmor && nb.AddOnComponent<Armor>(UnitAddOns.Armor) is { IsOpen: true } && nb.ID == shotId)
+                    || (!nb.IsArmor && nb.ID == shotId)
+                    || (nb.isDoubleColor && nb.TwoColourSecondID == shotId)
+                    || (nb.Type == BubbleType.HexaBomb && (q == this || qBubble.Type == BubbleType.HexaBomb));
+                if (!candidate || IsClosedUnderCover(nb) || nb.Iced)
+                {
+                    continue;
+                }
+
+                if (members.Add(n))
+                {
+                    set.Add(n);
+                    if (nb.Type == BubbleType.HexaBomb)
+                    {
+                        hexas++;
+                    }
+                }
+            }
+        }
+
+        foreach (var cloud in clouds)
+        {
+            SpawnEffect(Grid?.CloudExploisionTemplate, cloud.Transform.Position, 1.2f);
+            SFXManager.PlaySound(SFXKeys.Cloud);
+            cloud.SetActive(false);
+        }
+
+        foreach (var armour in armours)
+        {
+            armour.SetActive(false);
+        }
+
+        var shot = Child;
+        if (set.Count >= hexas + 3 || shot is { Type: BubbleType.Booster })
+        {
+            matched = true;
+            compare?.MarkSucceeded();
+            var shotIsBooster = shot is { Type: BubbleType.Booster };
+            foreach (var cell in set)
+            {
+                if (cell.Child?.GetComponent<Mirror>() is { } mirror)
+                {
+                    mirror.unSubcsribeFromChangeBubble();
+                }
+            }
+
+            foreach (var cell in set)
+            {
+                if (cell.Child is not { } member)
+                {
+                    continue;
+                }
+
+                if (hexas == 1 && member.Type == BubbleType.HexaBomb)
+                {
+                    cell.DestroyChild(shotIsBooster, ExplosionType.ordinary);
+                }
+                else if (!member.isDoubleColor)
+                {
+                    cell.DestroyChild(shotIsBooster, ExplosionType.ordinary);
+                    destroyedCount++;
+                }
+                else if (cell.IsDestroyingByBooster)
+                {
+                    cell.DestroyChild(false, ExplosionType.ordinary);
+                    destroyedCount++;
+                }
+                else
+                {
+                    TwoColourAction(cell, shotId);
+                    destroyedCount++;
+                }
+
+                yield return delay;
+            }
+
+            foreach (var cell in noColours)
+            {
+                cell.NoColorAction(shot?.ID ?? shotId, 0);
+            }
+
+            destroyedAnything = true;
+        }
+        else
+        {
+            foreach (var cell in set)
+            {
+                if (cell.Child is { Type: BubbleType.HexaBomb })
+                {
+                    cell.DestroyChild(false, ExplosionType.ordinary);
+                    destroyedAnything = true;
+                    hexas--;
+                    yield return delay;
+                }
+            }
+        }
+
+        if (fairyCall && IsActive && !SelfTarget && Child is { } struck)
+        {
+            if (struck.isDoubleColor)
+            {
+                var colour = struck.TwoColourSecondID;
+                struck.ShutDown();
+                if (SpawnPlain(colour) is { } plain)
+                {
+                    Fill(plain);
+                }
+            }
+            else
+            {
+                DestroyChild(false, ExplosionType.ordinary);
+                destroyedAnything = true;
+            }
+        }
+
+        if (!NoColor)
+        {
+            ProcessManager.Resume();
+        }
+
+        ProcessManager.OnDestroying = false;
+        if (destroyedAnything && LevelManager.Instance?.BubbleSelectionReference is not { HasSpecial: true })
+        {
+            FeedGauge(destroyedCount);
+        }
+
+        if (compare is not null)
+        {
+            if (!fairyCall && compare.IsShotSucceded && compare.Shooted)
+            {
+                ScoreManager.Instance?.IncreaseCombo();
+            }
+            else if (compare.Shooted && !compare.IsShotSucceded)
+            {
+                ScoreManager.Instance?.RemoveCombo();
+            }
+        }
+
+        if (matched && noColours.Count > 0)
+        {
+            DelayedNoColorActions(noColours);
+        }
+
+        CheckAndActivateAddOnsInVicinity(this, NoShotColour);
+        compare?.ClearShot();
+    }
+
+    /// <summary>Queues the gauge's charge for <paramref name="destroyed"/> bubbles; a level without a fill count charges nothing.</summary>
+    public static void FeedGauge(int destroyed)
+    {
+        if (Nero.Instance is not { } nero || Nero.ChargeFor(destroyed) is not { } charge)
+        {
+            return;
+        }
+
+        ProcessManager.AddProcess(new Process(nero, nameof(Nero.AddAmount), (object)charge), ProcessPrority.midle);
+    }
+
+    /// <summary>After 0.15 s the converted no-colour bubbles land in turn, so they chain into matches of their own.</summary>
+    public void DelayedNoColorActions(List<BubleHolder> cells) => StartRoutine(DelayedNoColour(cells));
+
+    /// <summary>
+    /// Turns a no-colour (or any unfrozen) bubble into a plain bubble of <paramref name="bubleID"/>, keeping its
+    /// add-ons and fairy; with <paramref name="type"/> 1 the cell lands at once.
+    /// </summary>
+    public void NoColorAction(int bubleID, int type)
+    {
+        if (!IsActive || SelfTarget || Child is not { Iced: false } old || bubleID is < 0 or > 4)
+        {
+            return;
+        }
+
+        var addOns = new List<UnitAddOns>(old.AddOns);
+        var hadFairy = old.HasFairyFigure();
+        old.ShutDown();
+        if (SpawnPlain(bubleID) is not { } plain)
+        {
+            return;
+        }
+
+        Fill(plain);
+        RestoreFairy(plain, hadFairy, scaled: false);
+        RestoreAddOns(plain, addOns);
+        plain.CreateEffect(VFXDataTypes.VfXType.NO_COL);
+        if (type == 1)
+        {
+            Action(false);
+        }
+    }
+
+    /// <summary>A two-coloured bubble hit by one of its colours becomes a plain bubble of the other.</summary>
+    public void TwoColourAction(BubleHolder holder, int IdToDestroy)
+    {
+        if (holder.Child is not { } old)
+        {
+            return;
+        }
+
+        var surviving = old.ID == IdToDestroy ? old.TwoColourSecondID : old.ID;
+        var addOns = new List<UnitAddOns>();
+        foreach (var addOn in old.AddOns)
+        {
+            if (!Buble.IsSecondColour(addOn))
+            {
+                addOns.Add(addOn);
+            }
+        }
+
+        var hadFairy = old.HasFairyFigure();
+        old.ShutDown();
+        if (holder.SpawnPlain(surviving) is not { } plain)
+        {
+            return;
+        }
+
+        holder.Fill(plain);
+        holder.RestoreFairy(plain, hadFairy, scaled: true);
+        RestoreAddOns(plain, addOns);
+    }
+
+    /// <summary>The gauge's special: the two rings around the cell destroyed in one frame, scored as nero blasts.</summary>
+    public void SpecialAction()
+    {
+        var area = new List<BubleHolder>();
+        foreach (var n in Neighbours)
+        {
+            if (n is not null && !area.Contains(n))
+            {
+                area.Add(n);
+            }
+        }
+
+        var ring = area.Count;
+        for (var i = 0; i < ring; i++)
+        {
+            foreach (var n in area[i].Neighbours)
+            {
+                if (n is not null && !area.Contains(n))
+                {
+                    area.Add(n);
+                }
+            }
+        }
+
+        if (!area.Contains(this))
+        {
+            area.Add(this);
+        }
+
+        foreach (var cell in area)
+        {
+            if (cell.IsActive && !cell.SelfTarget)
+            {
+                cell.DestroyChild(true, ExplosionType.nero);
+            }
+        }
+
+        if (Nero.Instance?.CoreUI is { } core && SceneObject.Exists(core))
+        {
+            core.SetActive(true);
+        }
+
+        ProcessManager.Resume();
+        LevelManager.Instance?.ScoreCompareScript?.ClearShot();
+        ScoreManager.Instance?.IncreaseCombo();
+    }
+
+    /// <summary>The ripple that nudges the bubbles around a landing, ring by ring, weaker each time.</summary>
+    public void HitEffect() => StartRoutine(Ripple());
+
+    public void ApplyJellyAnimation() => HitEffect();
+
+    /// <summary>One nudge away from the landing; ignored while the cell's nudge runs.</summary>
+    public void AddMoveEffect(int calledAs, float intensity)
+    {
+        if (mIsTweening || calledAs is < 0 or > 5 || intensity <= 0f)
+        {
+            return;
+        }
+
+        mIsTweening = true;
+        Invoke(nameof(TweeningOff), 0.07f);
+    }
+
+    public void TweeningOff() => mIsTweening = false;
+
+    private static bool IsClosedUnderCover(Buble bubble)
+    {
+        for (var i = 0; i < bubble.AddOns.Count; i++)
+        {
+            if (bubble.AddOns[i] == UnitAddOns.Cover && bubble.addonsObj[i].GetComponent<StoneCover>() is { IsOpened: false })
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private IEnumerator DelayedNoColour(List<BubleHolder> cells)
+    {
+        yield return NoColourDelay;
+        foreach (var cell in cells)
+        {
+            if (cell.Child is { Type: not BubbleType.noColor, Iced: false })
+            {
+                cell.Action(false);
+            }
+        }
+    }
+
+    private IEnumerator Ripple()
+    {
+        var visited = new HashSet<BubleHolder> { this };
+        var ring = new List<(BubleHolder Cell, int Slot)>();
+        for (var slot = 0; slot < 6; slot++)
+        {
+            if (Neighbours[slot] is { } n)
+            {
+                ring.Add((n, slot));
+            }
+        }
+
+        var intensity = 1f;
+        while (ring.Count > 0 && intensity > 0.01f)
+        {
+            var next = new List<(BubleHolder Cell, int Slot)>();
+            foreach (var (cell, slot) in ring)
+            {
+                cell.AddMoveEffect(slot, intensity);
+                visited.Add(cell);
+            }
+
+            foreach (var (cell, _) in ring)
+            {
+                for (var s = 0; s < 6; s++)
+                {
+                    if (cell.Neighbours[s] is { IsActive: true, SelfTarget: false } n && !visited.Contains(n) && !next.Exists(e => e.Cell == n))
+                    {
+                        next.Add((n, s));
+                    }
+                }
+            }
+
+            ring = next;
+            intensity *= 0.7f;
+            yield return RippleStep;
+        }
+    }
+}

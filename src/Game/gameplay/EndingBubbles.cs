@@ -1,0 +1,223 @@
+using System.Collections;
+using System.Numerics;
+using BubbleGame.Engine;
+using BubbleGame.Foundation.Sound;
+using VelkoTools;
+
+namespace BubbleGame.Gameplay;
+
+/// <summary>
+/// The display-only queue of a won level: it fires every remaining move as a bonus shot toward fixed targets,
+/// back and forth, with the game clock sped up by the number of moves.
+/// </summary>
+public sealed class EndingBubbles : Component
+{
+    private static readonly WaitForSeconds ShotSpacing = new(0.3f);
+
+    public bool IsActive;
+
+    /// <summary>Set once the moves reach 0; the win sequence waits for it.</summary>
+    public bool IsDone;
+
+    public bool HasSpecial;
+
+    public bool SpecialUsed;
+
+    /// <summary>The three slots, in the order Up, Right, Left.</summary>
+    public SelectionData[] Selections = [];
+
+    public SelectionData? Active;
+
+    /// <summary>The refills' colours, all equally likely.</summary>
+    public Template[] Templates = [];
+
+    /// <summary>The points the bonus shots fly to; at least two.</summary>
+    public Transform[] Targets = [];
+
+    /// <summary>The ordinary queue's bubbles, hidden while the ending runs.</summary>
+    public SceneObject? BubbleOrdinary;
+
+    public readonly Dictionary<BubbleSelectionState, Vector3> SlotPositions = [];
+
+    /// <summary>The bonus flights still in the air.</summary>
+    public List<Routine> Flights { get; } = [];
+
+    /// <summary>Copies the ordinary queue's bubbles into its own slots and starts firing.</summary>
+    public void Initialize(Buble? up, Buble? right, Buble? left)
+    {
+        IsActive = true;
+        if (SceneObject.Exists(BubbleOrdinary))
+        {
+            BubbleOrdinary!.SetActive(false);
+        }
+
+        Buble?[] given = [up, right, left];
+        for (var i = 0; i < Selections.Length && i < given.Length; i++)
+        {
+            if (given[i] is { } bubble && bubble.Owner.ActiveInHierarchy)
+            {
+                var copy = ObjectPoolManager.Instantiate(bubble.Owner, Selections[i].Selection);
+                copy.SetActive(true);
+                Selections[i].Bubble = copy.GetComponent<Buble>();
+            }
+        }
+
+        Active = Selections.Length > 0 ? Selections[0] : null;
+        StartRoutine(Shooting());
+    }
+
+    /// <summary>The bonus queue's turn: the ordinary queue's table, without its gauge test, hiding or sound.</summary>
+    public void Change(bool AfterShoot)
+    {
+        var m = LevelManager.Instance?.MoveCount ?? 0;
+        bool refill;
+        if (m == 1 && AfterShoot)
+        {
+            Swap();
+            refill = true;
+        }
+        else if (m <= 0)
+        {
+            refill = true;
+        }
+        else if ((m != 2 || AfterShoot) && HasSpecial)
+        {
+            Rotate();
+            if (SpecialUsed)
+            {
+                SpecialUsed = false;
+                HasSpecial = false;
+                refill = false;
+            }
+            else
+            {
+                refill = m != 2;
+            }
+        }
+        else
+        {
+            Swap();
+            refill = true;
+        }
+
+        if (AfterShoot && refill && m > 1)
+        {
+            Invoke(nameof(AddNew), BubbleSelection.RefillDelay);
+        }
+    }
+
+    /// <summary>A refill of a uniformly drawn colour.</summary>
+    public void AddNew()
+    {
+        if (Templates.Length == 0)
+        {
+            return;
+        }
+
+        var target = HasSpecial ? SlotIn(BubbleSelectionState.Left) ?? Selections.ElementAtOrDefault(2) : SlotIn(BubbleSelectionState.Right) ?? Selections.ElementAtOrDefault(1);
+        if (target is null)
+        {
+            return;
+        }
+
+        var made = ObjectPoolManager.Instantiate(Host, Templates[Host.Random.Range(0, Templates.Length)], target.Selection);
+        made.SetActive(true);
+        target.Bubble = made.GetComponent<Buble>();
+    }
+
+    private SelectionData? SlotIn(BubbleSelectionState state)
+    {
+        foreach (var slot in Selections)
+        {
+            if (slot.State == state)
+            {
+                return slot;
+            }
+        }
+
+        return null;
+    }
+
+    private IEnumerator Shooting()
+    {
+        var index = 0;
+        var step = 1;
+        var manager = LevelManager.Instance;
+        Time.TimeScale = Math.Clamp((manager?.MoveCount ?? 0) * 0.3f / 3f, 1f, 10f);
+        SelectionData? shotLast = null;
+        while (true)
+        {
+            if (manager is null || manager.MoveCount <= 0)
+            {
+                IsDone = true;
+                Time.TimeScale = 1f;
+                yield break;
+            }
+
+            if (Active == shotLast)
+            {
+                yield return Wait.EndOfFrame;
+                continue;
+            }
+
+            SFXManager.PlaySound(SFXKeys.Shooting);
+            if (Active?.Bubble is { } bubble && Targets.Length > 0)
+            {
+                Active.Bubble = null;
+                if (bubble.Type == BubbleType.Special)
+                {
+                    SpecialUsed = true;
+                }
+
+                Flights.Add(bubble.EndingMove(Targets[index].Position));
+            }
+
+            shotLast = Active;
+            Change(true);
+            if (Targets.Length > 1)
+            {
+                index += step;
+                if (index <= 0 || index >= Targets.Length - 1)
+                {
+                    step = -step;
+                }
+            }
+
+            yield return ShotSpacing;
+        }
+    }
+
+    private void Swap()
+    {
+        var right = SlotIn(BubbleSelectionState.Right);
+        var up = SlotIn(BubbleSelectionState.Up);
+        Move(right, BubbleSelectionState.Up);
+        Move(up, BubbleSelectionState.Right);
+        Active = right ?? Active;
+    }
+
+    private void Rotate()
+    {
+        var right = SlotIn(BubbleSelectionState.Right);
+        var left = SlotIn(BubbleSelectionState.Left);
+        var up = SlotIn(BubbleSelectionState.Up);
+        Move(right, BubbleSelectionState.Up);
+        Move(left, BubbleSelectionState.Right);
+        Move(up, BubbleSelectionState.Left);
+        Active = right ?? Active;
+    }
+
+    private void Move(SelectionData? slot, BubbleSelectionState to)
+    {
+        if (slot is null)
+        {
+            return;
+        }
+
+        slot.State = to;
+        if (SlotPositions.TryGetValue(to, out var at))
+        {
+            slot.Selection.LocalPosition = at;
+        }
+    }
+}

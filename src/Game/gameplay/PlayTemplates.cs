@@ -1,0 +1,216 @@
+using BubbleGame.Engine;
+using BubbleGame.Levels;
+
+namespace BubbleGame.Gameplay;
+
+/// <summary>
+/// The object templates of one play scene: a bubble for every cell content, an object for every add-on, the
+/// effects, the fairy figure, the birds, the boss, the ghost and the shooter's special and booster bubbles.
+/// Looks are added by the drawing layer; the rules only need the components.
+/// </summary>
+public sealed class PlayTemplates
+{
+    /// <summary>The colours of the plain bubbles, by colour id.</summary>
+    public static readonly Color[] BubbleColours =
+    [
+        new(0.90f, 0.20f, 0.20f, 1f),
+        new(0.95f, 0.85f, 0.20f, 1f),
+        new(0.25f, 0.80f, 0.30f, 1f),
+        new(0.20f, 0.45f, 0.95f, 1f),
+        new(0.65f, 0.30f, 0.85f, 1f),
+    ];
+
+    public PlayTemplates()
+    {
+        for (var colour = 0; colour < 5; colour++)
+        {
+            var id = colour;
+            Plain[colour] = Bubble($"Bubble{colour}", BubbleType.Simple, id);
+            Owls[colour] = Bubble($"Owl{colour}", BubbleType.Owl, id);
+            Birds[colour] = Effect($"Bird{colour}", 2f);
+        }
+
+        Add(UnitContents.NoColor, Bubble("NoColor", BubbleType.noColor, BubbleIds.None));
+        Add(UnitContents.HexaBomb, Bubble("HexaBomb", BubbleType.HexaBomb, BubbleIds.Hexa));
+        Add(UnitContents.HorizontalBomb, Bubble("HorizontalBomb", BubbleType.HorizontalBomb, BubbleIds.Horizontal));
+        Add(UnitContents.RandomSideBomb, Bubble("RandomSideBomb", BubbleType.RandomSideBomb, BubbleIds.RandomSide, o =>
+        {
+            var bomb = o.AddComponent<RandomSideBomb>();
+            var effect = o.Host.CreateObject("SideBlast", o.Transform);
+            effect.SetActive(false);
+            bomb.Effect = effect;
+        }));
+        Add(UnitContents.Stone, Bubble("Stone", BubbleType.stone, BubbleIds.None));
+        Add(UnitContents.Ghost, new Template("Ghost", h =>
+        {
+            var o = h.CreateObject("Ghost");
+            o.AddComponent<Ghost>();
+            return o;
+        }));
+        Add(UnitContents.ExtraMove, Bubble("ExtraMove", BubbleType.ExtraMove, BubbleIds.None, o => o.AddComponent<ExtraMoveBubble>()));
+        Add(UnitContents.FairyBomb, Bubble("FairyBomb", BubbleType.FairyBomb, BubbleIds.None, o => o.AddComponent<FairyBomb>()));
+        Add(UnitContents.FireCracker, Bubble("FireCracker", BubbleType.FireCracker, BubbleIds.None, o => o.AddComponent<FrieCracker>()));
+        Add(UnitContents.BubbleGenerator, Bubble("Generator", BubbleType.Generator, BubbleIds.None, o => o.AddComponent<BubbleGenerator>()));
+        Add(UnitContents.Pumpkin, Bubble("Pumpkin", BubbleType.Pumpkin, BubbleIds.None));
+        Add(UnitContents.Moreless, Bubble("Moreless", BubbleType.Moreless, BubbleIds.None, o => o.AddComponent<Moreless>()));
+        Add(UnitContents.TintBomb, Bubble("TintBomb", BubbleType.TintBomb, BubbleIds.None, o => o.AddComponent<TintBomb>()));
+        Add(UnitContents.Leaf, Bubble("Leaf", BubbleType.Leaf, BubbleIds.None, o => o.AddComponent<Leaf>()));
+        Add(UnitContents.Doublie, Bubble("Doublie", BubbleType.Doublie, BubbleIds.None, o => o.AddComponent<Doublie>()));
+        Add(UnitContents.Bubbleifier, Bubble("Bubbleifier", BubbleType.Bubbleifier, BubbleIds.None, o => o.AddComponent<Bubbleifier>()));
+        Add(UnitContents.Mirror, Bubble("Mirror", BubbleType.Mirror, BubbleIds.None, o => o.AddComponent<Mirror>()));
+        Add(UnitContents.Crystal, Bubble("Crystal", BubbleType.Crystal, BubbleIds.None, o => o.AddComponent<Crystal>()));
+
+        foreach (var addOn in Enum.GetValues<UnitAddOns>())
+        {
+            if (addOn != UnitAddOns.None)
+            {
+                AddOns.Add(new AddOnTemplate(addOn.ToString(), addOn, AddOnObject(addOn)));
+            }
+        }
+
+        Special = Bubble("Special", BubbleType.Special, BubbleIds.Special);
+        for (var b = 0; b < Boosters.Length; b++)
+        {
+            var type = (boosterType)b;
+            Boosters[b] = Bubble($"Booster{type}", BubbleType.Booster, BubbleIds.Hexa, o => o.AddComponent<BoosterBubble>().boosterType = type);
+        }
+
+        Fairy = new Template("FairyFigure", h =>
+        {
+            var o = h.CreateObject("FairyFigure");
+            o.Tag = Buble.FairyTag;
+            return o;
+        });
+        ReleasedFairy = new Template("Fairy", h =>
+        {
+            var o = h.CreateObject("Fairy");
+            o.AddComponent<Fairy>();
+            return o;
+        });
+        Boss = new Template("Boss", h =>
+        {
+            var o = h.CreateObject("Boss");
+            o.AddComponent<Boss>();
+            return o;
+        });
+    }
+
+    public Template[] Plain { get; } = new Template[5];
+
+    public Template[] Owls { get; } = new Template[5];
+
+    public Template[] Birds { get; } = new Template[5];
+
+    /// <summary>One template per cell content that makes something.</summary>
+    public List<BubbleTemplate> Contents { get; } = [];
+
+    public List<AddOnTemplate> AddOns { get; } = [];
+
+    public Template Special { get; }
+
+    /// <summary>The booster bubbles, by booster kind.</summary>
+    public Template[] Boosters { get; } = new Template[5];
+
+    public Template Fairy { get; }
+
+    public Template ReleasedFairy { get; }
+
+    public Template Boss { get; }
+
+    public Template Explosion { get; } = Effect("Explosion", 1.5f);
+
+    public Template NeroExplosion { get; } = Effect("NeroExplosion", 1.2f);
+
+    public Template HexaExplosion { get; } = Effect("HexaExplosion", 1.5f);
+
+    public Template HorizontalExplosion { get; } = Effect("HorizontalExplosion", 1.5f);
+
+    public Template CloudExplosion { get; } = Effect("CloudExplosion", 1.2f);
+
+    public Template Selection { get; } = new("Selection", static h => h.CreateObject("Selection"));
+
+    public Template NoColourFlash { get; } = Effect("NoColourFlash", 0.5f);
+
+    public Template Audio { get; } = new("Audio", static h => h.CreateObject("Audio"));
+
+    public Template ScoreText { get; } = new("ScoreText", static h =>
+    {
+        var o = h.CreateObject("ScoreText");
+        o.AddComponent<FloatingScoreText>();
+        return o;
+    });
+
+    /// <summary>The grid's effect table, by effect type − 1.</summary>
+    public VFXDataTypes.VFXTemplates[] Vfx() =>
+    [
+        new("Blue", VFXDataTypes.VfXType.BLUE, Explosion, 1f),
+        new("Green", VFXDataTypes.VfXType.GREEN, Explosion, 1f),
+        new("Red", VFXDataTypes.VfXType.RED, Explosion, 1f),
+        new("Yellow", VFXDataTypes.VfXType.YELLOW, Explosion, 1f),
+        new("Purple", VFXDataTypes.VfXType.PURPULE, Explosion, 1f),
+        new("Horizontal", VFXDataTypes.VfXType.HORIZ_BOMB, HorizontalExplosion, 1f),
+        new("NoColour", VFXDataTypes.VfXType.NO_COL, NoColourFlash, 1f),
+        new("Selection", VFXDataTypes.VfXType.HOLDER_SELECTION, Selection, 1f),
+    ];
+
+    private static Template Effect(string name, float lifetime) => new(name, h =>
+    {
+        var o = h.CreateObject(name);
+        o.AddComponent<EffectLifetime>().Seconds = lifetime;
+        return o;
+    });
+
+    private static Template Bubble(string name, BubbleType type, int id, Action<SceneObject>? extra = null) => new(name, h =>
+    {
+        var o = h.CreateObject(name);
+        var bubble = o.AddComponent<Buble>();
+        bubble.Type = type;
+        bubble.ID = id;
+        bubble.Bubblecolor = id is >= 0 and < 5 ? BubbleColours[id] : Color.White;
+        o.AddComponent<GravityPhysic>();
+        extra?.Invoke(o);
+        return o;
+    });
+
+    private static Template AddOnObject(UnitAddOns addOn) => new(addOn.ToString(), h =>
+    {
+        var o = h.CreateObject(addOn.ToString());
+        switch (addOn)
+        {
+            case UnitAddOns.Cover:
+                o.AddComponent<StoneCover>();
+                break;
+            case UnitAddOns.Thief:
+                o.AddComponent<Thief>();
+                break;
+            case UnitAddOns.Ice:
+                o.AddComponent<Ice>();
+                break;
+            case UnitAddOns.Armor:
+                o.AddComponent<Armor>();
+                break;
+            case UnitAddOns.Frogsty:
+            case UnitAddOns.FrogFrog:
+                o.AddComponent<Frogsty>().frogType = addOn;
+                break;
+        }
+
+        return o;
+    });
+
+    private void Add(UnitContents content, Template template) => Contents.Add(new BubbleTemplate(template.Name, content, template));
+
+    /// <summary>Every cell content's template, the plain and owl colours included.</summary>
+    public BubbleTemplate[] AllContents()
+    {
+        var all = new List<BubbleTemplate>();
+        for (var colour = 0; colour < 5; colour++)
+        {
+            all.Add(new BubbleTemplate(Plain[colour].Name, UnitContents.BubbleRed + colour, Plain[colour]));
+            all.Add(new BubbleTemplate(Owls[colour].Name, UnitContents.OwlRed + colour, Owls[colour]));
+        }
+
+        all.AddRange(Contents);
+        return [.. all];
+    }
+}

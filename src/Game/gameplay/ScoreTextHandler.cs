@@ -1,0 +1,37 @@
+using System.Numerics;
+using BubbleGame.Engine;
+using VelkoTools;
+
+namespace BubbleGame.Gameplay;
+
+/// <summary>Floating "+points" texts where points were made, taken from the pool and handed back after their life.</summary>
+public sealed class ScoreTextHandler : Component
+{
+    public const float TextLifetime = 1.2f;
+
+    private static readonly SingletonSlot<ScoreTextHandler> Slot = new(SingletonRule.LastSetWins);
+
+    public Template? scoreTextTemplate;
+
+    public Transform? ScoreCanvas;
+
+    public static ScoreTextHandler? Instance => Slot.Value;
+
+    /// <summary>Shows <paramref name="score"/> at <paramref name="pos"/> when the play scene has a text handler.</summary>
+    public static void Show(Vector3 pos, int score) => Instance?.CreateScoreText(pos, score);
+
+    public void CreateScoreText(Vector3 pos, int score)
+    {
+        if (scoreTextTemplate is null)
+        {
+            return;
+        }
+
+        var text = ObjectPoolManager.Instantiate(Host, scoreTextTemplate, ScoreCanvas ?? Transform);
+        (text.GetComponent<FloatingScoreText>() ?? text.AddComponent<FloatingScoreText>()).InitiateText(pos, score, TextLifetime);
+    }
+
+    protected override void Awake() => Slot.Claim(this);
+
+    protected override void OnDestroy() => Slot.Release(this);
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using BubbleGame.Engine;
+
+namespace BubbleGame.Gameplay;
+
+/// <summary>
+/// Switches the shooter between its ordinary and its booster queue, computes where a landed booster strikes and
+/// which cells an aimed booster or the gauge's special highlights.
+/// </summary>
+public sealed class BoosterManager : Component
+{
+    private static readonly SingletonSlot<BoosterManager> Slot = new(SingletonRule.LastSetWins);
+
+    public Vector3 PositionToDrawCross;
+
+    /// <summary>A vertical booster is aimed off a wall.</summary>
+    public bool isReflected;
+
+    public Laser? laserReference;
+
+    public BubbleSelection? ordinaryBase;
+
+    public BoosterSelection? BoosterBase;
+
+    /// <summary>The cell the aim ray meets while a booster is aimed.</summary>
+    public BubleHolder? TargetedObject;
+
+    /// <summary>The length of the vertical booster's rays.</summary>
+    public float rayDistance = 20f;
+
+    public boosterType lastSelectedBooster;
+
+    /// <summary>The shooter's next bubble is the gauge's special.</summary>
+    public bool isShootineNeroBubble;
+
+    /// <summary>Half the spacing of the vertical booster's two rays.</summary>
+    public float deltaPos = 0.12f;
+
+    /// <summary>A booster is chosen and its cancel panel is up.</summary>
+    public bool IsBoosterSelected;
+
+    private readonly List<AimHit> _rayHits = [];
+
+    public static BoosterManager? Instance => Slot.Value;
+
+    /// <summary>Whether a booster is being aimed.</summary>
+    public static bool IsBoosterAimed => Instance?.laserReference is { isBoosterLaser: true };
+
+    /// <summary>The cells highlighted now.</summary>
+    public List<BubleHolder> HighlightedBubbles { get; } = [];
+
+    public void IsShootingBooster(bool isIt)
+    {
+        if (ordinaryBase is not null)
+        {
+            ordinaryBase.Enabled = !isIt;
+        }
+
+        if (BoosterBase is not null)
+        {
+            BoosterBase.Enabled = isIt;
+        }
+
+        if (laserReference is not null)
+        {
+            laserReference.isBoosterLaser = isIt;
+        }
+    }
+
+    public void showCancelPanel(bool show) => IsBoosterSelected = show;
+
+    /// <summary>Ends a booster aim and gives the booster back.</summary>
+    public void CancelBooster()
+    {
+        showCancelPanel(false);
+        IsShootingBooster(false);
+        laserReference?.ChangeColor();
+    }
+
+    public void ClearList() => HighlightedBubbles.Clear();
+
+    /// <summary>Highlights the area the aimed booster, or the gauge's special, would strike.</summary>
+    public void SelectBubbles(bool on)
+    {
+        ClearList();
+        if (!on)
+        {
+            return;
+        }
+
+        if (isShootineNeroBubble && laserReference is { isBoosterLaser: false })
+        {
+            if (laserReference.SelectedHolder?.Holder is { } landing)
+            {
+                foreach (var cell in TwoRings(landing))
+                {
+                    HighlightedBubbles.Add(cell);
+                }
+            }
+
+            return;
+        }
+
+        var holder = lastSelectedBooster == boosterType.sameColor ? laserReference?.SelectedHolder?.Holder : TargetedObject;
+        foreach (var cell in calcArea(holder, lastSelectedBooster, occupiedOnly: true))
+        {
+            if (cell is not null)
+            {
+                HighlightedBubbles.Add(cell);
+            }
+        }
+    }
+
+    /// <summary>Where a landed booster strikes; the same-colour booster converts its landing cell instead.</summary>
+    public List<BubleHolder?> calcAffectedBubbles(BubleHolder holder, boosterType type)
+    {
+        if (type != boosterType.sameColor)
+        {
+            return calcArea(TargetedObject, type, occupiedOnly: false);
+        }
+
+        if (TargetedObject?.Child is { } target)
+        {
+            holder.NoColorAction(target.ID, 1);
+        }
+        else
+        {
+            holder.DestroyChild(false, ExplosionType.booster);
+        }
+
+        return [];
+    }
+
+    protected override void Awake() => Slot.Claim(this);
+
+    protected override void OnDestroy() => Slot.Release(this);
+
+    private static List<BubleHolder> TwoRings(BubleHolder centre)
+    {
+        var area = new List<BubleHolder>();
+        foreach (var n in centre.Neighbours)
+        {
+            if (n is not null && !area.Contains(n))
+            {
+                area.Add(n);
+            }
+        }
+
+        var ring = area.Count;
+        for (var i = 0; i < ring; i++)
+        {
+            foreach (var n in area[i].Neighbours)
+            {
+                if (n is not null && !area.Contains(n))
+                {
+                    area.Add(n);
+                }
+            }
+        }
+
+        return area;
+    }
+
+    private List<BubleHolder?> calcArea(BubleHolder? t, boosterType type, bool occupiedOnly)
+    {
+        var area = new List<BubleHolder?>();
+        var grid = LevelManager.Instance?.Grid;
+        switch (type)
+        {
+            case boosterType.horizontal when t?.Info is { } info && grid is not null:
+                for (var p = info.Row - 2; p <= info.Row + 2; p++)
+                {
+                    if (grid.GetBubleHolder(info.Column, p) is { Child: not null } cell)
+                    {
+                        area.Add(cell);
+                    }
+                }
+
+                break;
+            case boosterType.vertical when t is not null && laserReference is { } laser:
+                var origin = laser.Origin.Position;
+                var aim = t.Transform.Position - origin;
+                foreach (var offset in new[] { -deltaPos, deltaPos })
+                {
+                    AimTargets.For(Host).RaycastAll(new Vector2(origin.X + offset, origin.Y), new Vector2(aim.X, aim.Y), rayDistance, laser.Layer, _rayHits);
+                    foreach (var hit in _rayHits)
+                    {
+                        if (hit.Tag == AimPath.HolderTag && hit.Object.GetComponent<BubleHolder>() is { } cell && (!occupiedOnly || cell.Child is not null))
+                        {
+                            area.Add(cell);
+                        }
+                    }
+                }
+
+                break;
+            case boosterType.hexaBomb when t is not null:
+                area.Add(t);
+                foreach (var n in t.Neighbours)
+                {
+                    if (!occupiedOnly || n is not null)
+                    {
+                        area.Add(n);
+                    }
+                }
+
+                break;
+            case boosterType.sameColor when t is not null:
+                area.Add(t);
+                break;
+            case boosterType.destroyInView when grid is not null:
+                for (var v = 0; v < GridManager.ViewLines; v++)
+                {
+                    for (var p = 0; p < grid.RowCount; p++)
+                    {
+                        if (grid.InView[v, p] is { } cell && (!occupiedOnly || cell.Child is not null) && (occupiedOnly || cell.IsOccupied))
+                        {
+                            area.Add(cell);
+                        }
+                    }
+                }
+
+                break;
+        }
+
+        return area;
+    }
+}
