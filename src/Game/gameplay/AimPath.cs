@@ -1,5 +1,5 @@
 using System.Numerics;
-using BubbleGame.Engine;
+using BubbleGame.Engine.Physics;
 
 namespace BubbleGame.Gameplay;
 
@@ -28,8 +28,8 @@ public static class AimPath
     /// it on the display mask and ends at the first leaf in the way. Answers the cell hit, or null when the path
     /// ended elsewhere.
     /// </summary>
-    public static AimHit? Trace(
-        IAimRaycaster caster,
+    public static RaycastHit2D? Trace(
+        Physics2D caster,
         Vector2 origin,
         Vector2 direction,
         int layerMask,
@@ -60,7 +60,7 @@ public static class AimPath
 
             points.Add(new Vector3(hit.Point, 0f));
             AddDisplayPoint(shown, displayPoints, ref leafAdded);
-            if (hit.Object.GetComponent<Reflect>() is not { } wall)
+            if (hit.Collider.GetComponent<Reflect>() is not { } wall)
             {
                 return null;
             }
@@ -73,7 +73,7 @@ public static class AimPath
         return null;
     }
 
-    private static void AddDisplayPoint(AimHit? shown, List<Vector3> displayPoints, ref bool leafAdded)
+    private static void AddDisplayPoint(RaycastHit2D? shown, List<Vector3> displayPoints, ref bool leafAdded)
     {
         if (shown is not { } hit || leafAdded)
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using BubbleGame.Engine;
+using BubbleGame.Engine.Physics;
 using BubbleGame.Levels;
 using VelkoTools;
 
@@ -60,10 +61,10 @@ public sealed partial class BubleHolder : Component
     private VFXDataTypes.VfXType _effectType;
 
     /// <summary>The round target the aim ray meets.</summary>
-    public AimTarget? mCollider;
+    public CircleCollider2D? mCollider;
 
     /// <summary>The box target used instead while the cell holds a leaf off the top line.</summary>
-    public AimTarget? mColliderL;
+    public BoxCollider2D? mColliderL;
 
     /// <summary>Whether the round target is on.</summary>
     public bool CircleColliderOn
@@ -312,17 +313,8 @@ public sealed partial class BubleHolder : Component
     {
         mIsConnecting = true;
         IsDestroyingByBooster = false;
-        foreach (var target in Owner.GetComponents<AimTarget>())
-        {
-            if (target.IsBox)
-            {
-                mColliderL ??= target;
-            }
-            else
-            {
-                mCollider ??= target;
-            }
-        }
+        mCollider = GetComponent<CircleCollider2D>();
+        mColliderL = GetComponent<BoxCollider2D>();
     }
 
     protected override void Start()

@@ -261,7 +261,13 @@ public sealed partial class GridManager : Component
         var local = MyTransform.LocalPosition;
         var delta = (c * LineSpacing) - local.Y;
         GridMovement = new Vector3(0f, delta * 3f * Time.DeltaTime, 0f);
-        MyTransform.LocalPosition = local + GridMovement;
+        var moved = local + GridMovement;
+
+        // A grid at rest stays untouched, so its 1,100 cells are not re-read by the ray casts every frame.
+        if (moved != local)
+        {
+            MyTransform.LocalPosition = moved;
+        }
     }
 
     private bool LineHoldsBubble(int line)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using BubbleGame.Engine;
+using BubbleGame.Engine.Physics;
 using BubbleGame.Foundation.Sound;
 using BubbleGame.Levels;
 
@@ -82,17 +83,8 @@ public sealed class Laser : Component
 
     public bool hitLeaf;
 
-    private IAimRaycaster? _caster;
-
     /// <summary>Boss generator paths moving bubbles; no aiming while any does.</summary>
     public static int bossGeneratorsMovingPathesCount { get; set; }
-
-    /// <summary>The ray casts the aim uses; the host's aim targets unless a scene sets another.</summary>
-    public IAimRaycaster Caster
-    {
-        get => _caster ??= AimTargets.For(Host);
-        set => _caster = value;
-    }
 
     public static void AddToBossMovingPathes(int amount) => bossGeneratorsMovingPathesCount += amount;
 
@@ -487,10 +479,10 @@ public sealed class Laser : Component
     private bool CastAimPath(Vector2 origin, Vector2 direction)
     {
         var leaf = leafAdded;
-        var hit = AimPath.Trace(Caster, origin, direction, Layer, VLayer, Points, VPoints, ref leaf);
+        var hit = AimPath.Trace(Physics2D.For(Host), origin, direction, Layer, VLayer, Points, VPoints, ref leaf);
         leafAdded = leaf;
         hitLeaf = leaf;
-        if (hit is not { } cellHit || cellHit.Object.GetComponent<BubleHolder>() is not { } cell)
+        if (hit is not { } cellHit || cellHit.Collider.GetComponent<BubleHolder>() is not { } cell)
         {
             return false;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleGame.Engine;
+using BubbleGame.Engine.Physics;
 using BubbleGame.Foundation.Sound;
 using BubbleGame.Levels;
 using VelkoTools;
@@ -149,9 +150,7 @@ public sealed class PlayScene : ISceneBuilder
         var wall = host.CreateObject(name);
         wall.Tag = AimPath.EdgeTag;
         wall.Transform.Position = new Vector3(side * (WallX + 0.5f), 0f, 0f);
-        var target = wall.AddComponent<AimTarget>();
-        target.IsBox = true;
-        target.HalfSize = new Vector2(0.5f, 50f);
+        wall.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 100f);
         var reflect = wall.AddComponent<Reflect>();
         reflect.Origin = host.CreateObject(name + "Origin").Transform;
     }
@@ -161,11 +160,9 @@ public sealed class PlayScene : ISceneBuilder
         var cell = host.CreateObject("Cell", grid);
         cell.Tag = AimPath.HolderTag;
         cell.Transform.LocalPosition = CellPosition(line, position);
-        var round = cell.AddComponent<AimTarget>();
-        round.Radius = CellTargetRadius;
-        var box = cell.AddComponent<AimTarget>();
-        box.IsBox = true;
-        box.HalfSize = new Vector2(CellWidth / 2f, GridManager.LineSpacing / 2f);
+        cell.AddComponent<CircleCollider2D>().Radius = CellTargetRadius;
+        var box = cell.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(CellWidth, GridManager.LineSpacing);
         box.Enabled = false;
         var holder = cell.AddComponent<BubleHolder>();
         holder.mTransform = cell.Transform;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleGame.Engine;
+using BubbleGame.Engine.Physics;
 
 namespace BubbleGame.Gameplay;
 
@@ -39,7 +40,7 @@ public sealed class BoosterManager : Component
     /// <summary>A booster is chosen and its cancel panel is up.</summary>
     public bool IsBoosterSelected;
 
-    private readonly List<AimHit> _rayHits = [];
+    private readonly List<RaycastHit2D> _rayHits = [];
 
     public static BoosterManager? Instance => Slot.Value;
 
@@ -182,10 +183,10 @@ public sealed class BoosterManager : Component
                 var aim = t.Transform.Position - origin;
                 foreach (var offset in new[] { -deltaPos, deltaPos })
                 {
-                    AimTargets.For(Host).RaycastAll(new Vector2(origin.X + offset, origin.Y), new Vector2(aim.X, aim.Y), rayDistance, laser.Layer, _rayHits);
+                    Physics2D.For(Host).RaycastAll(new Vector2(origin.X + offset, origin.Y), new Vector2(aim.X, aim.Y), _rayHits, rayDistance, laser.Layer);
                     foreach (var hit in _rayHits)
                     {
-                        if (hit.Tag == AimPath.HolderTag && hit.Object.GetComponent<BubleHolder>() is { } cell && (!occupiedOnly || cell.Child is not null))
+                        if (hit.Tag == AimPath.HolderTag && hit.Collider.GetComponent<BubleHolder>() is { } cell && (!occupiedOnly || cell.Child is not null))
                         {
                             area.Add(cell);
                         }
