@@ -85,6 +85,27 @@ public sealed class PlaySession : IDisposable
 
     public Buble? BubbleAt(int line, int position) => Cell(line, position).Child;
 
+    /// <summary>Puts a new plain bubble of <paramref name="colour"/> into a cell, as a landing shot does before its flight.</summary>
+    public Buble Put(int line, int position, int colour) => Put(line, position, Scene.Templates.Plain[colour]);
+
+    /// <summary>Puts a new bubble made from <paramref name="template"/> into a cell.</summary>
+    public Buble Put(int line, int position, Template template)
+    {
+        var cell = Cell(line, position);
+        var bubble = VelkoTools.ObjectPoolManager.Instantiate(Host, template, cell.Transform).GetComponent<Buble>()
+            ?? throw new ArgumentException($"{template} makes no bubble", nameof(template));
+        cell.Fill(bubble);
+        return bubble;
+    }
+
+    /// <summary>A plain bubble of <paramref name="colour"/> lands in the cell now, as a shot's arrival does: its match starts.</summary>
+    public Buble Land(int line, int position, int colour)
+    {
+        var bubble = Put(line, position, colour);
+        Cell(line, position).Action(false);
+        return bubble;
+    }
+
     /// <summary>The world position of a cell now (the grid may have scrolled).</summary>
     public Vector3 CellWorld(int line, int position) => Cell(line, position).Transform.Position;
 
