@@ -1,4 +1,5 @@
 using BubbleGame.Engine;
+using BubbleGame.Engine.Audio;
 using BubbleGame.Foundation.Sound;
 using BubbleGame.Game.Tests.Levels;
 using BubbleGame.Levels;
@@ -12,7 +13,14 @@ namespace BubbleGame.Game.Tests.Gameplay;
 [Collection(CashCollection.Name)]
 public class SoundAndPoolTests
 {
-    private readonly Template _audio = new("Audio", h => h.CreateObject("Audio"));
+    private readonly Template _audio = new("Audio", h =>
+    {
+        var o = h.CreateObject("Audio");
+        o.AddComponent<AudioSource>();
+        return o;
+    });
+
+    private static AudioClip Clip(float seconds) => AudioClip.FromSamples("clip", new short[(int)(seconds * 1000)], 1, 1000);
 
     [Fact]
     public void TenSoundsInOneFrameTakeTenObjectsThatAreFreeHalfASecondAfterTheirClip()
@@ -22,7 +30,7 @@ public class SoundAndPoolTests
         host.LoadNow(h =>
         {
             sounds = h.CreateObject("Sounds").AddComponent<SFXManager>();
-            sounds.SFXList = [new SFXData(SFXKeys.Hit, 0.2f)];
+            sounds.SFXList = [new SFXData(SFXKeys.Hit, Clip(0.2f))];
             sounds.AudioTemplate = _audio;
         });
         for (var i = 0; i < 10; i++)
@@ -30,7 +38,7 @@ public class SoundAndPoolTests
             SFXManager.PlaySound(SFXKeys.Hit);
         }
 
-        Assert.Equal(10, ObjectPoolManager.CopiesOf(host, _audio).Count(c => c.ActiveSelf));
+        Assert.Equal(10, ObjectPoolManager.CopiesOf(host, _audio).Count(c => c.ActiveSelf && c.GetComponent<AudioSource>()!.IsPlaying));
         Assert.Equal(10, sounds.Played.Count);
         host.StepSeconds(0.65);
         Assert.Equal(10, ObjectPoolManager.CopiesOf(host, _audio).Count(c => c.ActiveSelf));
@@ -46,7 +54,7 @@ public class SoundAndPoolTests
         host.LoadNow(h =>
         {
             sounds = h.CreateObject("Sounds").AddComponent<SFXManager>();
-            sounds.SFXList = [new SFXData(SFXKeys.Hit, 0.2f), new SFXData(SFXKeys.Hit, 5f), new SFXData(SFXKeys.BirdFly, 0.1f)];
+            sounds.SFXList = [new SFXData(SFXKeys.Hit, Clip(0.2f)), new SFXData(SFXKeys.Hit, Clip(5f)), new SFXData(SFXKeys.BirdFly, Clip(0.1f))];
         });
         SFXManager.PlaySound(SFXKeys.Win);
         SFXManager.PlaySound(SFXKeys.BirdFly, 0.5f);
@@ -54,6 +62,11 @@ public class SoundAndPoolTests
 
         host.StepSeconds(0.55);
         Assert.Equal(SFXKeys.BirdFly, Assert.Single(sounds.Played).Key);
+
+        sounds.AudioTemplate = _audio;
+        SFXManager.PlaySound(SFXKeys.Hit);
+        var playing = ObjectPoolManager.CopiesOf(host, _audio).Single(c => c.ActiveSelf).GetComponent<AudioSource>()!;
+        Assert.Equal(0.2f, playing.Clip!.Length, 3);
     }
 
     [Fact]
