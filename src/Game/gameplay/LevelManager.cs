@@ -35,8 +35,6 @@ public sealed partial class LevelManager : Component
 
     public LevelMode Mode;
 
-    public Transform? OwlsTargetsParent;
-
     /// <summary>The level is over: won, or lost for good.</summary>
     public bool Finished;
 

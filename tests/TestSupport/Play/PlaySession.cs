@@ -61,14 +61,15 @@ public sealed class PlaySession : IDisposable
 
     /// <summary>
     /// Loads <paramref name="level"/> into a fresh play scene and steps until the grid's first pass is done.
-    /// <paramref name="index"/> is the road-map index handed over (−1: a level tried from the editor).
+    /// <paramref name="index"/> is the road-map index handed over (−1: a new level tried from the editor);
+    /// <paramref name="editor"/> and <paramref name="firstLevel"/> set the hand-off's editor play test and first-run flags.
     /// </summary>
-    public static PlaySession Start(LevelData level, int seed = 1, double frameStep = 1d / 60d, int index = -1) =>
-        Start(level, new PlaySetup(), seed, frameStep, index);
+    public static PlaySession Start(LevelData level, int seed = 1, double frameStep = 1d / 60d, int index = -1, bool editor = false, bool firstLevel = false) =>
+        Start(level, new PlaySetup { Editor = editor, FirstLevel = firstLevel }, seed, frameStep, index);
 
     /// <summary>
-    /// As <see cref="Start(LevelData, int, double, int)"/>, on the settings store, with the persistent objects and
-    /// the hand-off flags of <paramref name="setup"/>. The main scene and the level editor are empty scenes, so a
+    /// As <see cref="Start(LevelData, int, double, int, bool, bool)"/>, on the settings store, with the persistent
+    /// objects and the hand-off flags of <paramref name="setup"/>. The main scene and the level editor are empty scenes, so a
     /// level can be left.
     /// </summary>
     public static PlaySession Start(LevelData level, PlaySetup setup, int seed = 1, double frameStep = 1d / 60d, int index = -1)
