@@ -52,6 +52,7 @@ public sealed class PlayHud
         Ui.ClickPrevnetObject = Stretched(canvas, "Click Blocker").Owner;
         Ui.ClickPrevnetObject.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
         Ui.ClickPrevnetObject.SetActive(false);
+        Ui.tutorialObjects = Tutorials();
         BuildForceTutorial(canvas);
         BuildHandHint(canvas);
 
@@ -118,6 +119,19 @@ public sealed class PlayHud
         level.extraMovePlaySceneRef = Shop;
         Ui.laserScrpt = laser;
     }
+
+    /// <summary>
+    /// The level tutorials: aiming on level 1, the owls, the ghost and the boss where their modes first come, and
+    /// one forced tutorial per booster, numbered by the boosters' unlock levels when the level starts.
+    /// </summary>
+    private static List<tutorialObject> Tutorials() =>
+    [
+        new() { Name = "AimAndShoot", LevelNum = 1, TextIdInSheet = 130 },
+        new() { Name = "Owls", LevelNum = 6, TextIdInSheet = 131 },
+        new() { Name = "Ghost", LevelNum = 10, TextIdInSheet = 132 },
+        new() { Name = "Boss", LevelNum = 13, TextIdInSheet = 133 },
+        .. Enum.GetValues<boosterType>().Select(b => new tutorialObject { Name = b + "Booster", TextIdInSheet = 120 + (int)b, HasForceTutorial = true }),
+    ];
 
     private static RectTransform Element(Transform parent, string name, Vector2 position, Vector2 size)
     {

@@ -1,0 +1,278 @@
+using BubbleGame.Backend;
+using BubbleGame.ChallengesSocial;
+using BubbleGame.Foundation.UI;
+using BubbleGame.Foundation.Wallet;
+using BubbleGame.Game.Tests.Levels;
+using BubbleGame.Gameplay;
+using BubbleGame.Levels;
+using BubbleGame.TestSupport.Play;
+
+namespace BubbleGame.Game.Tests.Gameplay.Flow;
+
+/// <summary>Fixture levels played to a win, and what the win stores and hands on.</summary>
+[Collection(CashCollection.Name)]
+public sealed class WinTests
+{
+    [Fact]
+    public void A_won_furthest_level_stores_its_best_score_stars_and_the_next_level_and_hands_them_on()
+    {
+        using var world = new FlowWorld();
+        world.Store.SetInt(LevelManager.IndexKey, 1);
+        var unlocked = new List<int>();
+        void Unlock(int n) => unlocked.Add(n);
+        LevelManager.NewLevelUnlocked += Unlock;
+        try
+        {
+            using var play = world.Play(FlowPlay.TwoReds(5, "20,3000,20000"), index: 1);
+            var lives = TimeManager.Instance(play.Host)!;
+            lives.DeductHealth();
+            var before = lives.lifeCount;
+
+            play.Fire(0, 2);
+            play.WaitFor(play.Popups().WinPopUp);
+
+            Assert.Equal(10030, play.Score);
+            Assert.Equal(2, world.Store.GetInt(LevelManager.IndexKey));
+            Assert.Equal("0,10030,0,0,0,0,0,0,0,0,", world.Store.GetString(ScoreMiner.HighScoresKey));
+            Assert.Equal("0,2,0,0,0,0,0,0,0,0,", world.Store.GetString(ScoreMiner.LevelStarsKey));
+            Assert.Equal(
+                """{"IsBufferEmpty":false,"buildings":{},"earn_stars":{"1":2},"HighScores":{"1":10030},"missions":{},"ShouldSaveDailyReward":false}""",
+                world.Store.GetString(ServerApiManager.SaveBufferKey));
+            Assert.Equal(before + 1, lives.lifeCount);
+            Assert.Equal(["StartRoadMapRewards 2", "TriggerWon 2 2"], world.Root.Calls);
+            Assert.Equal([2], unlocked);
+            Assert.True(play.Level.Finished);
+        }
+        finally
+        {
+            LevelManager.NewLevelUnlocked -= Unlock;
+        }
+    }
+
+    [Fact]
+    public void The_win_popup_shows_the_level_the_text_and_the_score_with_a_greeting_when_no_gold_was_won()
+    {
+        using var world = new FlowWorld();
+        using var play = world.Play(FlowPlay.TwoReds(3, "20,3000,20000"), index: 1);
+
+        play.Fire(0, 2);
+        play.WaitFor(play.Popups().WinPopUp);
+
+        var popup = FlowPlay.Popup(play.Popups().WinPopUp);
+        var layout = popup.GetComponent<WinPopUpHandler>()!;
+        Assert.Equal(play.Text(95) + " 2", popup.titleText!.Text);
+        Assert.Equal(play.Text(83), popup.descriptionTxt!.Text);
+        Assert.Equal("3030", layout.ScoreText!.Text);
+        Assert.Equal(WinPopUpHandler.NoGoldGreeting, layout.PrizeText!.Text);
+        Assert.Equal(play.Scene.Hud.Compare.CurrentScore, play.Score);
+        Assert.False(play.Scene.Hud.HudCanvas.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5, 4, 1f)]
+    [InlineData(13, 12, 1.2f)]
+    [InlineData(101, 100, 10f)]
+    public void Every_move_left_is_fired_as_a_bonus_shot_with_the_clock_sped_up_by_the_moves(int moves, int bonus, float scale)
+    {
+        using var world = new FlowWorld();
+        using var play = world.Play(FlowPlay.TwoReds(moves, "20,30,40"), index: 1);
+        play.Fire(0, 2);
+        play.StepUntil(() => play.Queue.Ending is { IsActive: true }, 10, "the bonus shots");
+
+        Assert.Equal(scale, play.Host.Time.TimeScale, 3);
+        play.WaitFor(play.Popups().WinPopUp, 120);
+
+        Assert.Equal(1f, play.Host.Time.TimeScale);
+        var points = play.Events.Where(e => e.What == "Score" && e.Detail.StartsWith(nameof(ScoreType.SelectionNormalLeftOver), StringComparison.Ordinal))
+            .Select(e => int.Parse(e.Detail.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(Enumerable.Range(1, bonus).Select(k => k * 1000), points);
+        Assert.Equal(0, play.Moves);
+    }
+
+    [Fact]
+    public void The_best_score_and_stars_are_stored_only_once_the_last_bonus_shot_has_landed_and_the_score_bar_has_caught_up()
+    {
+        using var world = new FlowWorld();
+        world.Store.SetInt(LevelManager.IndexKey, 1);
+        using var play = world.Play(FlowPlay.TwoReds(101, "10,20,5050000"), index: 1);
+        play.Fire(0, 2);
+        play.StepUntil(() => play.Queue.Ending is { IsDone: true }, 60, "the end of the bonus shots");
+
+        Assert.Equal("0,0,0,0,0,0,0,0,0,0,", world.Store.GetString(ScoreMiner.HighScoresKey));
+        play.WaitFor(play.Popups().WinPopUp, 60);
+
+        Assert.Equal(5050030, play.Score);
+        Assert.Equal("0,5050030,0,0,0,0,0,0,0,0,", world.Store.GetString(ScoreMiner.HighScoresKey));
+        Assert.Equal("0,3,0,0,0,0,0,0,0,0,", world.Store.GetString(ScoreMiner.LevelStarsKey));
+        Assert.Equal(3, play.Scene.Hud.Bar.StarCount);
+        Assert.Equal("5050030", play.Popups().WinPopUp!.GetComponent<WinPopUpHandler>()!.ScoreText!.Text);
+    }
+
+    [Fact]
+    public void A_replay_with_a_lower_score_and_fewer_stars_keeps_the_records_and_reports_them_unchanged()
+    {
+        using var world = new FlowWorld();
+        world.Store.SetInt(LevelManager.IndexKey, 5);
+        world.Store.SetString(ScoreMiner.HighScoresKey, "0,99999,0,0,0,0,0,0,0,0,");
+        world.Store.SetString(ScoreMiner.LevelStarsKey, "0,3,0,0,0,0,0,0,0,0,");
+        using var play = world.Play(FlowPlay.TwoReds(3, "20,5000,20000"), index: 1);
+
+        play.Fire(0, 2);
+        play.WaitFor(play.Popups().WinPopUp);
+
+        Assert.Equal(5, world.Store.GetInt(LevelManager.IndexKey));
+        Assert.Equal("0,99999,0,0,0,0,0,0,0,0,", world.Store.GetString(ScoreMiner.HighScoresKey));
+        Assert.Equal("0,3,0,0,0,0,0,0,0,0,", world.Store.GetString(ScoreMiner.LevelStarsKey));
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 3 }, world.Server.earn_stars);
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 99999 }, world.Server.HighScores);
+        Assert.Empty(world.Root.Calls);
+        Assert.True(world.Queue.CanPop);
+    }
+
+    [Fact]
+    public void Winning_the_last_loaded_level_stores_its_number_and_unlocks_nothing()
+    {
+        using var world = new FlowWorld(3);
+        world.Store.SetInt(LevelManager.IndexKey, 2);
+        var unlocked = 0;
+        void Unlock(int n) => unlocked++;
+        LevelManager.NewLevelUnlocked += Unlock;
+        try
+        {
+            using var play = world.Play(FlowPlay.TwoReds(3, "20,30,40"), index: 2);
+            world.Queue.CanPop = false;
+
+            play.Fire(0, 2);
+            play.WaitFor(play.Popups().WinPopUp);
+
+            Assert.Equal(3, world.Store.GetInt(LevelManager.IndexKey));
+            Assert.Equal(0, unlocked);
+            Assert.Empty(world.Root.Calls);
+            Assert.True(world.Queue.CanPop);
+        }
+        finally
+        {
+            LevelManager.NewLevelUnlocked -= Unlock;
+        }
+    }
+
+    [Fact]
+    public void New_stars_put_their_gold_in_the_piggy_bank_and_the_golden_star_points_into_the_running_challenge()
+    {
+        using var world = new FlowWorld().Config("gaining_stars_gold_rewards", "[2,3,5]");
+        world.Store.SetInt(LevelManager.IndexKey, 5);
+        world.Store.SetString(ScoreMiner.HighScoresKey, "0,40,0,0,0,0,0,0,0,0,");
+        world.Store.SetString(ScoreMiner.LevelStarsKey, "0,1,0,0,0,0,0,0,0,0,");
+        using var play = world.Play(FlowPlay.TwoReds(3, "20,30,40"), index: 1);
+        world.Challenges.GoldenStarActivated = true;
+        var bank = CurrencyManager.Of(play.Host).GoldInBank;
+
+        play.Fire(0, 2);
+        play.StepUntil(() => play.Scene.Hud.Bank.isPanelUp, 30, "the piggy-bank fill");
+        Assert.False(PlaySession.IsOpen(play.Popups().WinPopUp));
+        play.WaitFor(play.Popups().WinPopUp);
+
+        Assert.Equal(8, play.Scene.Hud.Bank.DeltaGold);
+        Assert.Equal(bank + 8, world.Store.GetInt(CurrencyManager.GoldInBankKey));
+        Assert.Equal(50, world.Challenges.GoldenStarScore);
+        Assert.Equal("+8", play.Popups().WinPopUp!.GetComponent<WinPopUpHandler>()!.CoinText!.Text);
+        Assert.Contains(world.Platform.Events, e => e is { Name: "Level Finish" } && e.Parameters["Gold"] == "8");
+    }
+
+    [Theory]
+    [InlineData(null, "0", 0)]
+    [InlineData("[2]", "0", 2)]
+    [InlineData("not a list", "0", 0)]
+    [InlineData("[2,3,5]", "5", 0)]
+    public void Star_gold_reads_a_missing_or_short_table_as_no_gold_and_is_nothing_while_the_piggy_bank_is_locked(string? rewards, string unlockLevel, int gold)
+    {
+        using var world = new FlowWorld().Config("piggy_bank_unlock_level", unlockLevel);
+        if (rewards is not null)
+        {
+            world.Config("gaining_stars_gold_rewards", rewards);
+        }
+
+        world.Store.SetInt(LevelManager.IndexKey, 1);
+        using var play = world.Play(FlowPlay.TwoReds(3, "20,30,40000"), index: 1);
+
+        play.Fire(0, 2);
+        play.WaitFor(play.Popups().WinPopUp);
+
+        Assert.Equal(gold, world.Store.GetInt(CurrencyManager.GoldInBankKey));
+        Assert.Equal(2, world.Store.GetInt(LevelManager.IndexKey));
+        Assert.Equal(gold, play.Scene.Hud.Bank.DeltaGold);
+    }
+
+    [Fact]
+    public void A_tower_level_leaves_the_records_of_its_stand_in_index_alone_and_moves_the_tower_on()
+    {
+        using var world = new FlowWorld();
+        world.Store.SetInt(LevelManager.IndexKey, 6);
+        world.Store.SetString(ScoreMiner.HighScoresKey, "100,100,0,0,3,0,0,0,0,0,");
+        world.Store.SetString(ScoreMiner.LevelStarsKey, "1,1,0,0,1,0,0,0,0,0,");
+        using var play = world.Play(FlowPlay.TwoReds(3, "20,30,40"), index: 4);
+        MagicalCityHandler.SetChallengeLevel(play.Host, true);
+
+        play.Fire(0, 2);
+        play.WaitFor(play.Popups().WinPopUp);
+
+        Assert.Equal(6, world.Store.GetInt(LevelManager.IndexKey));
+        Assert.Equal("100,100,0,0,3,0,0,0,0,0,", world.Store.GetString(ScoreMiner.HighScoresKey));
+        Assert.Equal("1,1,0,0,1,0,0,0,0,0,", world.Store.GetString(ScoreMiner.LevelStarsKey));
+        Assert.Empty(world.Server.HighScores);
+        Assert.Equal(["ChangeChallengeLevel True"], world.Root.Calls);
+        Assert.Equal(PopUp.ChallengeTitle, FlowPlay.Popup(play.Popups().WinPopUp).titleText!.Text);
+    }
+
+    [Fact]
+    public void The_first_run_level_gives_no_life_back_stores_nothing_and_shows_no_title()
+    {
+        using var world = new FlowWorld();
+        using var play = world.Play(FlowPlay.TwoReds(3, "20,30,40"), index: 0, firstLevel: true);
+        var lives = TimeManager.Instance(play.Host)!;
+        lives.DeductHealth();
+        var before = lives.lifeCount;
+        var tutorial = FlowPlay.Popup(play.Popups().TutPop);
+        Assert.True(PlaySession.IsOpen(play.Popups().TutPop));
+        play.StepSeconds(PopUpUI.TutorialButtonDelay + 0.1);
+        play.Press(tutorial.popButton);
+
+        play.Fire(0, 2);
+        play.WaitFor(play.Popups().WinPopUp);
+
+        Assert.Equal(before, lives.lifeCount);
+        Assert.Equal(0, world.Store.GetInt(LevelManager.IndexKey));
+        Assert.Equal("0,0,0,0,0,0,0,0,0,0,", world.Store.GetString(ScoreMiner.HighScoresKey));
+        Assert.Equal(0, world.Store.GetInt(CurrencyManager.GoldInBankKey));
+        Assert.Equal("", FlowPlay.Popup(play.Popups().WinPopUp).titleText!.Text);
+        Assert.Empty(world.Root.Calls);
+    }
+
+    [Fact]
+    public void A_win_in_an_editor_play_test_goes_back_to_the_level_editor()
+    {
+        using var world = new FlowWorld();
+        using var play = world.Play(FlowPlay.TwoReds(3, "20,30,40"), index: 1, editor: true);
+
+        play.Fire(0, 2);
+        play.StepUntil(() => play.Host.Scenes.CurrentName == PlayTestManager.LevelEditorScene, 10, "the level editor");
+
+        Assert.Equal("0,0,0,0,0,0,0,0,0,0,", world.Store.GetString(ScoreMiner.HighScoresKey));
+    }
+
+    [Fact]
+    public void Outside_clear_the_board_levels_every_bubble_left_in_view_scores_as_a_drop_and_goes()
+    {
+        using var world = new FlowWorld();
+        var level = PlayFixtures.Level(LevelMode.FreeOwl, 5, "R r r . . . . . . . .");
+        using var play = world.Play(level, index: 1);
+        play.Cell(0, 1).Child!.AddOns.Add(UnitAddOns.ExBlue);
+
+        play.Level.CalcRemainnigScore();
+
+        var drops = play.Events.Select(e => e.Detail.Split(' ')[0]).Where(kind => kind.EndsWith("Droping", StringComparison.Ordinal));
+        Assert.Equal([nameof(ScoreType.SpecialDroping), nameof(ScoreType.SpecialDroping), nameof(ScoreType.NormalDroping)], drops);
+        play.Step(5);
+        Assert.Null(play.BubbleAt(0, 2));
+    }
+}
