@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace BubbleGame.Engine.Raylib;
 
 /// <summary>
-/// One texture per image, uploaded on first use and again when the image's version changes; a texture no
+/// One texture per image (sprites and UI pictures alike), uploaded on first use and again when the image's version changes; a texture no
 /// frame has drawn for a while is unloaded, and all of them at shutdown.
 /// </summary>
 internal sealed class TextureCache : IDisposable
@@ -16,6 +16,8 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<ImageData, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<ImageData> _idle = [];
     private long _frame;
+
+    public int Count => _entries.Count;
 
     /// <summary>The image's texture, or false when the upload failed (already logged).</summary>
     public bool TryGet(ImageData image, out Texture2D texture)

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using BubbleGame.Engine;
 
@@ -8,6 +9,8 @@ internal sealed class GalleryPulse : Component
 {
     private const string PopTrigger = "Pop";
     private static readonly int PopId = Animator.Hash(PopTrigger);
+
+    private static readonly WaitForSeconds Pause = new(1.5f);
 
     private Animator? _animator;
 
@@ -28,11 +31,14 @@ internal sealed class GalleryPulse : Component
         _animator.Graph = graph;
     }
 
-    protected override void Start() => Invoke(nameof(Pop), 1.5f);
+    protected override void OnEnable() => StartRoutine(Pops());
 
-    private void Pop()
+    private IEnumerator Pops()
     {
-        _animator?.SetTrigger(PopId);
-        Invoke(nameof(Pop), 1.5f);
+        while (true)
+        {
+            yield return Pause;
+            _animator?.SetTrigger(PopId);
+        }
     }
 }

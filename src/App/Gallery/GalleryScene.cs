@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleGame.Engine;
+using BubbleGame.Engine.Audio;
 using BubbleGame.Engine.UI;
 
 namespace BubbleGame.App.Gallery;
@@ -105,7 +106,16 @@ internal sealed class GalleryScene : ISceneBuilder
         var clicks = GalleryUi.Label(cardRoot, "Clicks", "هنوز کلیکی نشده", 36f, new Vector2(180, 120), new Vector2(460, 70));
         var button = GalleryUi.Button(cardRoot, "Play Button", "بزن بریم", new Vector2(-230, 120), new Vector2(380, 110));
         var count = 0;
-        button.OnClick.AddListener(() => clicks.Text = $"{++count} بار کلیک شد");
+        var click = AudioService.Of(host).LoadClip(Path.Combine(AppContext.BaseDirectory, "assets", "sounds", "Click.wav"));
+        var speaker = button.AddComponent<AudioSource>();
+        button.OnClick.AddListener(() =>
+        {
+            clicks.Text = $"{++count} بار کلیک شد";
+            if (click is not null)
+            {
+                speaker.PlayOneShot(click, 1f);
+            }
+        });
 
         var toggleLabel = GalleryUi.Label(cardRoot, "Sound Label", "صدا", 40f, new Vector2(120, 0), new Vector2(400, 80));
         toggleLabel.Alignment = Engine.Text.TextAlignment.Right;

@@ -12,7 +12,7 @@ namespace BubbleGame.Engine.Raylib.Ui;
 /// </summary>
 public sealed class RaylibUiRenderer : IDisposable
 {
-    private readonly UiImageTextures _images = new();
+    private readonly TextureCache _images = new();
     private readonly UiTextTextures _texts = new();
     private float _height;
 
@@ -82,7 +82,7 @@ public sealed class RaylibUiRenderer : IDisposable
             return;
         }
 
-        var texture = quad.Sprite is { } sprite ? _images.Get(sprite.Image) : Rlgl.GetTextureIdDefault();
+        var texture = quad.Sprite is { } sprite ? (_images.TryGet(sprite.Image, out var picture) ? picture.Id : 0u) : Rlgl.GetTextureIdDefault();
         if (texture == 0)
         {
             return;

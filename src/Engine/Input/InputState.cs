@@ -28,6 +28,20 @@ public sealed class InputState
 
     public string TypedText => _current.TypedText;
 
+    /// <summary>
+    /// A named axis, raw and unsmoothed: "Mouse ScrollWheel" (0.1 a notch), "HMove" (A −1, D +1), "VMove" (S −1, W +1),
+    /// "Rotate" (Q +1, E −1) and "Scale" (R +1, F −1). An unknown name reads 0.
+    /// </summary>
+    public float GetAxisRaw(string name) => name switch
+    {
+        "Mouse ScrollWheel" => ScrollWheelAxis,
+        "HMove" => KeyAxis(Key.D, Key.A),
+        "VMove" => KeyAxis(Key.W, Key.S),
+        "Rotate" => KeyAxis(Key.Q, Key.E),
+        "Scale" => KeyAxis(Key.R, Key.F),
+        _ => 0f,
+    };
+
     public bool GetButton(PointerButton b) => _current.Buttons[(int)b];
 
     public bool GetButtonDown(PointerButton b) => _current.Buttons[(int)b] && !_previous.Buttons[(int)b];
@@ -39,6 +53,8 @@ public sealed class InputState
     public bool GetKeyDown(Key k) => _current.Keys[(int)k] && !_previous.Keys[(int)k];
 
     public bool GetKeyUp(Key k) => !_current.Keys[(int)k] && _previous.Keys[(int)k];
+
+    private float KeyAxis(Key positive, Key negative) => (GetKey(positive) ? 1f : 0f) - (GetKey(negative) ? 1f : 0f);
 
     internal void Sample(IInputSource? source)
     {

@@ -1,0 +1,118 @@
+using BubbleGame.Engine.Audio;
+using BubbleGame.SoundTool;
+
+namespace BubbleGame.Game.Tests.Assets;
+
+/// <summary>
+/// The shipped sound clips: one per sound key, read by the game's own wave reader as 16-bit PCM mono, sensibly
+/// long, never clipping, and exactly what the sound tool makes.
+/// </summary>
+public sealed class SoundAssetTests
+{
+    private const double FullScale = short.MaxValue;
+
+    private static readonly string Folder = FindFolder();
+
+    public static TheoryData<string> Effects() => new(SoundBank.EffectFiles);
+
+    public static TheoryData<string> Music() => new(SoundBank.MusicFiles);
+
+    public static TheoryData<string> AllFiles() => new(SoundBank.Files);
+
+    [Fact]
+    public void Every_sound_key_has_a_clip_named_after_it_and_the_folder_holds_no_other_clip()
+    {
+        var missing = EffectKeys.All.Where(k => !File.Exists(Path.Combine(Folder, k + ".wav")));
+        var shipped = Directory.EnumerateFiles(Folder, "*.wav").Select(p => Path.GetFileName(p)).Order(StringComparer.Ordinal);
+
+        Assert.Empty(missing);
+        Assert.Equal(SoundBank.Files.Order(StringComparer.Ordinal), shipped);
+        Assert.Distinct(EffectKeys.All, StringComparer.Ordinal);
+    }
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void An_effect_is_a_mono_16_bit_clip_between_a_twentieth_of_a_second_and_three_seconds(string file)
+    {
+        Assert.InRange(Load(file).LengthAsDouble, 0.05, 3.0);
+    }
+
+    [Theory]
+    [MemberData(nameof(Music))]
+    public void A_music_loop_is_a_mono_16_bit_clip_of_at_least_ten_seconds(string file)
+    {
+        Assert.InRange(Load(file).LengthAsDouble, 10.0, 60.0);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllFiles))]
+    public void A_clip_is_audible_stays_below_full_scale_and_starts_and_ends_in_silence(string file)
+    {
+        var samples = Load(file).Samples.ToArray();
+        var peak = samples.Max(s => Math.Abs((int)s)) / FullScale;
+
+        Assert.InRange(peak, 0.25, 0.95);
+        Assert.InRange(Math.Abs((int)samples[0]), 0, 0.01 * FullScale);
+        Assert.InRange(Math.Abs((int)samples[^1]), 0, 0.01 * FullScale);
+    }
+
+    [Theory]
+    [MemberData(nameof(AllFiles))]
+    public void The_committed_clip_is_byte_for_byte_what_the_tool_makes(string file)
+    {
+        var made = SoundBank.Render(file);
+
+        Assert.True(made.AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(Folder, file))),
+            $"{file} has drifted from the tool; run: dotnet run --project tools/SoundTool -- write assets/sounds");
+    }
+
+    [Fact]
+    public void The_check_reports_a_changed_a_missing_and_a_foreign_clip_and_nothing_else()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "sounds-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            SoundBank.Write(folder);
+            Assert.Empty(Directory.EnumerateFiles(folder, "*.tmp"));
+
+            var changed = Path.Combine(folder, "Hit.wav");
+            var bytes = File.ReadAllBytes(changed);
+            bytes[^1] ^= 1;
+            File.WriteAllBytes(changed, bytes);
+            File.Delete(Path.Combine(folder, SoundBank.MapMusic));
+            File.WriteAllBytes(Path.Combine(folder, "Recorded.wav"), bytes);
+            File.WriteAllText(Path.Combine(folder, "README.md"), "notes");
+
+            Assert.Equal(
+                ["Hit.wav: differs from what the tool makes", "music_map.wav: missing", "Recorded.wav: not made by the tool"],
+                SoundBank.Check(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The clip as the game reads it, after checking its header says 16-bit integer PCM, one channel.</summary>
+    private static AudioClip Load(string file)
+    {
+        var path = Path.Combine(Folder, file);
+        var format = WavFile.ReadFormat(path);
+        Assert.Equal((1, 16, false), (format.Channels, format.BitsPerSample, format.IsFloat));
+        Assert.Contains(format.SampleRate, new[] { 22050, 44100 });
+        return WavFile.Load(path);
+    }
+
+    private static string FindFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "BubbleGame.slnx")))
+            {
+                return Path.Combine(dir.FullName, "assets", "sounds");
+            }
+        }
+
+        throw new DirectoryNotFoundException("The repository root (BubbleGame.slnx) is not above the test's folder.");
+    }
+}

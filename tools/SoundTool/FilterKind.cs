@@ -1,0 +1,8 @@
+namespace BubbleGame.SoundTool;
+
+internal enum FilterKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}
