@@ -1,0 +1,18 @@
+namespace BubbleGame.ArtTool;
+
+/// <summary>Every picture the tool paints, in the order of the manifest.</summary>
+public static class PictureBook
+{
+    public static IReadOnlyList<Picture> All() =>
+    [
+        .. BubblePictures.All(),
+        .. SpecialPictures.All(),
+        .. AddOnPictures.All(),
+        .. FigurePictures.All(),
+        .. BoosterPictures.All(),
+        .. HudPictures.All(),
+        .. UiPictures.All(),
+        .. EffectPictures.All(),
+        .. BackdropPictures.All(),
+    ];
+}
