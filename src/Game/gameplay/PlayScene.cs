@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleGame.Engine;
+using BubbleGame.Engine.Audio;
 using BubbleGame.Engine.Physics;
 using BubbleGame.Foundation.Sound;
 using BubbleGame.Levels;
@@ -64,7 +65,7 @@ public sealed class PlayScene : ISceneBuilder
         var soundObject = host.CreateObject("Sounds");
         Sounds = soundObject.AddComponent<SFXManager>();
         Sounds.AudioTemplate = Templates.Audio;
-        Sounds.SFXList = [.. Enum.GetValues<SFXKeys>().Select(static k => new SFXData(k, 0.3f))];
+        Sounds.SFXList = [.. Enum.GetValues<SFXKeys>().Select(k => new SFXData(k, Templates.Clip(k)))];
 
         var hud = host.CreateObject("HUD");
         var ui = hud.AddComponent<UIManager>();

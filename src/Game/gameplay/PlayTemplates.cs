@@ -1,4 +1,6 @@
 using BubbleGame.Engine;
+using BubbleGame.Engine.Audio;
+using BubbleGame.Foundation.Sound;
 using BubbleGame.Levels;
 
 namespace BubbleGame.Gameplay;
@@ -19,6 +21,11 @@ public sealed class PlayTemplates
         new(0.20f, 0.45f, 0.95f, 1f),
         new(0.65f, 0.30f, 0.85f, 1f),
     ];
+
+    private const int SilenceRate = 8000;
+    private const int SilenceSamples = SilenceRate * 3 / 10;
+
+    private readonly Dictionary<SFXKeys, AudioClip> _clips = [];
 
     public PlayTemplates()
     {
@@ -131,7 +138,19 @@ public sealed class PlayTemplates
 
     public Template NoColourFlash { get; } = Effect("NoColourFlash", 0.5f);
 
-    public Template Audio { get; } = new("Audio", static h => h.CreateObject("Audio"));
+    /// <summary>The object a sound plays on.</summary>
+    public Template Audio { get; } = new("Audio", static h =>
+    {
+        var o = h.CreateObject("Audio");
+        o.AddComponent<AudioSource>();
+        return o;
+    });
+
+    /// <summary>
+    /// The clip of a sound key: a short silence of the length the game's sounds have, until the sound files are
+    /// packed with the content; the timing of everything that waits on a sound is the same either way.
+    /// </summary>
+    public AudioClip Clip(SFXKeys key) => _clips.TryGetValue(key, out var clip) ? clip : _clips[key] = AudioClip.FromSamples(key.ToString(), new short[SilenceSamples], 1, SilenceRate);
 
     public Template ScoreText { get; } = new("ScoreText", static h =>
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using BubbleGame.Engine;
+using BubbleGame.Engine.Audio;
 using VelkoTools;
 
 namespace BubbleGame.Foundation.Sound;
@@ -19,7 +20,7 @@ public sealed class SFXManager : Component
     /// <summary>The sound list; a key listed twice keeps its first entry.</summary>
     public SFXData[] SFXList = [];
 
-    /// <summary>The audio object each sound plays on.</summary>
+    /// <summary>The audio object each sound plays on: an object with an audio source.</summary>
     public Template? AudioTemplate;
 
     private readonly Dictionary<SFXKeys, SFXData> _mDic = [];
@@ -71,7 +72,13 @@ public sealed class SFXManager : Component
         }
 
         var voice = ObjectPoolManager.Instantiate(Host, AudioTemplate, Transform);
-        yield return new WaitForSeconds(clip.Length + ReleaseTail);
+        if (voice.GetComponent<AudioSource>() is { } source)
+        {
+            source.Clip = clip.Audio;
+            source.Play();
+        }
+
+        yield return new WaitForSeconds(clip.Audio.Length + ReleaseTail);
         if (SceneObject.Exists(voice))
         {
             voice.SetActive(false);
