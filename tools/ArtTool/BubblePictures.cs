@@ -17,6 +17,7 @@ public static class BubblePictures
         }
 
         yield return Picture.Square("content_NoColor", Cell.Size, NoColour);
+        yield return Picture.Square("bubble_special", Cell.Size, Special);
         yield return Picture.Square("overlay_glow", Cell.Size, Glow);
         yield return Picture.Square("overlay_crack", Cell.Size, Crack);
         yield return Picture.Square("overlay_fairy", Cell.Size, FairyInside);
@@ -105,5 +106,29 @@ public static class BubblePictures
     {
         using var body = Shapes.Circle(Cell.X, Cell.Y, Cell.R);
         p.Fill(body, Shade.Radial(Cell.X - 16f, Cell.Y - 18f, Cell.R * 1.5f, [new SKColor(0x30, 0x24, 0x50, 60), new SKColor(0x1A, 0x12, 0x30, 150)]));
+    }
+
+    /// <summary>The shot the full charge gauge makes: a glowing orb ringed by the five colours.</summary>
+    private static void Special(Painter p)
+    {
+        using var halo = Shapes.Circle(Cell.X, Cell.Y, Cell.R + 2f);
+        p.Soft(halo, new SKColor(0xFF, 0x9C, 0xE8, 170), 6f);
+        using var body = Shapes.Circle(Cell.X, Cell.Y, Cell.R);
+        p.Fill(body, Shade.Radial(Cell.X - 8f, Cell.Y - 10f, Cell.R * 1.2f,
+            [SKColors.White, new SKColor(0xFF, 0x8A, 0xDC), new SKColor(0x8A, 0x3C, 0xE8), new SKColor(0x2E, 0x12, 0x6E)], [0f, 0.25f, 0.65f, 1f]));
+        using var ring = Shapes.Circle(Cell.X, Cell.Y, Cell.R - 3.5f);
+        using var rainbow = SKShader.CreateSweepGradient(
+            new SKPoint(Cell.X, Cell.Y),
+            [Palette.Red.Base, Palette.Yellow.Base, Palette.Green.Base, Palette.Blue.Base, Palette.Purple.Base, Palette.Red.Base]);
+        using var paint = new SKPaint { IsAntialias = true, Shader = rainbow, Style = SKPaintStyle.Stroke, StrokeWidth = 6f };
+        p.Canvas.DrawPath(ring, paint);
+        using var edge = Shapes.Circle(Cell.X, Cell.Y, Cell.R - 0.5f);
+        p.Stroke(edge, new SKColor(0x3A, 0x16, 0x7A), 2.5f);
+        using var star = Shapes.Star(Cell.X, Cell.Y, 24f, 6f, 4, 0f, 0.05f);
+        p.Soft(star, SKColors.White.WithAlpha(200), 3f);
+        p.Fill(star, SKColors.White);
+        using var small = Shapes.Star(Cell.X, Cell.Y, 12f, 4f, 4, 45f, 0.05f);
+        p.Fill(small, SKColors.White.WithAlpha(220));
+        p.SphereGloss(Cell.X, Cell.Y, Cell.R, 200);
     }
 }

@@ -25,9 +25,12 @@ public static class HudPictures
         yield return Picture.Square("hud_aim_arrow", 64, AimArrow);
         yield return Picture.Square("hud_aim_dot", 32, AimDot);
         yield return Picture.Square("hud_landing_ring", 128, LandingRing);
+        yield return Picture.Square("hud_hand", 128, Hand);
         yield return Picture.Square("icon_heart", 96, Heart);
         yield return Picture.Square("icon_coin", 96, Coin);
         yield return Picture.Square("icon_plus", 64, Plus);
+        yield return Picture.Square("icon_lock", 96, Lock);
+        yield return Picture.Square("icon_bubbles", 96, Bubbles);
     }
 
     /// <summary>
@@ -346,5 +349,61 @@ public static class HudPictures
         using var sign = Shapes.Union(h, v);
         p.Fill(sign, SKColors.White);
         p.Stroke(sign, Palette.Green.Line, 2f);
+    }
+
+    /// <summary>The tutorial's pointing hand: a white glove, index finger up.</summary>
+    private static void Hand(Painter p)
+    {
+        var glove = Hue.Of(0xFFFFFFFF, 0xFFF4F2FA, 0xFFC8C2DE, 0xFF4A3A7A);
+        using var finger = Shapes.RoundRect(new SKRect(46f, 8f, 68f, 72f), 11f);
+        using var palm = Shapes.RoundRect(new SKRect(34f, 50f, 96f, 108f), 22f);
+        using var thumb = Shapes.Turned(Shapes.RoundRect(new SKRect(20f, 60f, 42f, 96f), 11f), -35f, 31f, 78f);
+        using var hand = Shapes.Union(finger, palm);
+        using var whole = Shapes.Union(hand, thumb);
+        p.Shadow(whole, 4f, 3.5f);
+        p.Fill(whole, Shade.Body(glove, whole.Bounds));
+        p.Rim(whole, SKColors.White, 6f, 160);
+        p.Stroke(whole, glove.Line, Painter.Outline);
+        foreach (var y in new[] { 64f, 78f, 92f })
+        {
+            using var knuckle = Shapes.Build(b =>
+            {
+                b.MoveTo(70f, y);
+                b.QuadTo(82f, y - 2f, 92f, y + 2f);
+            });
+            p.Stroke(knuckle, glove.Line.WithAlpha(170), 2.4f);
+        }
+
+        using var cuff = Shapes.RoundRect(new SKRect(38f, 102f, 94f, 122f), 8f);
+        p.Sticker(cuff, Palette.Blue, line: 3f);
+        p.Gloss(54f, 22f, 4f, 8f, 0f, 200);
+    }
+
+    private static void Lock(Painter p)
+    {
+        using var shackle = Shapes.Build(b =>
+        {
+            b.MoveTo(30f, 50f);
+            b.LineTo(30f, 34f);
+            b.CubicTo(30f, 8f, 66f, 8f, 66f, 34f);
+            b.LineTo(66f, 50f);
+        });
+        p.Stroke(shackle, Palette.Steel.Line, 15f);
+        p.Stroke(shackle, Palette.Steel.Base, 9f);
+        p.Stroke(shackle, Palette.Steel.Light, 3f);
+        using var body = Shapes.RoundRect(new SKRect(16f, 44f, 80f, 90f), 12f);
+        p.Sticker(body, Palette.Gold);
+        using var hole = Shapes.Circle(48f, 62f, 7f);
+        using var slot = Shapes.RoundRect(new SKRect(45f, 62f, 51f, 78f), 3f);
+        using var keyhole = Shapes.Union(hole, slot);
+        p.Fill(keyhole, Palette.Gold.Line);
+    }
+
+    /// <summary>A small cluster of plain bubbles: the goal of clearing the board.</summary>
+    private static void Bubbles(Painter p)
+    {
+        p.Sphere(30f, 62f, 22f, Palette.Red);
+        p.Sphere(70f, 62f, 22f, Palette.Blue);
+        p.Sphere(50f, 30f, 22f, Palette.Yellow);
     }
 }

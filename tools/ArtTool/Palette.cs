@@ -30,10 +30,6 @@ public static class Palette
     /// <summary>Dark outlines of eyes, mouths and small marks.</summary>
     public static readonly SKColor Ink = new(0x2B, 0x1B, 0x3F);
 
-    public static readonly SKColor White = SKColors.White;
-
     /// <summary>The bubble colours by colour id: 0 red, 1 yellow, 2 green, 3 blue, 4 purple.</summary>
     public static readonly IReadOnlyList<Hue> Bubbles = [Red, Yellow, Green, Blue, Purple];
-
-    public static SKColor Fade(SKColor color, byte alpha) => color.WithAlpha(alpha);
 }

@@ -15,7 +15,4 @@ public sealed record Picture(string Name, int Width, int Height, Action<Painter>
 }
 
 /// <summary>Nine-slice borders in pixels.</summary>
-public readonly record struct Insets(int Left, int Top, int Right, int Bottom)
-{
-    public static Insets All(int side) => new(side, side, side, side);
-}
+public readonly record struct Insets(int Left, int Top, int Right, int Bottom);

@@ -12,8 +12,6 @@ public sealed class PictureShelf(string folder)
     /// </summary>
     public const int Tolerance = 2;
 
-    public string Folder => folder;
-
     /// <summary>Writes every picture and the manifest; files an earlier manifest listed that are gone now are removed.</summary>
     public IReadOnlyList<string> Write(IReadOnlyList<Picture> pictures)
     {

@@ -22,8 +22,4 @@ public static class Shade
             MathF.Max(box.Width, box.Height) * 0.85f,
             [hue.Light, hue.Base, hue.Dark],
             [0f, 0.48f, 1f]);
-
-    /// <summary>A flat face lit from above, for panels, bars and buttons.</summary>
-    public static SKShader Face(Hue hue, SKRect box) =>
-        Linear(box.Left, box.Top, box.Left, box.Bottom, [hue.Light, hue.Base, hue.Dark], [0f, 0.45f, 1f]);
 }

@@ -43,9 +43,6 @@ public static class Shapes
         return points;
     }
 
-    public static SKPath Regular(float cx, float cy, float r, int count, float degrees = 0f) =>
-        Polygon(Corners(cx, cy, r, count, degrees));
-
     /// <summary>A star with softly rounded points.</summary>
     public static SKPath Star(float cx, float cy, float outer, float inner, int points = 5, float degrees = 0f, float round = 0.18f)
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using BubbleGame.ArtTool;
+using BubbleGame.Engine;
 using BubbleGame.Levels;
 using SkiaSharp;
 
@@ -22,16 +23,15 @@ public sealed class PictureAssetTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ManifestFiles))]
-    public void Every_listed_picture_is_a_png_of_its_stated_size_with_real_content(string file)
+    public void Every_listed_picture_loads_as_a_png_of_its_stated_size_with_real_content(string file)
     {
         var entry = Listed().Single(e => e.File == file);
         var bytes = File.ReadAllBytes(Path.Combine(Folder, file));
-        Assert.True(bytes.AsSpan().StartsWith(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A }), $"{file} does not start as a PNG");
 
-        using var bitmap = Decode(bytes);
-        Assert.Equal((entry.Width, entry.Height), (bitmap.Width, bitmap.Height));
+        var image = ImageLoader.LoadPng(bytes, file);
+        Assert.Equal((entry.Width, entry.Height), (image.Width, image.Height));
 
-        var pixels = bitmap.GetPixelSpan();
+        var pixels = image.Pixels;
         var clear = 0;
         var solid = 0;
         var visible = 0;
@@ -92,8 +92,8 @@ public sealed class PictureAssetTests : IDisposable
         {
             var (left, top, right, bottom) = entry.Slice!.Value;
             Assert.True(left + right < entry.Width && top + bottom < entry.Height, $"{entry.File}: borders {entry.Slice} leave no middle");
-            using var bitmap = Decode(File.ReadAllBytes(Path.Combine(Folder, entry.File)));
-            var odd = FirstUnevenColumn(bitmap, left, entry.Width - right);
+            var image = ImageLoader.LoadPng(Path.Combine(Folder, entry.File));
+            var odd = FirstUnevenColumn(image, left, entry.Width - right);
             if (odd is { } at)
             {
                 smeared.Add($"{entry.File}: column {at.X} differs from column {left} at row {at.Y}");
@@ -104,18 +104,20 @@ public sealed class PictureAssetTests : IDisposable
     }
 
     /// <summary>The first pixel in the columns from..to−1 that differs from column from by more than rounding.</summary>
-    private static SKPointI? FirstUnevenColumn(SKBitmap bitmap, int from, int to)
+    private static SKPointI? FirstUnevenColumn(ImageData image, int from, int to)
     {
-        for (var y = 0; y < bitmap.Height; y++)
+        var pixels = image.Pixels;
+        for (var y = 0; y < image.Height; y++)
         {
-            var first = bitmap.GetPixel(from, y);
+            var row = y * image.Width * 4;
             for (var x = from + 1; x < to; x++)
             {
-                var pixel = bitmap.GetPixel(x, y);
-                var worst = Math.Max(Math.Max(Math.Abs(pixel.Red - first.Red), Math.Abs(pixel.Green - first.Green)), Math.Max(Math.Abs(pixel.Blue - first.Blue), Math.Abs(pixel.Alpha - first.Alpha)));
-                if (worst > 2)
+                for (var channel = 0; channel < 4; channel++)
                 {
-                    return new SKPointI(x, y);
+                    if (Math.Abs(pixels[row + (x * 4) + channel] - pixels[row + (from * 4) + channel]) > PictureShelf.Tolerance)
+                    {
+                        return new SKPointI(x, y);
+                    }
                 }
             }
         }
@@ -241,17 +243,6 @@ public sealed class PictureAssetTests : IDisposable
         }
 
         return pictures;
-    }
-
-    private static SKBitmap Decode(byte[] png)
-    {
-        using var codec = SKCodec.Create(new MemoryStream(png));
-        Assert.NotNull(codec);
-        Assert.Equal(SKEncodedImageFormat.Png, codec.EncodedFormat);
-        var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var bitmap = new SKBitmap(info);
-        Assert.Equal(SKCodecResult.Success, codec.GetPixels(info, bitmap.GetPixels()));
-        return bitmap;
     }
 
     private sealed record Entry(string Name, string File, int Width, int Height, bool Opaque, (int, int, int, int)? Slice);
