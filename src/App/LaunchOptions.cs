@@ -1,18 +1,29 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using System.Numerics;
 
 namespace BubbleGame.App;
 
-/// <summary>The command line: how many frames to run and where to save a screenshot of the last one.</summary>
-internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, string? Scene = null)
+/// <summary>
+/// The command line: the scene to open instead of the loading scene (the gallery, or the play scene on a level
+/// of the first chapter with an optional scripted aim), how many frames to run and where to save a screenshot of
+/// the last one.
+/// </summary>
+internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, string? Scene = null, int? Level = null, Vector2? Aim = null)
 {
     public const string Usage =
-        "usage: BubbleGame [--scene gallery] [--frames N] [--screenshot PATH.png --frames N]\n" +
+        "usage: BubbleGame [--scene gallery | --level N [--aim X,Y]] [--frames N] [--screenshot PATH.png --frames N]\n" +
         "  --scene gallery     open the engine's gallery of controls instead of the game\n" +
+        "  --level N           play level N (1 to 20) of the first chapter\n" +
+        "  --aim X,Y           with --level: from frame 30 on, hold the pointer on the world point X,Y\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot PATH   save frame N as a PNG at PATH, then quit";
 
     public const string GalleryScene = "gallery";
+
+    public const int FirstLevel = 1;
+
+    public const int LastLevel = 20;
 
     public static bool TryParse(IReadOnlyList<string> args, [NotNullWhen(true)] out LaunchOptions? options, [NotNullWhen(false)] out string? error)
     {
@@ -20,10 +31,12 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
         int? frames = null;
         string? screenshot = null;
         string? scene = null;
+        int? level = null;
+        Vector2? aim = null;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--frames" or "--screenshot" or "--scene"))
+            if (name is not ("--frames" or "--screenshot" or "--scene" or "--level" or "--aim"))
             {
                 error = $"unknown option '{name}'";
                 return false;
@@ -36,7 +49,39 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
             }
 
             var value = args[++i];
-            if (name == "--scene")
+            if (name == "--level")
+            {
+                if (level is not null)
+                {
+                    error = "--level is given twice";
+                    return false;
+                }
+
+                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < FirstLevel || n > LastLevel)
+                {
+                    error = $"--level needs a level number from {FirstLevel} to {LastLevel}, not '{value}'";
+                    return false;
+                }
+
+                level = n;
+            }
+            else if (name == "--aim")
+            {
+                if (aim is not null)
+                {
+                    error = "--aim is given twice";
+                    return false;
+                }
+
+                if (!TryParsePoint(value, out var point))
+                {
+                    error = $"--aim needs a world point as X,Y (for example 1.5,2), not '{value}'";
+                    return false;
+                }
+
+                aim = point;
+            }
+            else if (name == "--scene")
             {
                 if (scene is not null)
                 {
@@ -92,8 +137,37 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
             return false;
         }
 
-        options = new LaunchOptions(frames ?? 0, screenshot, scene);
+        if (level is not null && scene is not null)
+        {
+            error = "--level and --scene cannot be given together";
+            return false;
+        }
+
+        if (aim is not null && level is null)
+        {
+            error = "--aim needs --level to say which level to aim in";
+            return false;
+        }
+
+        options = new LaunchOptions(frames ?? 0, screenshot, scene, level, aim);
         error = null;
+        return true;
+    }
+
+    private static bool TryParsePoint(string value, out Vector2 point)
+    {
+        point = default;
+        var parts = value.Split(',');
+        const NumberStyles style = NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint;
+        if (parts.Length != 2
+            || !float.TryParse(parts[0], style, CultureInfo.InvariantCulture, out var x)
+            || !float.TryParse(parts[1], style, CultureInfo.InvariantCulture, out var y)
+            || !float.IsFinite(x) || !float.IsFinite(y))
+        {
+            return false;
+        }
+
+        point = new Vector2(x, y);
         return true;
     }
 }

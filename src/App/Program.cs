@@ -7,6 +7,7 @@ using BubbleGame.Engine.Raylib;
 using BubbleGame.Engine.Storage;
 using BubbleGame.Engine.UI;
 using BubbleGame.Foundation;
+using BubbleGame.Gameplay.View;
 using BubbleGame.Levels;
 
 namespace BubbleGame.App;
@@ -38,14 +39,20 @@ public static class Program
         {
             var data = UserDataFolder.ForCurrentUser();
             using var store = new SqliteSettingsStore(data.SettingsFile);
+            var aim = launch.Aim is { } point ? new ScriptedAim(window.Input, point) : null;
             using var host = new EngineHost(new HostOptions
             {
                 FrameClock = window.FrameClock,
                 WallClock = new SystemWallClock(),
-                Input = window.Input,
+                Input = aim ?? (IInputSource)window.Input,
                 Renderer = window.Renderer,
                 Settings = store,
             });
+            if (aim is not null)
+            {
+                aim.Host = host;
+            }
+
             AudioService.Install(host, window.Audio);
 
             // The UI's pointer step must come before the colliders' in every frame.
@@ -54,6 +61,13 @@ public static class Program
             if (launch.Scene == LaunchOptions.GalleryScene)
             {
                 host.Scenes.Load(GallerySceneNumber);
+            }
+            else if (launch.Level is { } level)
+            {
+                if (!LevelStart.TryOpen(host, level))
+                {
+                    return WindowHost.ExitFailed;
+                }
             }
             else
             {
@@ -77,7 +91,7 @@ public static class Program
     {
         scenes.Register((int)SceneNames.LOADING, "Loading", static () => new LoadingScenePlaceholder());
         scenes.Register((int)SceneNames.MAIN, "Main", static () => new EmptyScene("Main"));
-        scenes.Register((int)SceneNames.PLAY, "Play", static () => new EmptyScene("Play"));
+        scenes.Register((int)SceneNames.PLAY, "Play", static () => new ViewedPlayScene());
         scenes.Register((int)SceneNames.COMIC, "Comic", static () => new EmptyScene("Comic"));
         scenes.Register((int)SceneNames.LEVEL_EDITOR, "Level Editor", static () => new EmptyScene("Level Editor"));
         scenes.Register(GallerySceneNumber, "Gallery", static () => new GalleryScene());
