@@ -9,13 +9,14 @@ namespace BubbleGame.App;
 /// of the first chapter with an optional scripted aim), how many frames to run and where to save a screenshot of
 /// the last one.
 /// </summary>
-internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, string? Scene = null, int? Level = null, Vector2? Aim = null)
+internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, string? Scene = null, int? Level = null, Vector2? Aim = null, bool Shoot = false)
 {
     public const string Usage =
-        "usage: BubbleGame [--scene gallery | --level N [--aim X,Y]] [--frames N] [--screenshot PATH.png --frames N]\n" +
+        "usage: BubbleGame [--scene gallery | --level N [--aim X,Y | --shoot X,Y]] [--frames N] [--screenshot PATH.png --frames N]\n" +
         "  --scene gallery     open the engine's gallery of controls instead of the game\n" +
         "  --level N           play level N (1 to 20) of the first chapter\n" +
         "  --aim X,Y           with --level: from frame 30 on, hold the pointer on the world point X,Y\n" +
+        "  --shoot X,Y         with --level: aim there from frame 30 and let go at frame 45\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot PATH   save frame N as a PNG at PATH, then quit";
 
@@ -33,10 +34,11 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
         string? scene = null;
         int? level = null;
         Vector2? aim = null;
+        var shoot = false;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--frames" or "--screenshot" or "--scene" or "--level" or "--aim"))
+            if (name is not ("--frames" or "--screenshot" or "--scene" or "--level" or "--aim" or "--shoot"))
             {
                 error = $"unknown option '{name}'";
                 return false;
@@ -65,21 +67,22 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
 
                 level = n;
             }
-            else if (name == "--aim")
+            else if (name is "--aim" or "--shoot")
             {
                 if (aim is not null)
                 {
-                    error = "--aim is given twice";
+                    error = "--aim and --shoot are given more than once";
                     return false;
                 }
 
                 if (!TryParsePoint(value, out var point))
                 {
-                    error = $"--aim needs a world point as X,Y (for example 1.5,2), not '{value}'";
+                    error = $"{name} needs a world point as X,Y (for example 1.5,2), not '{value}'";
                     return false;
                 }
 
                 aim = point;
+                shoot = name == "--shoot";
             }
             else if (name == "--scene")
             {
@@ -145,11 +148,11 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
 
         if (aim is not null && level is null)
         {
-            error = "--aim needs --level to say which level to aim in";
+            error = (shoot ? "--shoot" : "--aim") + " needs --level to say which level to aim in";
             return false;
         }
 
-        options = new LaunchOptions(frames ?? 0, screenshot, scene, level, aim);
+        options = new LaunchOptions(frames ?? 0, screenshot, scene, level, aim, shoot);
         error = null;
         return true;
     }

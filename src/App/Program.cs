@@ -39,7 +39,7 @@ public static class Program
         {
             var data = UserDataFolder.ForCurrentUser();
             using var store = new SqliteSettingsStore(data.SettingsFile);
-            var aim = launch.Aim is { } point ? new ScriptedAim(window.Input, point) : null;
+            var aim = launch.Aim is { } point ? new ScriptedAim(window.Input, point, launch.Shoot) : null;
             using var host = new EngineHost(new HostOptions
             {
                 FrameClock = window.FrameClock,

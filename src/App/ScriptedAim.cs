@@ -5,12 +5,15 @@ namespace BubbleGame.App;
 
 /// <summary>
 /// Input for play-testing and screenshots: the window's own input, except that from frame <see cref="StartFrame"/>
-/// on the pointer is held down on a fixed world point, seen through the main camera of the moment.
+/// on the pointer is held down on a fixed world point, seen through the main camera of the moment; a scripted
+/// shot lets go of it at frame <see cref="ReleaseFrame"/>.
 /// </summary>
-internal sealed class ScriptedAim(IInputSource inner, Vector2 world) : IInputSource
+internal sealed class ScriptedAim(IInputSource inner, Vector2 world, bool release) : IInputSource
 {
     /// <summary>The first frame that holds the pointer; the scene has settled by then.</summary>
     public const int StartFrame = 30;
+
+    public const int ReleaseFrame = 45;
 
     private int _frame;
 
@@ -25,6 +28,6 @@ internal sealed class ScriptedAim(IInputSource inner, Vector2 world) : IInputSou
         }
 
         snapshot.PointerPosition = camera.WorldToScreenPoint(new Vector3(world, 0f));
-        snapshot.Buttons[(int)PointerButton.Left] = true;
+        snapshot.Buttons[(int)PointerButton.Left] = !release || _frame < ReleaseFrame;
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Globalization;
 using BubbleGame.Engine;
+using BubbleGame.Engine.UI;
 using BubbleGame.Levels;
 
 namespace BubbleGame.Gameplay.View;
@@ -17,6 +19,7 @@ public sealed class BubbleLook : Component
 
     private SpriteRenderer _body = null!;
     private SpriteRenderer _frame = null!;
+    private Label? _count;
     private float _age;
     private float _glide = GlideSeconds;
     private float _land = LandSeconds;
@@ -87,6 +90,7 @@ public sealed class BubbleLook : Component
             _frame.Color = Color.White.WithAlpha(0.75f);
         }
 
+        ShowCount(bubble);
         var loose = IsLoose();
         _body.SortingOrder = loose ? SortingOrders.LooseBubble : SortingOrders.Bubble;
         _frame.SortingOrder = _body.SortingOrder;
@@ -129,6 +133,30 @@ public sealed class BubbleLook : Component
         Follow();
         Sync();
     }
+
+    /// <summary>An extra-move bubble writes the moves it carries in its middle.</summary>
+    private void ShowCount(Buble bubble)
+    {
+        var extra = bubble.Type == BubbleType.ExtraMove ? bubble.GetComponent<ExtraMoveBubble>() : null;
+        if (extra is null)
+        {
+            _count?.Transform.Parent!.Owner.SetActive(false);
+            return;
+        }
+
+        if (_count is null)
+        {
+            _count = WorldText.Create(Transform, "Count", new Vector2(90f, 80f), 52f, 1);
+            _count.Color = Color.FromHex("#1E6F5C");
+        }
+
+        _count.Transform.Parent!.Owner.SetActive(true);
+        var moves = extra.MovesCount > 0 ? extra.MovesCount : bubble.ExtraMoveCount > 0 ? bubble.ExtraMoveCount : ExtraMoveBubble.DefaultMoves;
+        _count.Text = moves.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The count written on the bubble, for the tests; null when it writes none.</summary>
+    public string? Count => _count is { IsActiveAndEnabled: true } ? _count.Text : null;
 
     private static Vector3 Rest() => new(0f, -PlayPictures.BubbleCircleLift / PlayPictures.PixelsPerUnit, 0f);
 
