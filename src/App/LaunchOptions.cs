@@ -12,8 +12,9 @@ namespace BubbleGame.App;
 internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, string? Scene = null, int? Level = null, Vector2? Aim = null, bool Shoot = false)
 {
     public const string Usage =
-        "usage: BubbleGame [--scene gallery | --level N [--aim X,Y | --shoot X,Y]] [--frames N] [--screenshot PATH.png --frames N]\n" +
+        "usage: BubbleGame [--scene gallery|panels | --level N [--aim X,Y | --shoot X,Y]] [--frames N] [--screenshot PATH.png --frames N]\n" +
         "  --scene gallery     open the engine's gallery of controls instead of the game\n" +
+        "  --scene panels      open the settings panel and the lives panel instead of the game\n" +
         "  --level N           play level N (1 to 20) of the first chapter\n" +
         "  --aim X,Y           with --level: from frame 30 on, hold the pointer on the world point X,Y\n" +
         "  --shoot X,Y         with --level: aim there from frame 30 and let go at frame 45\n" +
@@ -21,6 +22,8 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
         "  --screenshot PATH   save frame N as a PNG at PATH, then quit";
 
     public const string GalleryScene = "gallery";
+
+    public const string PanelsScene = "panels";
 
     public const int FirstLevel = 1;
 
@@ -92,9 +95,9 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
                     return false;
                 }
 
-                if (value != GalleryScene)
+                if (value is not (GalleryScene or PanelsScene))
                 {
-                    error = $"--scene knows only '{GalleryScene}', not '{value}'";
+                    error = $"--scene knows only '{GalleryScene}' and '{PanelsScene}', not '{value}'";
                     return false;
                 }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using BubbleGame.App.Gallery;
+using BubbleGame.App.Scenes;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Audio;
 using BubbleGame.Engine.Diagnostics;
@@ -18,6 +19,8 @@ public static class Program
 
     /// <summary>Past the game's own scene numbers.</summary>
     private const int GallerySceneNumber = 100;
+
+    private const int PanelsSceneNumber = 101;
 
     public static int Main(string[] args)
     {
@@ -58,11 +61,7 @@ public static class Program
             // The UI's pointer step must come before the colliders' in every frame.
             UiService.Of(host);
             RegisterScenes(host.Scenes);
-            if (launch.Scene == LaunchOptions.GalleryScene)
-            {
-                host.Scenes.Load(GallerySceneNumber);
-            }
-            else if (launch.Level is { } level)
+            if (launch.Level is { } level)
             {
                 if (!LevelStart.TryOpen(host, level))
                 {
@@ -71,7 +70,12 @@ public static class Program
             }
             else
             {
-                host.Scenes.Load((int)SceneNames.LOADING);
+                host.Scenes.Load(launch.Scene switch
+                {
+                    LaunchOptions.GalleryScene => GallerySceneNumber,
+                    LaunchOptions.PanelsScene => PanelsSceneNumber,
+                    _ => (int)SceneNames.LOADING,
+                });
             }
 
             return window.Run(host);
@@ -95,5 +99,6 @@ public static class Program
         scenes.Register((int)SceneNames.COMIC, "Comic", static () => new EmptyScene("Comic"));
         scenes.Register((int)SceneNames.LEVEL_EDITOR, "Level Editor", static () => new EmptyScene("Level Editor"));
         scenes.Register(GallerySceneNumber, "Gallery", static () => new GalleryScene());
+        scenes.Register(PanelsSceneNumber, "Panels", static () => new PanelsScene());
     }
 }

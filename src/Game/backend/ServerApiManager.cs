@@ -12,6 +12,9 @@ public sealed class ServerApiManager : Component
 {
     public static ServerApiManager? Instance(EngineHost host) => Slot(host).Value;
 
+    /// <summary>The player's account number, shown in the settings panel; 0 without an account.</summary>
+    public int userId { get; set; }
+
     /// <summary>Asked for after every change of gold; the change itself is already stored on the device.</summary>
     public void SaveAfterCurrencyChange() => Log.Info("SaveAfterCurrencyChange: no backend save in this build");
 

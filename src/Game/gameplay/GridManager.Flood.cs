@@ -29,11 +29,15 @@ public sealed partial class GridManager
         }
 
         TargetCol = Math.Max(0, h - CheckLength);
+
+        // Holding is all a hold flood does, so the seeds share one visited set: a cell that one seed's flood has
+        // held is held for the others too, and the floods that would walk it again are left out.
+        _stamp++;
         for (var position = 0; position < RowCount; position++)
         {
-            if (GetBubleHolder(TargetCol, position) is { Child: not null })
+            if (GetBubleHolder(TargetCol, position) is { Child: not null } seed)
             {
-                Wave(TargetCol, position, false);
+                Flood(seed, ghost: false);
             }
         }
 
@@ -41,9 +45,9 @@ public sealed partial class GridManager
         {
             for (var position = 0; position < RowCount; position++)
             {
-                if (GetBubleHolder(line, position) is { IsActive: true, SelfTarget: false, Child: { } bubble } && (bubble.IsSpider || bubble.Type == BubbleType.Generator))
+                if (GetBubleHolder(line, position) is { IsActive: true, SelfTarget: false, Child: { } bubble } seed && (bubble.IsSpider || bubble.Type == BubbleType.Generator))
                 {
-                    Wave(line, position, false);
+                    Flood(seed, ghost: false);
                 }
             }
         }
@@ -70,15 +74,25 @@ public sealed partial class GridManager
     /// </summary>
     public void Wave(int row, int column, bool ghost)
     {
-        if (UseJobs || GetBubleHolder(row, column) is not { } start)
+        if (GetBubleHolder(row, column) is not { } start)
+        {
+            return;
+        }
+
+        _stamp++;
+        Flood(start, ghost);
+    }
+
+    private void Flood(BubleHolder start, bool ghost)
+    {
+        if (UseJobs || _visitStamp[start.Info!.Key] == _stamp)
         {
             return;
         }
 
         var reached = ghost ? new HashSet<int>() : null;
-        _stamp++;
         _frontier.Clear();
-        _frontier.Enqueue(start.Info!.Key);
+        _frontier.Enqueue(start.Info.Key);
         _visitStamp[start.Info.Key] = _stamp;
         while (_frontier.Count > 0)
         {

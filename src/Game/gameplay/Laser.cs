@@ -492,8 +492,14 @@ public sealed class Laser : Component
             SetBoosterManagerTargetHolder(cell);
         }
 
+        // A hit whose slot leads off the grid offers no landing: it counts as a path that met no cell.
         var landing = cell.ChooseLanding(cellHit.Point, out var slot);
-        if (SelectedHolder is null || SelectedHolder.Holder != landing || landing is null || !landing.IsAlive)
+        if (landing is null)
+        {
+            return false;
+        }
+
+        if (SelectedHolder is null || SelectedHolder.Holder != landing || !landing.IsAlive)
         {
             if (SelectedHolder is not null)
             {

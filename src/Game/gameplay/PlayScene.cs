@@ -54,6 +54,10 @@ public sealed class PlayScene : ISceneBuilder
 
     public void Build(EngineHost host)
     {
+        // The cells and walls are there for the aim's rays alone; the pointer need not test them every frame.
+        var physics = Physics2D.For(host);
+        physics.PointerLayerMask &= ~((1 << 0) | (1 << BubleHolder.LeafLayer));
+
         var cameraObject = host.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
         Camera = cameraObject.AddComponent<Camera>();

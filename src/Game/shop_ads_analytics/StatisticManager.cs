@@ -11,6 +11,14 @@ namespace BubbleGame.ShopAdsAnalytics;
 /// </summary>
 public sealed class StatisticManager : Component
 {
+    /// <summary>How a level ended, as its end report gives it.</summary>
+    public enum EndState
+    {
+        win = 0,
+        lose = 1,
+        Exit = 2,
+    }
+
     /// <summary>Raised by the star balance with the reason and the signed change.</summary>
     public GameEvent<string, int> StarChangedEvent { get; } = new();
 
@@ -31,6 +39,19 @@ public sealed class StatisticManager : Component
             ("Reason", SpendType),
             ("Remained", Text(CurrencyManager.Of(Host).Gold)));
     }
+
+    /// <summary>A spend of gold with its reason.</summary>
+    public void GoldSpent(string SpendType, int CoinAmount) =>
+        Report(
+            "Spend Currency",
+            ("Type", "GoldBars"),
+            ("Amount", Text(CoinAmount)),
+            ("Reason", SpendType),
+            ("Remained", Text(CurrencyManager.Of(Host).Gold)));
+
+    /// <summary>The lives panel refilled the lives for gold.</summary>
+    public void OnLivesRefilled() =>
+        Report("Refill Lives", ("Price", Text(5)), ("ReminedGoldBars", Text(CurrencyManager.Of(Host).Gold)));
 
     protected override void Awake()
     {

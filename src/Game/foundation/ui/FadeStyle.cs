@@ -1,0 +1,7 @@
+namespace BubbleGame.Foundation.UI;
+
+public enum FadeStyle
+{
+    FadeIn = 0,
+    FadeOut = 1,
+}

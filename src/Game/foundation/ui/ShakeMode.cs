@@ -1,0 +1,8 @@
+namespace BubbleGame.Foundation.UI;
+
+public enum ShakeMode
+{
+    Position = 0,
+    Rotation = 1,
+    Scale = 2,
+}
