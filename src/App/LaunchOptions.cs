@@ -9,15 +9,16 @@ namespace BubbleGame.App;
 /// of the first chapter with an optional scripted aim), how many frames to run and where to save a screenshot of
 /// the last one.
 /// </summary>
-internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, string? Scene = null, int? Level = null, Vector2? Aim = null, bool Shoot = false)
+internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, string? Scene = null, int? Level = null, Vector2? Aim = null, bool Shoot = false, int? Seed = null)
 {
     public const string Usage =
-        "usage: BubbleGame [--scene gallery|panels | --level N [--aim X,Y | --shoot X,Y]] [--frames N] [--screenshot PATH.png --frames N]\n" +
+        "usage: BubbleGame [--scene gallery|panels | --level N [--aim X,Y | --shoot X,Y]] [--seed N] [--frames N] [--screenshot PATH.png --frames N]\n" +
         "  --scene gallery     open the engine's gallery of controls instead of the game\n" +
         "  --scene panels      open the settings panel and the lives panel instead of the game\n" +
         "  --level N           play level N (1 to 20) of the first chapter\n" +
         "  --aim X,Y           with --level: from frame 30 on, hold the pointer on the world point X,Y\n" +
         "  --shoot X,Y         with --level: aim there from frame 30 and let go at frame 45\n" +
+        "  --seed N            start the game's random numbers from N, so a run can be repeated\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot PATH   save frame N as a PNG at PATH, then quit";
 
@@ -38,10 +39,11 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
         int? level = null;
         Vector2? aim = null;
         var shoot = false;
+        int? seed = null;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--frames" or "--screenshot" or "--scene" or "--level" or "--aim" or "--shoot"))
+            if (name is not ("--frames" or "--screenshot" or "--scene" or "--level" or "--aim" or "--shoot" or "--seed"))
             {
                 error = $"unknown option '{name}'";
                 return false;
@@ -69,6 +71,22 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
                 }
 
                 level = n;
+            }
+            else if (name == "--seed")
+            {
+                if (seed is not null)
+                {
+                    error = "--seed is given twice";
+                    return false;
+                }
+
+                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+                {
+                    error = $"--seed needs a whole number, not '{value}'";
+                    return false;
+                }
+
+                seed = n;
             }
             else if (name is "--aim" or "--shoot")
             {
@@ -155,7 +173,7 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
             return false;
         }
 
-        options = new LaunchOptions(frames ?? 0, screenshot, scene, level, aim, shoot);
+        options = new LaunchOptions(frames ?? 0, screenshot, scene, level, aim, shoot, seed);
         error = null;
         return true;
     }

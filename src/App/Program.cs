@@ -50,6 +50,7 @@ public static class Program
                 Input = aim ?? (IInputSource)window.Input,
                 Renderer = window.Renderer,
                 Settings = store,
+                Seed = launch.Seed,
             });
             if (aim is not null)
             {

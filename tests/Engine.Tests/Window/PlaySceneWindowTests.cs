@@ -26,6 +26,8 @@ public class PlaySceneWindowTests(DisplayFixture display) : IClassFixture<Displa
     [InlineData("--level", "1", "--aim", "1,2,3")]
     [InlineData("--level", "1", "--aim", "NaN,2")]
     [InlineData("--level", "1", "--aim", "1,2", "--shoot", "1,2")]
+    [InlineData("--level", "1", "--seed", "x")]
+    [InlineData("--level", "1", "--seed", "1", "--seed", "2")]
     public async Task ABadLevelOptionGetsTheUsageAndExitCode2(params string[] args)
     {
         var run = await GameProcess.RunAsync(args, NoDisplay);
@@ -41,8 +43,8 @@ public class PlaySceneWindowTests(DisplayFixture display) : IClassFixture<Displa
         var still = Path.Combine(_dir, "level1.png");
         var aiming = Path.Combine(_dir, "level1-aim.png");
 
-        var plain = await GameProcess.RunAsync(["--level", "1", "--screenshot", still, "--frames", "60"], display.Environment);
-        var aimed = await GameProcess.RunAsync(["--level", "1", "--aim", "0.6,2.4", "--screenshot", aiming, "--frames", "60"], display.Environment);
+        var plain = await GameProcess.RunAsync(["--level", "1", "--seed", "5", "--screenshot", still, "--frames", "60"], display.Environment);
+        var aimed = await GameProcess.RunAsync(["--level", "1", "--seed", "5", "--aim", "0.6,2.4", "--screenshot", aiming, "--frames", "60"], display.Environment);
 
         Assert.True(plain.ExitCode == 0, $"exit {plain.ExitCode}\n{plain.Errors}");
         Assert.True(aimed.ExitCode == 0, $"exit {aimed.ExitCode}\n{aimed.Errors}");

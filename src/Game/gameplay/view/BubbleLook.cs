@@ -121,7 +121,7 @@ public sealed class BubbleLook : Component
     {
         if (_registered && Keeper is { IsAlive: true })
         {
-            Keeper.Hidden(this, Transform.Position, BurstColour);
+            Keeper.Hidden(this);
         }
 
         _registered = false;

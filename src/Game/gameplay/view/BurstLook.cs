@@ -11,6 +11,7 @@ public sealed class BurstLook : Component
 {
     private SpriteRenderer _ring = null!;
     private SpriteRenderer _flash = null!;
+    private SpriteRenderer _pop = null!;
     private ParticleBurst _shards = null!;
     private ParticleBurst _sparks = null!;
     private float _age;
@@ -32,7 +33,7 @@ public sealed class BurstLook : Component
         BurstStyle.Beam => 0.5f,
         BurstStyle.Puff => 0.7f,
         BurstStyle.Flash => 0.3f,
-        _ => 0.38f,
+        _ => 0.45f,
     };
 
     public static BurstLook Dress(LookKeeper keeper, SceneObject effect, BurstStyle style, Color fallback)
@@ -46,7 +47,9 @@ public sealed class BurstLook : Component
         var flash = obj.AddComponent<SpriteRenderer>();
         flash.Sprite = pictures.Get("fx_glow");
         flash.SortingOrder = SortingOrders.Burst;
-        var shards = Particles(obj, pictures.Get(style == BurstStyle.Puff ? "fx_puff" : "fx_shard"));
+        var pop = obj.AddComponent<SpriteRenderer>();
+        pop.SortingOrder = SortingOrders.Burst;
+        var shards = Particles(obj, pictures.Get(style == BurstStyle.Puff ? "fx_puff" : "fx_glow"));
         var sparks = Particles(obj, pictures.Get("fx_sparkle"));
         var look = obj.AddComponent<BurstLook>();
         look.Style = style;
@@ -54,10 +57,11 @@ public sealed class BurstLook : Component
         look.Keeper = keeper;
         look._ring = ring;
         look._flash = flash;
+        look._pop = pop;
         look._shards = shards;
         look._sparks = sparks;
         look.Shape();
-        look._colour = keeper.ColourAt(obj.Transform.Position) ?? fallback;
+        look.Take(keeper.BubbleAt(obj.Transform.Position));
 
         // Copies made ahead of play and hidden from the listing are not shown, so they do not burst.
         if (effect.HideInHierarchy)
@@ -81,7 +85,7 @@ public sealed class BurstLook : Component
         }
 
         // The bubble that burst is still in place while the rules show its effect.
-        _colour = Keeper.ColourAt(Transform.Position) ?? Fallback;
+        Take(Keeper.BubbleAt(Transform.Position));
         _pending = true;
     }
 
@@ -94,6 +98,14 @@ public sealed class BurstLook : Component
 
         _age += Time.DeltaTime;
         Draw();
+    }
+
+    /// <summary>Takes the colour and picture of the bubble that burst, or the style's own colour and no picture.</summary>
+    private void Take((Color Colour, Sprite? Picture)? bubble)
+    {
+        _colour = bubble?.Colour ?? Fallback;
+        _pop.Sprite = bubble?.Picture;
+        _pop.Enabled = false;
     }
 
     private static ParticleBurst Particles(SceneObject obj, Sprite? sprite)
@@ -132,8 +144,8 @@ public sealed class BurstLook : Component
                 Set(k, 6, new(0.25f, 0.45f), new(0.5f, 1.5f), new(0.08f, 0.16f), 360f, 0f);
                 break;
             default:
-                Set(s, 9, new(0.3f, 0.55f), new(1.2f, 2.6f), new(0.07f, 0.14f), 360f, -7f);
-                Set(k, 4, new(0.25f, 0.45f), new(0.4f, 1.2f), new(0.08f, 0.14f), 360f, 0f);
+                Set(s, 12, new(0.35f, 0.6f), new(1.6f, 3.2f), new(0.16f, 0.28f), 360f, -7f);
+                Set(k, 6, new(0.25f, 0.5f), new(0.5f, 1.6f), new(0.12f, 0.2f), 360f, 0f);
                 break;
         }
     }
@@ -177,7 +189,13 @@ public sealed class BurstLook : Component
         var size = Mathf.Lerp(0.35f, reach, ease);
         _ring.Enabled = t < 1f && Style != BurstStyle.Flash;
         _ring.Size = new Vector2(size);
-        _ring.Color = (Style == BurstStyle.Puff ? Color.White : _colour).WithAlpha(fade * 0.9f);
+        _ring.Color = (Style == BurstStyle.Puff ? Color.White : Color.Lerp(_colour, Color.White, 0.25f)).WithAlpha(fade);
+
+        // The bubble itself swells and fades in the first instant, so it is seen to burst rather than vanish.
+        var popT = Math.Clamp(_age / 0.14f, 0f, 1f);
+        _pop.Enabled = _pop.Sprite is not null && popT < 1f;
+        _pop.Size = new Vector2(_pop.Sprite?.WorldWidth ?? 0f) * (1f + (0.4f * popT));
+        _pop.Color = Color.White.WithAlpha(1f - popT);
 
         var flashT = Math.Clamp(_age / (Duration * 0.6f), 0f, 1f);
         _flash.Enabled = flashT < 1f;

@@ -65,17 +65,17 @@ public sealed class LookKeeper : Component
     }
 
     /// <summary>
-    /// The colour of the bubble shown at <paramref name="at"/> now, or of one that left there this frame or the
-    /// last; null when none did.
+    /// The burst colour and picture of the bubble shown at <paramref name="at"/> now, or of one that left there
+    /// this frame or the last; null when none did.
     /// </summary>
-    public Color? ColourAt(Vector3 at)
+    public (Color Colour, Sprite? Picture)? BubbleAt(Vector3 at)
     {
         const float near = 0.2f * 0.2f;
         foreach (var look in _bubbles)
         {
             if (look.IsShown && Vector2.DistanceSquared(Flat(look.Transform.Position), Flat(at)) < near)
             {
-                return look.BurstColour;
+                return (look.BurstColour, look.Picture);
             }
         }
 
@@ -84,7 +84,7 @@ public sealed class LookKeeper : Component
         {
             if (frame - _gone[i].Frame <= 1 && Vector2.DistanceSquared(Flat(_gone[i].At), Flat(at)) < near)
             {
-                return _gone[i].Colour;
+                return (_gone[i].Colour, _gone[i].Picture);
             }
         }
 
@@ -93,12 +93,12 @@ public sealed class LookKeeper : Component
 
     internal void Shown(BubbleLook look) => _bubbles.Add(look);
 
-    internal void Hidden(BubbleLook look, Vector3 at, Color colour)
+    internal void Hidden(BubbleLook look)
     {
         _bubbles.Remove(look);
         var frame = Time.FrameCount;
         _gone.RemoveAll(g => frame - g.Frame > 1);
-        _gone.Add(new Gone(at, colour, frame));
+        _gone.Add(new Gone(look.Transform.Position, look.BurstColour, look.Picture, frame));
     }
 
     protected override void LateUpdate() => DressNew();
@@ -116,5 +116,5 @@ public sealed class LookKeeper : Component
         public int SeenCount { get; set; }
     }
 
-    private readonly record struct Gone(Vector3 At, Color Colour, long Frame);
+    private readonly record struct Gone(Vector3 At, Color Colour, Sprite? Picture, long Frame);
 }

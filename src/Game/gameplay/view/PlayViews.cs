@@ -137,5 +137,6 @@ public static class PlayViews
         ScoreBarView.Create(pictures, bar, new Vector2(0.5f), new Vector2(0f, -14f));
         GoalView.Create(pictures, bar, scene, new Vector2(0f, 0.5f), new Vector2(150f, 6f));
         MovesView.Create(pictures, bar, scene.Level, new Vector2(1f, 0.5f), new Vector2(-110f, 4f));
+        SwapButton.Create(pictures, root, scene, scene.Camera.Transform.Position);
     }
 }

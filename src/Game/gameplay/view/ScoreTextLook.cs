@@ -23,10 +23,10 @@ public sealed class ScoreTextLook : Component
         var look = obj.AddComponent<ScoreTextLook>();
         look._text = scoreText.GetComponent<FloatingScoreText>()!;
         look._shadow = WorldText.Create(obj.Transform, "Shadow", new Vector2(320f, 110f), 64f, 4);
-        look._shadow.Transform.Parent!.LocalPosition = new Vector3(0.012f, -0.016f, 0f);
-        look._shadow.Color = ViewColours.Ink.WithAlpha(0.7f);
+        look._shadow.Transform.Parent!.LocalPosition = new Vector3(0.016f, -0.022f, 0f);
+        look._shadow.Color = ViewColours.Ink;
         look._label = WorldText.Create(obj.Transform, "Points", new Vector2(320f, 110f), 64f, 5);
-        look._label.Color = ViewColours.Gold;
+        look._label.Color = Color.White;
         look.Draw();
         return look;
     }
@@ -48,6 +48,6 @@ public sealed class ScoreTextLook : Component
         Transform.LocalScale = new Vector3(pop, pop, 1f);
         var alpha = t < 0.55f ? 1f : 1f - ((t - 0.55f) / 0.45f);
         _label.Color = _label.Color.WithAlpha(alpha);
-        _shadow.Color = _shadow.Color.WithAlpha(alpha * 0.7f);
+        _shadow.Color = _shadow.Color.WithAlpha(alpha * 0.85f);
     }
 }

@@ -204,6 +204,43 @@ public class PlayViewTests
         Assert.True(play.Score > 0);
     }
 
+    [Fact]
+    public void ClickingTheSwapButtonSwapsTheNextTwoBubblesWithoutAiming()
+    {
+        using var play = ViewedPlay.Start(PlayFixtures.Level(10, "!b !b !r !r !g !g . . . . ."), views: true);
+        var queue = play.Scene.Queue;
+        var up = queue.SlotIn(BubbleSelectionState.Up)!.Bubble;
+        var next = queue.SlotIn(BubbleSelectionState.Right)!.Bubble;
+        var swap = play.Host.FindObjectOfType<SwapButton>()!;
+        var at = swap.Button.RectTransform.ScreenPosition;
+
+        play.Input.PointerPosition = at;
+        play.Input.SetButton(PointerButton.Left, true);
+        play.Host.StepFrames(3);
+        Assert.False(play.Scene.Laser.LineShown);
+        play.Release();
+        play.Host.StepSeconds(1);
+
+        Assert.Same(next, queue.SlotIn(BubbleSelectionState.Up)!.Bubble);
+        Assert.Same(up, queue.SlotIn(BubbleSelectionState.Right)!.Bubble);
+        Assert.Equal(10, play.Scene.Level.MoveCount);
+    }
+
+    [Fact]
+    public void TheCameraLooksAboveTheFieldAndAShakeComesBackThere()
+    {
+        using var play = ViewedPlay.Start(PlayFixtures.Level(10, "!b !b !r !r . . . . . . ."), views: true);
+        var camera = play.Scene.Camera.Transform;
+        var rest = new Vector3(0f, PlayViews.CameraLift, 0f);
+        Assert.Equal(rest, camera.Position);
+
+        play.Scene.Level.CameraShakeReference!.SetDuration(0.3f);
+        play.Host.StepFrames(3);
+        Assert.NotEqual(rest, camera.Position);
+        play.Host.StepSeconds(0.5);
+        Assert.Equal(rest, camera.Position);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(4, false)]
