@@ -113,7 +113,7 @@ public sealed partial class Buble
         }
 
         Transform.Position = target;
-        nero?.AddAmount(25f);
+        nero?.AddAmount(Nero.FeedAmount);
         if (manager is { MoveCount: <= 0 })
         {
             manager.CheckLose();

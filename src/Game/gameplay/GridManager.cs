@@ -240,9 +240,6 @@ public sealed partial class GridManager : Component
     public int DrawColour() =>
         CurrentBubbles.Count == 0 ? Host.Random.Range(0, 5) : CurrentBubbles[Host.Random.Range(0, CurrentBubbles.Count)];
 
-    /// <summary>Whether the cell's line is at or below the top line of the view.</summary>
-    public bool IsInView(BubleHolder? cell) => cell?.Info is { } info && InView[0, 0] is { } top && info.Column >= top.Info!.Column;
-
     protected override void Awake()
     {
         MyTransform = Transform;

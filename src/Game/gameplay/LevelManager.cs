@@ -23,8 +23,6 @@ public sealed class LevelManager : Component
 
     public LevelMode Mode;
 
-    public Transform? OwlsTargetsParent;
-
     /// <summary>The level is over: won, or lost for good.</summary>
     public bool Finished;
 
@@ -48,8 +46,6 @@ public sealed class LevelManager : Component
     /// <summary>The leaf test, called every frame of a shot's flight and at each point of its path.</summary>
     public Action? CheckLeaf;
 
-    public float StartTime;
-
     /// <summary>The scheduler's state as of its last pass.</summary>
     public bool IsProcessing;
 
@@ -62,12 +58,6 @@ public sealed class LevelManager : Component
 
     /// <summary>Raised at the end of every "Shoot" step, before the flight ends.</summary>
     public event Action? OnShootCompleteFrogs;
-
-    /// <summary>The level ended: won, lost for good, or left.</summary>
-    public static event Action? OnLevelEnded;
-
-    /// <summary>Raised in the win sequence.</summary>
-    public static event Action? OnLevelWon;
 
     public GridManager Grid => mGrid;
 
@@ -89,10 +79,6 @@ public sealed class LevelManager : Component
     public void RaiseShootComplete() => OnShootComplete?.Invoke();
 
     public void RaiseShootCompleteFrogs() => OnShootCompleteFrogs?.Invoke();
-
-    public static void RaiseLevelEnded() => OnLevelEnded?.Invoke();
-
-    public static void RaiseLevelWon() => OnLevelWon?.Invoke();
 
     /// <summary>Starts the lose check; the win and lose sequences take it from here.</summary>
     public void CheckLose() => LoseChecks++;
@@ -123,11 +109,7 @@ public sealed class LevelManager : Component
         Frogsty.movingFrogs = 0;
     }
 
-    protected override void Start()
-    {
-        StartTime = Time.Time;
-        ShootingBubble = null;
-    }
+    protected override void Start() => ShootingBubble = null;
 
     protected override void OnDestroy() => Slot.Release(this);
 }

@@ -5,6 +5,7 @@ namespace BubbleGame.Gameplay;
 /// <summary>
 /// One deferred step of a turn: a method called by name on a scene object, with at most one argument.
 /// A waited step holds the next one until <see cref="ProcessManager.Resume"/> or a second of game time.
+/// An argument goes in as an object (a float or bool passed bare picks the wait-time or waited form).
 /// </summary>
 public sealed class Process
 {

@@ -129,11 +129,22 @@ public class AimTests
     public void TheShotsEndIsRaisedOnceOnTheFirstQuietFrame()
     {
         using var play = PlaySession.Start(PlayFixtures.Wall());
-        play.Shoot(new Vector3(-0.05f, 0f, 0f));
+        play.AimAt(new Vector3(-0.05f, 0f, 0f));
+        play.AimAt(new Vector3(-0.05f, 0f, 0f));
+        play.Release();
+        long quietSince = -1;
+        for (var frame = 0; frame < 180 && play.Count("ShootComplete") == 0; frame++)
+        {
+            var busy = ProcessManager.IsProcessing || ProcessManager.Smallactivities.Count > 0;
+            play.Step();
+            quietSince = busy ? -1 : quietSince < 0 ? play.Host.Time.FrameCount : quietSince;
+        }
+
         var frogs = play.Events.Single(e => e.What == "ShootCompleteFrogs");
         var complete = play.Events.Single(e => e.What == "ShootComplete");
-
         Assert.True(complete.Frame > frogs.Frame);
+        Assert.Equal(quietSince, complete.Frame);
+
         play.StepSeconds(2);
         Assert.Equal(1, play.Count("ShootComplete"));
     }

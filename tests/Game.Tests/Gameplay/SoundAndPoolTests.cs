@@ -97,16 +97,10 @@ public class SoundAndPoolTests
     [Fact]
     public void ThePreWarmMakesNothingInAnEditorPlayTest()
     {
-        var level = PlayFixtures.Level(5, "r r . . . . . . . . .");
-        Cash.Editor = true;
         try
         {
-            Cash.CurrentLevel = level;
-            var host = TestHost.Create();
-            var scene = new BubbleGame.Gameplay.PlayScene();
-            host.LoadNow(scene.Build, (int)SceneNames.PLAY, "Play");
-            host.StepFrames(2);
-            Assert.Empty(ObjectPoolManager.CopiesOf(host, scene.Templates.Explosion));
+            using var play = PlaySession.Start(PlayFixtures.Level(5, "r r . . . . . . . . ."), editor: true);
+            Assert.Empty(ObjectPoolManager.CopiesOf(play.Host, play.Scene.Templates.Explosion));
         }
         finally
         {

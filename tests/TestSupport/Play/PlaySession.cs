@@ -61,14 +61,15 @@ public sealed class PlaySession : IDisposable
 
     /// <summary>
     /// Loads <paramref name="level"/> into a fresh play scene and steps until the grid's first pass is done.
-    /// <paramref name="index"/> is the road-map index handed over (−1: a level tried from the editor).
+    /// <paramref name="index"/> is the road-map index handed over (−1: a new level tried from the editor);
+    /// <paramref name="editor"/> and <paramref name="firstLevel"/> set the hand-off's editor play test and first-run flags.
     /// </summary>
-    public static PlaySession Start(LevelData level, int seed = 1, double frameStep = 1d / 60d, int index = -1)
+    public static PlaySession Start(LevelData level, int seed = 1, double frameStep = 1d / 60d, int index = -1, bool editor = false, bool firstLevel = false)
     {
         Cash.CurrentLevel = level;
         Cash.Index = index;
-        Cash.Editor = false;
-        Cash.IsFirstLevel = false;
+        Cash.Editor = editor;
+        Cash.IsFirstLevel = firstLevel;
         var input = new ManualInputSource();
         var host = TestHost.Create(seed, frameStep, input);
         var scene = new PlayScene();
