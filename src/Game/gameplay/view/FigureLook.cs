@@ -51,7 +51,7 @@ public sealed class FigureLook : Component
         _age = 0f;
 
         // Birds fly off toward the nearer side of the field, so they leave the grid quickly.
-        _side = Transform.Position.X > 0f ? 1f : -1f;
+        _side = (Transform.Parent?.Position.X ?? 0f) > 0f ? 1f : -1f;
         Draw();
     }
 

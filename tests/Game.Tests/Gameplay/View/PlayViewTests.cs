@@ -177,31 +177,39 @@ public class PlayViewTests
     }
 
     [Fact]
-    public void AMatchBurstsInTheBubblesColourFloatsItsPointsAndRunsTheScoreBarUp()
+    public void AMatchBurstsInTheBubblesColourFloatsItsPointsDropsWhatHungFromItAndRunsTheScoreBarUp()
     {
-        using var play = ViewedPlay.Start(PlayFixtures.Level(10, "!b !b !b !r !r !r !r !r !r !r !r", " . . . . . . . . . !r"), views: true);
-        var queue = play.Scene.Queue;
+        // Only blue is in view, so the shooter holds blue; the stone hangs from the blue bubbles alone.
+        using var play = ViewedPlay.Start(PlayFixtures.Level(10, "!b !b !b . . . . . . . .", " st . . . . . . . . ."), views: true);
         var blue = BubbleIds.Blue;
-        while (queue.Active?.Bubble?.ID != blue)
-        {
-            queue.Change();
-            play.Host.StepSeconds(0.5);
-        }
+        Assert.Equal(blue, play.Scene.Queue.Active!.Bubble!.ID);
+        var stone = play.Cell(1, 0).Child!;
+        var stoneLook = ViewedPlay.LookOf<BubbleLook>(stone.Owner)!;
 
         play.Hold(play.Cell(1, 1).Transform.Position);
         play.Release();
         play.Host.StepSeconds(0.7);
 
         var bursts = play.Shown<BurstLook>(play.Scene.Templates.Explosion);
-        Assert.True(bursts.Count >= 4, $"{bursts.Count} bursts");
+        Assert.Equal(4, bursts.Count);
         Assert.All(bursts, b => Assert.Equal(PlayTemplates.BubbleColours[blue], b.Colour));
         var texts = play.Shown<ScoreTextLook>(play.Scene.Templates.ScoreText).Select(t => t.Shown).ToList();
         Assert.Contains("+10", texts);
 
+        // The stone falls once the board finds it unheld, drawn above the grid's layer.
+        var height = stone.Transform.Position.Y;
+        for (var frame = 0; frame < 180 && stone.Transform.Position.Y >= height; frame++)
+        {
+            play.Host.Step();
+        }
+
+        Assert.True(stone.Transform.Position.Y < height, "the stone does not fall");
+        Assert.Equal(SortingOrders.LooseBubble, stoneLook.Body.SortingOrder);
+
         var bar = play.Host.FindObjectOfType<ScoreBarView>()!;
-        play.Host.StepSeconds(ScoreBarView.RunSeconds + 0.1);
+        play.Host.StepSeconds(2);
         Assert.Equal(play.Score, bar.Shown);
-        Assert.True(play.Score > 0);
+        Assert.True(play.Score > 40, $"score {play.Score}");
     }
 
     [Fact]
