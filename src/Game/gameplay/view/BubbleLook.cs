@@ -113,6 +113,9 @@ public sealed class BubbleLook : Component
         {
             _lastWorld = Bubble.Transform.Position;
             _lastParent = Bubble.Transform.Parent;
+
+            // A copy of a shown bubble arrives marked as shown; it is not in the keeper's list yet.
+            _registered = false;
             Register();
         }
     }
