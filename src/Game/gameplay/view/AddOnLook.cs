@@ -15,13 +15,12 @@ public sealed class AddOnLook : Component
     private const float PopSeconds = 0.22f;
 
     private SpriteRenderer _picture = null!;
+    private PlayPictures _pictures = null!;
     private float _armorFrame;
     private float _iceBreak;
     private float _age;
 
     public UnitAddOns Kind { get; private set; }
-
-    public LookKeeper Keeper { get; private set; } = null!;
 
     /// <summary>The picture shown now, for the tests.</summary>
     public Sprite? Picture => _picture.Sprite;
@@ -29,16 +28,16 @@ public sealed class AddOnLook : Component
     public static AddOnLook Dress(LookKeeper keeper, SceneObject addOn, UnitAddOns kind)
     {
         var obj = addOn.Host.CreateObject("Look", addOn.Transform);
-        obj.Transform.LocalPosition = new Vector3(0f, -PlayPictures.BubbleCircleLift / PlayPictures.PixelsPerUnit, 0f);
+        obj.Transform.LocalPosition = PlayPictures.CircleOffset;
         var look = obj.AddComponent<AddOnLook>();
         look.Kind = kind;
-        look.Keeper = keeper;
+        look._pictures = keeper.Pictures;
         look._picture = obj.AddComponent<SpriteRenderer>();
         look.Sync();
         return look;
     }
 
-    public void Sync()
+    private void Sync()
     {
         var addOn = Transform.Parent!.Owner;
         var name = PictureNames.AddOn(Kind);
@@ -67,7 +66,7 @@ public sealed class AddOnLook : Component
                 break;
         }
 
-        _picture.Sprite = Keeper.Pictures.Get(name);
+        _picture.Sprite = _pictures.Get(name);
         _picture.Color = Color.White.WithAlpha(alpha);
         _picture.SortingOrder = order;
         var pop = Mathf.Lerp(0.35f, 1f, Math.Clamp(_age / PopSeconds, 0f, 1f));

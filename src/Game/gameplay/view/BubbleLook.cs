@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Globalization;
+using System.Numerics;
 using BubbleGame.Engine;
 using BubbleGame.Engine.UI;
 using BubbleGame.Levels;
@@ -44,11 +44,14 @@ public sealed class BubbleLook : Component
 
     public SpriteRenderer Body => _body;
 
+    /// <summary>The count written on the bubble, for the tests; null when it writes none.</summary>
+    public string? Count => _count is { IsActiveAndEnabled: true } ? _count.Text : null;
+
     /// <summary>Puts a look under <paramref name="bubble"/>.</summary>
     public static BubbleLook Dress(LookKeeper keeper, Buble bubble)
     {
         var obj = bubble.Host.CreateObject("Look", bubble.Transform);
-        obj.Transform.LocalPosition = new Vector3(0f, -PlayPictures.BubbleCircleLift / PlayPictures.PixelsPerUnit, 0f);
+        obj.Transform.LocalPosition = Rest();
         var look = obj.AddComponent<BubbleLook>();
         look.Bubble = bubble;
         look.Keeper = keeper;
@@ -158,10 +161,8 @@ public sealed class BubbleLook : Component
         _count.Text = moves.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The count written on the bubble, for the tests; null when it writes none.</summary>
-    public string? Count => _count is { IsActiveAndEnabled: true } ? _count.Text : null;
-
-    private static Vector3 Rest() => new(0f, -PlayPictures.BubbleCircleLift / PlayPictures.PixelsPerUnit, 0f);
+    /// <summary>Where the look sits in its bubble: the picture's circle on the bubble's centre.</summary>
+    private static Vector3 Rest() => PlayPictures.CircleOffset;
 
     private void Register()
     {
@@ -213,11 +214,7 @@ public sealed class BubbleLook : Component
         return new Vector2(s);
     }
 
-    private Vector2 Pop()
-    {
-        var t = Math.Clamp(_age / PopSeconds, 0f, 1f);
-        return new Vector2(Mathf.Lerp(0.35f, 1f, OutBack(t)));
-    }
+    private Vector2 Pop() => new(Mathf.Lerp(0.35f, 1f, Easing.Evaluate(Ease.OutBack, _age / PopSeconds)));
 
     private Vector2 Squash()
     {
@@ -237,15 +234,6 @@ public sealed class BubbleLook : Component
             return Vector3.Zero;
         }
 
-        var t = _glide / GlideSeconds;
-        return _glideFrom * (1f - (t * t * (3f - (2f * t))));
-    }
-
-    private static float OutBack(float t)
-    {
-        const float c1 = 1.70158f;
-        const float c3 = c1 + 1f;
-        var u = t - 1f;
-        return 1f + (c3 * u * u * u) + (c1 * u * u);
+        return _glideFrom * (1f - Easing.Evaluate(Ease.InOutSine, _glide / GlideSeconds));
     }
 }

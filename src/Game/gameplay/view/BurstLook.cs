@@ -17,12 +17,10 @@ public sealed class BurstLook : Component
     private float _age;
     private bool _pending;
     private Color _colour = Color.White;
+    private Color _fallback = Color.White;
+    private LookKeeper? _keeper;
 
     public BurstStyle Style { get; private set; }
-
-    public Color Fallback { get; private set; } = Color.White;
-
-    public LookKeeper Keeper { get; private set; } = null!;
 
     /// <summary>The colour of the last play.</summary>
     public Color Colour => _colour;
@@ -53,8 +51,8 @@ public sealed class BurstLook : Component
         var sparks = Particles(obj, pictures.Get("fx_sparkle"));
         var look = obj.AddComponent<BurstLook>();
         look.Style = style;
-        look.Fallback = fallback;
-        look.Keeper = keeper;
+        look._fallback = fallback;
+        look._keeper = keeper;
         look._ring = ring;
         look._flash = flash;
         look._pop = pop;
@@ -79,13 +77,13 @@ public sealed class BurstLook : Component
 
     protected override void OnEnable()
     {
-        if (Keeper is null)
+        if (_keeper is null)
         {
             return;
         }
 
         // The bubble that burst is still in place while the rules show its effect.
-        Take(Keeper.BubbleAt(Transform.Position));
+        Take(_keeper.BubbleAt(Transform.Position));
         _pending = true;
     }
 
@@ -103,7 +101,7 @@ public sealed class BurstLook : Component
     /// <summary>Takes the colour and picture of the bubble that burst, or the style's own colour and no picture.</summary>
     private void Take((Color Colour, Sprite? Picture)? bubble)
     {
-        _colour = bubble?.Colour ?? Fallback;
+        _colour = bubble?.Colour ?? _fallback;
         _pop.Sprite = bubble?.Picture;
         _pop.Enabled = false;
     }
@@ -185,8 +183,7 @@ public sealed class BurstLook : Component
             BurstStyle.Flash => 0.8f,
             _ => 0.95f,
         };
-        var ease = 1f - ((1f - t) * (1f - t));
-        var size = Mathf.Lerp(0.35f, reach, ease);
+        var size = Mathf.Lerp(0.35f, reach, Easing.Evaluate(Ease.OutQuad, t));
         _ring.Enabled = t < 1f && Style != BurstStyle.Flash;
         _ring.Size = new Vector2(size);
         _ring.Color = (Style == BurstStyle.Puff ? Color.White : Color.Lerp(_colour, Color.White, 0.25f)).WithAlpha(fade);

@@ -52,7 +52,6 @@ public sealed class GaugeView : Component
         view._fill = HudParts.Picture(pictures, view._bar.Transform, "Fill", "hud_gauge_fill", new Vector2(0.5f), Vector2.Zero, new Vector2(BarLength - 18f, 24f));
         view._fill.Type = ImageType.Filled;
         view._fill.FillMethod = FillMethod.Horizontal;
-        view._core.Transform.SetAsLastSibling();
         view.Draw();
         return view;
     }

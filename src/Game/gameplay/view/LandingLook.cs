@@ -20,7 +20,7 @@ public sealed class LandingLook : Component
     public static LandingLook Dress(LookKeeper keeper, SceneObject selection)
     {
         var obj = selection.Host.CreateObject("Look", selection.Transform);
-        obj.Transform.LocalPosition = new Vector3(0f, -PlayPictures.BubbleCircleLift / PlayPictures.PixelsPerUnit, 0f);
+        obj.Transform.LocalPosition = PlayPictures.CircleOffset;
         var look = obj.AddComponent<LandingLook>();
         look._keeper = keeper;
         look._ghost = obj.AddComponent<SpriteRenderer>();

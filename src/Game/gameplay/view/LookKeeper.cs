@@ -21,9 +21,6 @@ public sealed class LookKeeper : Component
 
     public PlayScene Scene { get; set; } = null!;
 
-    /// <summary>Bubble looks now shown, for the bursts that take their colour.</summary>
-    public IReadOnlyList<BubbleLook> Bubbles => _bubbles;
-
     /// <summary>Makes a queue's slot anchors known, so bubbles in them are drawn as the shooter's.</summary>
     public void AddSlots(IEnumerable<SelectionData> slots)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using BubbleGame.Engine;
@@ -19,6 +20,9 @@ public sealed class PlayPictures
     public const float BubbleCircleLift = 3f;
 
     public const float PixelsPerUnit = BubbleCirclePixels / PlayScene.CellWidth;
+
+    /// <summary>Where a bubble picture's centre goes, from its cell's centre, so that its circle sits on the cell.</summary>
+    public static Vector3 CircleOffset => new(0f, -BubbleCircleLift / PixelsPerUnit, 0f);
 
     private readonly SpriteLibrary _library;
     private readonly Dictionary<string, SliceBorder> _slices;

@@ -44,7 +44,7 @@ public sealed class ScoreTextLook : Component
         var t = Math.Clamp(_age / ScoreTextHandler.TextLifetime, 0f, 1f);
         _label.Text = _shadow.Text = _text.mText;
         var pop = t < 0.12f ? Mathf.Lerp(0.5f, 1.15f, t / 0.12f) : Mathf.Lerp(1.15f, 1f, Math.Clamp((t - 0.12f) / 0.1f, 0f, 1f));
-        Transform.LocalPosition = new Vector3(0f, Rise * (1f - ((1f - t) * (1f - t))), 0f);
+        Transform.LocalPosition = new Vector3(0f, Rise * Easing.Evaluate(Ease.OutQuad, t), 0f);
         Transform.LocalScale = new Vector3(pop, pop, 1f);
         var alpha = t < 0.55f ? 1f : 1f - ((t - 0.55f) / 0.45f);
         _label.Color = _label.Color.WithAlpha(alpha);
