@@ -4,13 +4,14 @@ using BubbleGame.Engine;
 namespace BubbleGame.Gameplay.View;
 
 /// <summary>
-/// The landing highlight: where the aimed shot will settle, a pulsing ring in the shot's colour around a faint
-/// picture of the bubble about to be shot.
+/// The landing highlight: where the aimed shot will settle, a pulsing ring and glow in the shot's colour around a
+/// faint picture of the bubble about to be shot.
 /// </summary>
 public sealed class LandingLook : Component
 {
     private SpriteRenderer _ring = null!;
     private SpriteRenderer _ghost = null!;
+    private SpriteRenderer _glow = null!;
     private LookKeeper _keeper = null!;
     private float _age;
 
@@ -23,6 +24,9 @@ public sealed class LandingLook : Component
         obj.Transform.LocalPosition = PlayPictures.CircleOffset;
         var look = obj.AddComponent<LandingLook>();
         look._keeper = keeper;
+        look._glow = obj.AddComponent<SpriteRenderer>();
+        look._glow.Sprite = keeper.Pictures.Get("overlay_glow");
+        look._glow.SortingOrder = SortingOrders.Landing;
         look._ghost = obj.AddComponent<SpriteRenderer>();
         look._ghost.SortingOrder = SortingOrders.Landing;
         look._ring = obj.AddComponent<SpriteRenderer>();
@@ -48,9 +52,10 @@ public sealed class LandingLook : Component
         var name = next is null ? null : PictureNames.Bubble(next.Type, next.ID, next.GetComponent<BoosterBubble>()?.boosterType ?? boosterType.horizontal);
         _ghost.Sprite = name is null ? null : _keeper.Pictures.Get(name);
         _ghost.Enabled = _ghost.Sprite is not null;
-        _ghost.Color = Color.White.WithAlpha(0.45f);
+        _ghost.Color = Color.White.WithAlpha(0.6f);
         var pulse = 1f + (MathF.Sin(_age * 7f) * 0.07f);
         Transform.LocalScale = new Vector3(pulse, pulse, 1f);
-        _ring.Color = Color.Lerp(colour, Color.White, 0.35f).WithAlpha(0.95f);
+        _ring.Color = Color.Lerp(colour, Color.White, 0.5f);
+        _glow.Color = colour.WithAlpha(0.55f + (MathF.Sin(_age * 7f) * 0.15f));
     }
 }
