@@ -8,6 +8,7 @@ using BubbleGame.Engine.Raylib;
 using BubbleGame.Engine.Storage;
 using BubbleGame.Engine.UI;
 using BubbleGame.Foundation;
+using BubbleGame.Gameplay.View;
 using BubbleGame.Levels;
 
 namespace BubbleGame.App;
@@ -41,25 +42,42 @@ public static class Program
         {
             var data = UserDataFolder.ForCurrentUser();
             using var store = new SqliteSettingsStore(data.SettingsFile);
+            var aim = launch.Aim is { } point ? new ScriptedAim(window.Input, point, launch.Shoot) : null;
             using var host = new EngineHost(new HostOptions
             {
                 FrameClock = window.FrameClock,
                 WallClock = new SystemWallClock(),
-                Input = window.Input,
+                Input = aim ?? (IInputSource)window.Input,
                 Renderer = window.Renderer,
                 Settings = store,
+                Seed = launch.Seed,
             });
+            if (aim is not null)
+            {
+                aim.Host = host;
+            }
+
             AudioService.Install(host, window.Audio);
 
             // The UI's pointer step must come before the colliders' in every frame.
             UiService.Of(host);
             RegisterScenes(host.Scenes);
-            host.Scenes.Load(launch.Scene switch
+            if (launch.Level is { } level)
             {
-                LaunchOptions.GalleryScene => GallerySceneNumber,
-                LaunchOptions.PanelsScene => PanelsSceneNumber,
-                _ => (int)SceneNames.LOADING,
-            });
+                if (!LevelStart.TryOpen(host, level))
+                {
+                    return WindowHost.ExitFailed;
+                }
+            }
+            else
+            {
+                host.Scenes.Load(launch.Scene switch
+                {
+                    LaunchOptions.GalleryScene => GallerySceneNumber,
+                    LaunchOptions.PanelsScene => PanelsSceneNumber,
+                    _ => (int)SceneNames.LOADING,
+                });
+            }
 
             return window.Run(host);
         }
@@ -78,7 +96,7 @@ public static class Program
     {
         scenes.Register((int)SceneNames.LOADING, "Loading", static () => new LoadingScenePlaceholder());
         scenes.Register((int)SceneNames.MAIN, "Main", static () => new EmptyScene("Main"));
-        scenes.Register((int)SceneNames.PLAY, "Play", static () => new EmptyScene("Play"));
+        scenes.Register((int)SceneNames.PLAY, "Play", static () => new ViewedPlayScene());
         scenes.Register((int)SceneNames.COMIC, "Comic", static () => new EmptyScene("Comic"));
         scenes.Register((int)SceneNames.LEVEL_EDITOR, "Level Editor", static () => new EmptyScene("Level Editor"));
         scenes.Register(GallerySceneNumber, "Gallery", static () => new GalleryScene());

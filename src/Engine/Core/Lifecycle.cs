@@ -20,6 +20,9 @@ internal sealed class Lifecycle(EngineHost host)
 
     public IReadOnlyList<Component> All => _all;
 
+    /// <summary>The same list, for loops that must not box an enumerator every frame.</summary>
+    public List<Component> AllList => _all;
+
     public void BeginStaging() => _staging++;
 
     public void EndStaging() => _staging--;

@@ -21,9 +21,10 @@ public sealed class Camera : Component
     public static Camera? Main(EngineHost host)
     {
         Camera? best = null;
-        foreach (var c in host.Lifecycle.All)
+        var all = host.Lifecycle.AllList;
+        for (var i = 0; i < all.Count; i++)
         {
-            if (c is Camera cam && cam.IsActiveAndEnabled && cam.CompareTag(MainCameraTag) && (best is null || cam.Depth < best.Depth))
+            if (all[i] is Camera cam && cam.IsActiveAndEnabled && cam.CompareTag(MainCameraTag) && (best is null || cam.Depth < best.Depth))
             {
                 best = cam;
             }

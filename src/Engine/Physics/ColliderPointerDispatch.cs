@@ -101,6 +101,34 @@ internal sealed class ColliderPointerDispatch(Physics2D world)
         }
     }
 
+    private static void Deliver(IColliderPointerHandler handler, Gesture gesture, ColliderPointerEvent e)
+    {
+        switch (gesture)
+        {
+            case Gesture.Down:
+                handler.OnPointerDown(e);
+                break;
+            case Gesture.Drag:
+                handler.OnPointerDrag(e);
+                break;
+            case Gesture.Enter:
+                handler.OnPointerEnter(e);
+                break;
+            case Gesture.Exit:
+                handler.OnPointerExit(e);
+                break;
+            case Gesture.Over:
+                handler.OnPointerOver(e);
+                break;
+            case Gesture.Up:
+                handler.OnPointerUp(e);
+                break;
+            default:
+                handler.OnPointerUpAsButton(e);
+                break;
+        }
+    }
+
     private void Send(Collider2D collider, Gesture gesture, Vector2 screen, Vector2 point)
     {
         var obj = collider.Owner;
@@ -119,29 +147,13 @@ internal sealed class ColliderPointerDispatch(Physics2D world)
                 continue;
             }
 
-            switch (gesture)
+            try
             {
-                case Gesture.Down:
-                    host.Call(() => handler.OnPointerDown(e), components[i], nameof(IColliderPointerHandler.OnPointerDown));
-                    break;
-                case Gesture.Drag:
-                    host.Call(() => handler.OnPointerDrag(e), components[i], nameof(IColliderPointerHandler.OnPointerDrag));
-                    break;
-                case Gesture.Enter:
-                    host.Call(() => handler.OnPointerEnter(e), components[i], nameof(IColliderPointerHandler.OnPointerEnter));
-                    break;
-                case Gesture.Exit:
-                    host.Call(() => handler.OnPointerExit(e), components[i], nameof(IColliderPointerHandler.OnPointerExit));
-                    break;
-                case Gesture.Over:
-                    host.Call(() => handler.OnPointerOver(e), components[i], nameof(IColliderPointerHandler.OnPointerOver));
-                    break;
-                case Gesture.Up:
-                    host.Call(() => handler.OnPointerUp(e), components[i], nameof(IColliderPointerHandler.OnPointerUp));
-                    break;
-                default:
-                    host.Call(() => handler.OnPointerUpAsButton(e), components[i], nameof(IColliderPointerHandler.OnPointerUpAsButton));
-                    break;
+                Deliver(handler, gesture, e);
+            }
+            catch (Exception ex)
+            {
+                host.Report(ex, components[i], $"pointer {gesture}");
             }
         }
     }

@@ -22,10 +22,7 @@ public sealed class PlayTemplates
         new(0.65f, 0.30f, 0.85f, 1f),
     ];
 
-    private const int SilenceRate = 8000;
-    private const int SilenceSamples = SilenceRate * 3 / 10;
 
-    private readonly Dictionary<SFXKeys, AudioClip> _clips = [];
 
     public PlayTemplates()
     {
@@ -145,12 +142,6 @@ public sealed class PlayTemplates
         o.AddComponent<AudioSource>();
         return o;
     });
-
-    /// <summary>
-    /// The clip of a sound key: a short silence of the length the game's sounds have, until the sound files are
-    /// packed with the content; the timing of everything that waits on a sound is the same either way.
-    /// </summary>
-    public AudioClip Clip(SFXKeys key) => _clips.TryGetValue(key, out var clip) ? clip : _clips[key] = AudioClip.FromSamples(key.ToString(), new short[SilenceSamples], 1, SilenceRate);
 
     public Template ScoreText { get; } = new("ScoreText", static h =>
     {

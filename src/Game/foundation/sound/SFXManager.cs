@@ -10,7 +10,7 @@ namespace BubbleGame.Foundation.Sound;
 /// ends, so that many sounds overlap. Every play is also written to <see cref="Played"/>. The newest manager
 /// replaces an older one. Sounds never touch the game's random stream or its timing.
 /// </summary>
-public sealed class SFXManager : Component
+public sealed class SFXManager : Component, ISoundEffects
 {
     /// <summary>An audio object stays out this long after its clip ends.</summary>
     public const float ReleaseTail = 0.5f;
@@ -54,7 +54,12 @@ public sealed class SFXManager : Component
         {
             _mDic.TryAdd(entry.Key, entry);
         }
+
+        // Buttons and animations play their sounds through this manager.
+        SoundEffects.Use(Host, this);
     }
+
+    void ISoundEffects.PlaySound(int key, float delay) => Play((SFXKeys)key, delay);
 
     protected override void OnDestroy() => Slot.Release(this);
 

@@ -1,0 +1,15 @@
+using BubbleGame.Engine.UI;
+
+namespace BubbleGame.Gameplay.View;
+
+/// <summary>A HUD text and the dark copy behind it, set together.</summary>
+public sealed class ShadedLabel(Label label, Label shadow)
+{
+    public Label Label { get; } = label;
+
+    public string Text
+    {
+        get => Label.Text;
+        set => Label.Text = shadow.Text = value;
+    }
+}

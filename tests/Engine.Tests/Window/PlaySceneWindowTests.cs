@@ -1,0 +1,117 @@
+namespace BubbleGame.Engine.Tests.Window;
+
+/// <summary>The play scene opened with --level in a real window: the field, the shooter and the HUD drawn, and the aim.</summary>
+public class PlaySceneWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>, IDisposable
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new()
+    {
+        ["DISPLAY"] = null,
+        ["WAYLAND_DISPLAY"] = null,
+    };
+
+    private readonly string _dir = Directory.CreateTempSubdirectory("bubble-play-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData("--level")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "21")]
+    [InlineData("--level", "one")]
+    [InlineData("--level", "+3")]
+    [InlineData("--level", "1", "--level", "2")]
+    [InlineData("--level", "1", "--scene", "gallery")]
+    [InlineData("--aim", "1,2")]
+    [InlineData("--level", "1", "--aim", "1")]
+    [InlineData("--level", "1", "--aim", "1,2,3")]
+    [InlineData("--level", "1", "--aim", "NaN,2")]
+    [InlineData("--level", "1", "--aim", "1,2", "--shoot", "1,2")]
+    [InlineData("--level", "1", "--seed", "x")]
+    [InlineData("--level", "1", "--seed", "1", "--seed", "2")]
+    public async Task ABadLevelOptionGetsTheUsageAndExitCode2(params string[] args)
+    {
+        var run = await GameProcess.RunAsync(args, NoDisplay);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("usage:", run.Errors, StringComparison.Ordinal);
+        Assert.Contains("--level N", run.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task TheFirstLevelShowsItsBubblesUnderTheHudAndTheAimDrawsItsDottedLine()
+    {
+        var still = Path.Combine(_dir, "level1.png");
+        var aiming = Path.Combine(_dir, "level1-aim.png");
+
+        var plain = await GameProcess.RunAsync(["--level", "1", "--seed", "5", "--screenshot", still, "--frames", "60"], display.Environment);
+        var aimed = await GameProcess.RunAsync(["--level", "1", "--seed", "5", "--aim", "0.6,2.4", "--screenshot", aiming, "--frames", "60"], display.Environment);
+
+        Assert.True(plain.ExitCode == 0, $"exit {plain.ExitCode}\n{plain.Errors}");
+        Assert.True(aimed.ExitCode == 0, $"exit {aimed.ExitCode}\n{aimed.Errors}");
+        Assert.Contains("scene Play (2) loaded", plain.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain(plain.Errors.Split('\n'), line => line.StartsWith("error:", StringComparison.Ordinal));
+        var frame = PngImage.Decode(await File.ReadAllBytesAsync(still));
+        var aim = PngImage.Decode(await File.ReadAllBytesAsync(aiming));
+        Assert.Equal((540, 960), (frame.Width, frame.Height));
+
+        // The HUD's top bar is violet; the first level's five lines are red, yellow and blue bubbles.
+        Assert.True(Share(frame, 0, 55, IsViolet) > 0.6, "the top bar is not drawn");
+        var bubbles = Share(frame, 80, 270, p => IsStrong(p, 0) || IsStrong(p, 1) || IsStrong(p, 2) || (IsStrong(p, 0) && IsStrong(p, 1)));
+        Assert.True(bubbles > 0.5, $"only {bubbles:P0} of the bubble lines are bubble colours");
+
+        // Between the field and the shooter only the sky shows, until the held aim draws its dots there.
+        var changed = Differing(frame, aim, 450, 800);
+        Assert.True(changed > 300, $"only {changed} pixels of the aim's band differ with the aim held");
+    }
+
+    private static (int R, int G, int B) Rgb(uint pixel) => ((int)(pixel >> 24), (int)((pixel >> 16) & 0xFF), (int)((pixel >> 8) & 0xFF));
+
+    private static bool IsViolet(uint pixel)
+    {
+        var (r, g, b) = Rgb(pixel);
+        return b > g + 30 && r > g;
+    }
+
+    /// <summary>Channel <paramref name="channel"/> (0 red, 1 green, 2 blue) clearly stronger than the weakest one.</summary>
+    private static bool IsStrong(uint pixel, int channel)
+    {
+        var (r, g, b) = Rgb(pixel);
+        var value = channel switch
+        {
+            0 => r,
+            1 => g,
+            _ => b,
+        };
+        return value - Math.Min(r, Math.Min(g, b)) > 90;
+    }
+
+    private static double Share(PngImage image, int top, int bottom, Func<uint, bool> test)
+    {
+        var hits = 0;
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                hits += test(image.PixelAt(x, y)) ? 1 : 0;
+            }
+        }
+
+        return hits / (double)((bottom - top) * image.Width);
+    }
+
+    private static int Differing(PngImage a, PngImage b, int top, int bottom)
+    {
+        var count = 0;
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                var (r1, g1, b1) = Rgb(a.PixelAt(x, y));
+                var (r2, g2, b2) = Rgb(b.PixelAt(x, y));
+                count += Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60 ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+}
