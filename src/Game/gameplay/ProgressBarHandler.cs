@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using BubbleGame.Engine;
 using BubbleGame.Engine.UI;
 using BubbleGame.Levels;
@@ -63,8 +62,7 @@ public sealed class ProgressBarHandler : Component
             var indicator = Indicators[k];
             if (indicator.pos is { } mark && StartX is { } start && EndX is { } end)
             {
-                var ratio = Scores[2] == 0 ? 0f : (float)Scores[k] / Scores[2];
-                mark.Position = Vector3.Lerp(start.Position, end.Position, ratio) with { Y = mark.Position.Y, Z = mark.Position.Z };
+                Place(mark, start, end, Scores[2] == 0 ? 0f : (float)Scores[k] / Scores[2]);
             }
 
             if (indicator.Star is { } star)
@@ -159,6 +157,19 @@ public sealed class ProgressBarHandler : Component
         {
             ScoreText.Text = "0";
         }
+    }
+
+    /// <summary>Puts a mark along the bar, in canvas units between UI elements, else in the world.</summary>
+    private static void Place(Transform mark, Transform start, Transform end, float ratio)
+    {
+        if (mark.Owner.GetComponent<RectTransform>() is { } rect && start.Owner.GetComponent<RectTransform>() is { } from
+            && end.Owner.GetComponent<RectTransform>() is { } to)
+        {
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = from.AnchoredPosition.X + ((to.AnchoredPosition.X - from.AnchoredPosition.X) * ratio) };
+            return;
+        }
+
+        mark.Position = mark.Position with { X = start.Position.X + ((end.Position.X - start.Position.X) * ratio) };
     }
 
     private void SetFill(float fill)

@@ -381,8 +381,14 @@ public sealed class UIManager : Component, IPlayScenePanels
     /// <summary>A goal picture by position; null when the scene has none there.</summary>
     public Sprite? GoalSprite(int index) => index >= 0 && index < goalsSprits.Length ? goalsSprits[index] : null;
 
+    /// <summary>Raises or lowers the click blocker; while the forced tutorial's booster waits for its shot, it stays up.</summary>
     public void ShowClickBlocker(bool show)
     {
+        if (!show && FirstBoosterTutShoot)
+        {
+            return;
+        }
+
         if (SceneObject.Exists(ClickPrevnetObject))
         {
             ClickPrevnetObject!.SetActive(show);

@@ -72,11 +72,18 @@ internal sealed class FlowWorld : IDisposable
 
     public PlayerProfile Profile { get; private set; } = null!;
 
+    /// <summary>The difficulties of the road map's pins; no road map when empty.</summary>
+    public LevelDifficulty[] Pins { get; set; } = [];
+
+    public RoadMapGenerator? RoadMap { get; private set; }
+
     /// <summary>The level file stored in every slot (the thresholds the stars are derived from).</summary>
     public LevelData SlotLevel { get; set; } = PlayFixtures.Level(5, "r r . . . . . . . . .");
 
+    /// <summary>Sets a configuration value, in place of any given before.</summary>
     public FlowWorld Config(string key, string value)
     {
+        _config.RemoveAll(c => c.Key == key);
         _config.Add((key, value));
         return this;
     }
@@ -144,5 +151,18 @@ internal sealed class FlowWorld : IDisposable
         root.SetActive(true);
         host.Scenes.KeepAcrossLoads(root);
         Miner.MineScores();
+        if (Pins.Length > 0)
+        {
+            var map = host.CreateObject("Road Map");
+            RoadMap = map.AddComponent<RoadMapGenerator>();
+            foreach (var difficulty in Pins)
+            {
+                var pin = host.CreateObject("Pin", map.Transform).AddComponent<RoadMapPointHandler>();
+                pin.Difficulty = difficulty;
+                RoadMap.levelPointScripts.Add(pin);
+            }
+
+            host.Scenes.KeepAcrossLoads(map);
+        }
     }
 }
