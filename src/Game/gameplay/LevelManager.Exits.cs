@@ -1,4 +1,7 @@
+using System.Collections;
 using BubbleGame.Engine;
+using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Foundation.UI;
 using BubbleGame.Foundation.Wallet;
 using BubbleGame.Levels;
 using BubbleGame.ShopAdsAnalytics;
@@ -100,5 +103,31 @@ public sealed partial class LevelManager
         ObjectPoolManager.Refresh(Host);
         Host.Scenes.Load(current - 1);
         Cash.OnChangeScene((SceneNames)(current - 1));
+    }
+
+    /// <summary>
+    /// Asked by the booster card when it has no packs: fetches the shop's catalogue behind the loading popup, then
+    /// opens the card, or the no-connection popup when the catalogue has no booster packs.
+    /// </summary>
+    public void ExtractShopFromServer() => StartRoutine(ExtractingShop());
+
+    private IEnumerator ExtractingShop()
+    {
+        PopParentReferences?.LoadingPop?.SetActive(true);
+        if (ShopApiManager.Instance(Host) is { } shop)
+        {
+            yield return shop.FetchCatalogue(false);
+        }
+
+        PopParentReferences?.LoadingPop?.SetActive(false);
+        if (boosterShopReference is { } card && card.ExtractBoosterDataFromShopManager())
+        {
+            Log.Info("BringingShopPanelUp");
+            card.BringUp();
+        }
+        else
+        {
+            PopParentReferences?.NoConection?.GetComponent<UIAnimatorHandler>()?.BringUp();
+        }
     }
 }

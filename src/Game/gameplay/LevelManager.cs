@@ -97,6 +97,9 @@ public sealed partial class LevelManager : Component
 
     public ExtraMovePlayScene? extraMovePlaySceneRef;
 
+    /// <summary>The booster purchase card.</summary>
+    public BoosterShopPanel? boosterShopReference;
+
     /// <summary>The moves left when the level was won.</summary>
     public int remianingBubbles;
 

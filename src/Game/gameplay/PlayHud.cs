@@ -63,6 +63,10 @@ public sealed class PlayHud
         Bank.Owner.SetActive(false);
         Leaderboard = popCanvas.Owner.AddComponent<LeaderBoard>();
         Shop = popCanvas.Owner.AddComponent<ExtraMovePlayScene>();
+        var card = Picture(popCanvas, "Booster Shop", Vector2.Zero, new Vector2(900, 1100));
+        card.AddComponent<UIAnimatorHandler>();
+        BoosterShop = card.AddComponent<BoosterShopPanel>();
+        card.Owner.SetActive(false);
     }
 
     public UIManager Ui { get; }
@@ -92,6 +96,8 @@ public sealed class PlayHud
 
     public ExtraMovePlayScene Shop { get; }
 
+    public BoosterShopPanel BoosterShop { get; }
+
     /// <summary>Builds the HUD; it must come before the level's objects, so its parts start first.</summary>
     public static PlayHud Build(EngineHost host)
     {
@@ -117,6 +123,7 @@ public sealed class PlayHud
         level.leaderboardRef = Leaderboard;
         level.bankProgresAnmtrRef = Bank;
         level.extraMovePlaySceneRef = Shop;
+        level.boosterShopReference = BoosterShop;
         Ui.laserScrpt = laser;
     }
 
