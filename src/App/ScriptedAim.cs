@@ -1,12 +1,14 @@
 using System.Numerics;
 using BubbleGame.Engine;
+using BubbleGame.Gameplay;
 
 namespace BubbleGame.App;
 
 /// <summary>
 /// Input for play-testing and screenshots: the window's own input, except that from frame <see cref="StartFrame"/>
 /// on the pointer is held down on a fixed world point, seen through the main camera of the moment; a scripted
-/// shot lets go of it at frame <see cref="ReleaseFrame"/>.
+/// shot lets go of it at frame <see cref="ReleaseFrame"/>. Just before, the level's opening popups (the goal, then
+/// the level's tutorial) are answered with their buttons, as a player does before aiming.
 /// </summary>
 internal sealed class ScriptedAim(IInputSource inner, Vector2 world, bool release) : IInputSource
 {
@@ -15,6 +17,8 @@ internal sealed class ScriptedAim(IInputSource inner, Vector2 world, bool releas
 
     public const int ReleaseFrame = 45;
 
+    public const int PopUpFrame = StartFrame - 1;
+
     private int _frame;
 
     public EngineHost? Host { get; set; }
@@ -22,12 +26,34 @@ internal sealed class ScriptedAim(IInputSource inner, Vector2 world, bool releas
     public void Sample(InputSnapshot snapshot)
     {
         inner.Sample(snapshot);
-        if (++_frame < StartFrame || Host is null || Camera.Main(Host) is not { } camera)
+        if (++_frame == PopUpFrame)
+        {
+            AnswerOpeningPopUps();
+        }
+
+        if (_frame < StartFrame || Host is null || Camera.Main(Host) is not { } camera)
         {
             return;
         }
 
         snapshot.PointerPosition = camera.WorldToScreenPoint(new Vector3(world, 0f));
         snapshot.Buttons[(int)PointerButton.Left] = !release || _frame < ReleaseFrame;
+    }
+
+    /// <summary>Presses the button of the goal popup and then of the tutorial popup, when they are up; the tutorial's is pressed even while it is held back.</summary>
+    private static void AnswerOpeningPopUps()
+    {
+        if (LevelManager.Instance?.PopParentReferences is not { } popups)
+        {
+            return;
+        }
+
+        foreach (var popup in new[] { popups.GoalPop, popups.TutPop, popups.TutPopBooster })
+        {
+            if (popup is { ActiveInHierarchy: true } && popup.GetComponent<PopUpUI>()?.popButton is { } button)
+            {
+                button.OnClick.Invoke();
+            }
+        }
     }
 }

@@ -12,7 +12,7 @@ namespace BubbleGame.Gameplay;
 /// Builds the play scene's HUD and popups: the controller object with the HUD, score and popup components, the HUD
 /// canvas (goal bar, score bar, moves, settings button, booster panel, click blocker, the forced tutorial and the
 /// hand hint) and the popup canvas with every in-level popup. Positions are canvas units from the centre of a
-/// 1080 × 1920 screen; the looks come from the drawing layer.
+/// 1080 × 1920 screen. The parts have no looks of their own: the drawing layer gives them theirs.
 /// </summary>
 public sealed class PlayHud
 {
@@ -155,8 +155,13 @@ public sealed class PlayHud
         return rect;
     }
 
-    private static Image Picture(Transform parent, string name, Vector2 position, Vector2 size) =>
-        Element(parent, name, position, size).AddComponent<Image>();
+    /// <summary>An image without a look of its own (the drawing layer gives it one); a button's picture is still its hit area.</summary>
+    private static Image Picture(Transform parent, string name, Vector2 position, Vector2 size)
+    {
+        var image = Element(parent, name, position, size).AddComponent<Image>();
+        image.Color = Color.White.WithAlpha(0f);
+        return image;
+    }
 
     private static Label Label(Transform parent, string name, Vector2 position, Vector2 size, float fontSize = 44f)
     {
@@ -185,7 +190,7 @@ public sealed class PlayHud
         where T : PopUpUI, new()
     {
         var shade = Stretched(canvas, name);
-        shade.AddComponent<Image>().Color = Color.Black.WithAlpha(0.45f);
+        shade.AddComponent<Image>().Color = Color.Black.WithAlpha(0f);
         shade.AddComponent<UIAnimatorHandler>();
         var popup = shade.AddComponent<T>();
         card = Picture(shade.Transform, "Card", Vector2.Zero, new Vector2(900, 1100)).Transform;
@@ -360,7 +365,7 @@ public sealed class PlayHud
         Popups.NoConection = offline.Owner;
 
         var loading = Stretched(canvas, "Loading PopUp");
-        loading.AddComponent<Image>().Color = Color.Black.WithAlpha(0.45f);
+        loading.AddComponent<Image>().Color = Color.Black.WithAlpha(0f);
         loading.Owner.SetActive(false);
         Popups.LoadingPop = loading.Owner;
     }
