@@ -32,6 +32,8 @@ public sealed class GoalbarHandler : Component
 
     public ProgressBarHandler? ProggressBarScrpt;
 
+    private readonly Dictionary<Graphic, float> _opacity = [];
+
     private static bool IsBossLevel => Cash.CurrentLevel?.Info.GameMode == LevelMode.Boss;
 
     /// <summary>Fades out (<paramref name="fade"/>) or back in over 0.2 s; a repeat of the last state does nothing.</summary>
@@ -158,11 +160,18 @@ public sealed class GoalbarHandler : Component
         }
     }
 
-    private static void SetAlpha(Graphic? graphic, float alpha)
+    /// <summary>Sets a part's alpha as a share of its own opacity, so a part without a look of its own stays clear.</summary>
+    private void SetAlpha(Graphic? graphic, float alpha)
     {
         if (graphic is not null)
         {
-            graphic.Color = graphic.Color.WithAlpha(alpha);
+            if (!_opacity.TryGetValue(graphic, out var own))
+            {
+                own = graphic.Color.A;
+                _opacity[graphic] = own;
+            }
+
+            graphic.Color = graphic.Color.WithAlpha(alpha * own);
         }
     }
 }

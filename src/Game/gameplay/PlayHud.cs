@@ -163,9 +163,15 @@ public sealed class PlayHud
         return image;
     }
 
-    private static Label Label(Transform parent, string name, Vector2 position, Vector2 size, float fontSize = 44f)
+    /// <summary>A text; one of the HUD's own (<paramref name="hud"/>) has no look, since the drawing layer shows the HUD's texts itself.</summary>
+    private static Label Label(Transform parent, string name, Vector2 position, Vector2 size, float fontSize = 44f, bool hud = false)
     {
         var label = Element(parent, name, position, size).AddComponent<Label>();
+        if (hud)
+        {
+            label.Color = Color.White.WithAlpha(0f);
+        }
+
         label.FontSize = fontSize;
         label.Alignment = Engine.Text.TextAlignment.Center;
         label.PersianDigits = true;
@@ -214,7 +220,7 @@ public sealed class PlayHud
             var mark = Element(back.Transform, "Star Mark " + (k + 1), Vector2.Zero, new Vector2(60, 60));
             return new IndicatorData { Name = "Star" + (k + 1), pos = mark.Transform, Star = Picture(mark.Transform, "Star", Vector2.Zero, new Vector2(60, 60)) };
         })];
-        bar.ScoreText = Label(back.Transform, "Score", new Vector2(0, -60), new Vector2(300, 60));
+        bar.ScoreText = Label(back.Transform, "Score", new Vector2(0, -60), new Vector2(300, 60), hud: true);
         bar.Particle = Element(back.Transform, "Star Effect", Vector2.Zero, Vector2.Zero).Owner;
         bar.Particle.SetActive(false);
         return bar;
@@ -233,7 +239,7 @@ public sealed class PlayHud
         }
 
         handler.goalIconParent = icons;
-        handler.goalTxt = Label(back.Transform, "Goal", new Vector2(50, 0), new Vector2(140, 100), 56f);
+        handler.goalTxt = Label(back.Transform, "Goal", new Vector2(50, 0), new Vector2(140, 100), 56f, hud: true);
         var touch = back.AddComponent<Button>();
         touch.OnClick.AddPersistentListener(handler.ClickedOnTheGoalBar);
         Ui.goalIconParent = icons;
@@ -249,7 +255,7 @@ public sealed class PlayHud
         var moves = Picture(canvas, "Moves", new Vector2(0, -640), new Vector2(160, 160));
         Ui.movesRemainingObject = moves.Owner;
         Ui.shotsRmainingCounter = moves.Owner;
-        Ui.MoveCount = Label(moves.Transform, "Count", Vector2.Zero, new Vector2(160, 160), 64f);
+        Ui.MoveCount = Label(moves.Transform, "Count", Vector2.Zero, new Vector2(160, 160), 64f, hud: true);
     }
 
     private void BuildBoosterPanel(Transform bottom)

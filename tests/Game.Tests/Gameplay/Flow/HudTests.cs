@@ -81,17 +81,22 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void The_goal_bar_fades_while_aiming_and_comes_back_after()
+    public void The_goal_bar_fades_while_aiming_and_comes_back_after_each_part_as_a_share_of_its_own_opacity()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.NoMatch(10), index: 1);
         var bar = play.Scene.Hud.GoalBar.GetComponent<GoalbarHandler>()!;
+        var score = play.Scene.Hud.Bar.ScoreText!;
+        bar.goalTxt!.Color = Engine.Color.White;
+        score.Color = Engine.Color.White.WithAlpha(0.5f);
+        bar.goalBack!.Color = Engine.Color.White.WithAlpha(0f);
         play.CloseGoalPopUp();
 
         play.AimAtCell(0, 5);
         play.StepSeconds(0.3);
-        Assert.Equal(bar.minOpacity, bar.goalTxt!.Color.A, 2);
-        Assert.Equal(bar.minOpacity, play.Scene.Hud.Bar.ScoreText!.Color.A, 2);
+        Assert.Equal(bar.minOpacity, bar.goalTxt.Color.A, 2);
+        Assert.Equal(bar.minOpacity * 0.5f, score.Color.A, 2);
+        Assert.Equal(0f, bar.goalBack.Color.A);
 
         play.Input.SetButton(Engine.PointerButton.Left, false);
         play.Input.PointerPosition = default;
