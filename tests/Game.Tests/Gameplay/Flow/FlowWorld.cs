@@ -144,7 +144,7 @@ internal sealed class FlowWorld : IDisposable
         var file = LevelFile.Write(SlotLevel);
         Root.Slots.AddRange(Enumerable.Repeat<string?>(file, SlotCount));
         Miner = root.AddComponent<ScoreMiner>();
-        root.AddComponent<StarContainer>();
+        root.AddComponent<StarContainer>().LevelRecords = Miner;
         root.AddComponent<TimeManager>();
         Profile = root.AddComponent<PlayerProfile>();
         Queue = root.AddComponent<PopUpStack>();

@@ -41,6 +41,7 @@ public sealed class WinTests
             Assert.Equal(before + 1, lives.lifeCount);
             Assert.Equal(["StartRoadMapRewards 2", "TriggerWon 2 2"], world.Root.Calls);
             Assert.Equal([2], unlocked);
+            Assert.Equal(10030, play.Scene.Hud.Leaderboard.LastHighScore);
             Assert.True(play.Level.Finished);
         }
         finally
