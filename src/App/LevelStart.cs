@@ -1,6 +1,7 @@
 using System.Globalization;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Foundation.Texts;
 using BubbleGame.Levels;
 
 namespace BubbleGame.App;
@@ -8,6 +9,8 @@ namespace BubbleGame.App;
 /// <summary>Opens the play scene on a level of the first chapter, as the map would: the level is handed over, then the scene loads.</summary>
 internal static class LevelStart
 {
+    private static readonly Template Texts = new("Texts", static h => h.CreateObject("Texts"));
+
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
 
     /// <summary>Reads level <paramref name="number"/>; false, with the reason logged, when its file is missing or unsound.</summary>
@@ -31,6 +34,7 @@ internal static class LevelStart
             return false;
         }
 
+        StartTexts(host);
         Cash.Editor = false;
         Cash.New = false;
         Cash.IsFirstLevel = false;
@@ -40,5 +44,13 @@ internal static class LevelStart
         host.Scenes.Load((int)SceneNames.PLAY);
         Cash.OnChangeScene(SceneNames.PLAY);
         return true;
+    }
+
+    /// <summary>The UI text tables, which the loading scene would otherwise have set up and kept.</summary>
+    private static void StartTexts(EngineHost host)
+    {
+        var texts = host.InstantiateInactive(Texts);
+        texts.AddComponent<TextsManager>().UITexts = PackedTexts.UITexts();
+        texts.SetActive(true);
     }
 }

@@ -38,30 +38,45 @@ public class PlaySceneWindowTests(DisplayFixture display) : IClassFixture<Displa
     }
 
     [Fact]
-    public async Task TheFirstLevelShowsItsBubblesUnderTheHudAndTheAimDrawsItsDottedLine()
+    public async Task ALevelOpensWithItsGoalThenShowsItsBubblesUnderTheHudAndTheAimDrawsItsDottedLine()
     {
-        var still = Path.Combine(_dir, "level1.png");
-        var aiming = Path.Combine(_dir, "level1-aim.png");
+        var still = Path.Combine(_dir, "level2.png");
+        var aiming = Path.Combine(_dir, "level2-aim.png");
+        var elsewhere = Path.Combine(_dir, "level2-aim-left.png");
 
-        var plain = await GameProcess.RunAsync(["--level", "1", "--seed", "5", "--screenshot", still, "--frames", "60"], display.Environment);
-        var aimed = await GameProcess.RunAsync(["--level", "1", "--seed", "5", "--aim", "0.6,2.4", "--screenshot", aiming, "--frames", "60"], display.Environment);
+        // The goal popup is answered at frame 29 and leaves a second later; by frame 120 the aim is up.
+        var plain = await GameProcess.RunAsync(["--level", "2", "--seed", "5", "--screenshot", still, "--frames", "60"], display.Environment);
+        var aimed = await GameProcess.RunAsync(["--level", "2", "--seed", "5", "--aim", "0.6,2.4", "--screenshot", aiming, "--frames", "120"], display.Environment);
+        var left = await GameProcess.RunAsync(["--level", "2", "--seed", "5", "--aim", "-3,1", "--screenshot", elsewhere, "--frames", "120"], display.Environment);
 
         Assert.True(plain.ExitCode == 0, $"exit {plain.ExitCode}\n{plain.Errors}");
         Assert.True(aimed.ExitCode == 0, $"exit {aimed.ExitCode}\n{aimed.Errors}");
+        Assert.True(left.ExitCode == 0, $"exit {left.ExitCode}\n{left.Errors}");
         Assert.Contains("scene Play (2) loaded", plain.Output, StringComparison.Ordinal);
         Assert.DoesNotContain(plain.Errors.Split('\n'), line => line.StartsWith("error:", StringComparison.Ordinal));
         var frame = PngImage.Decode(await File.ReadAllBytesAsync(still));
         var aim = PngImage.Decode(await File.ReadAllBytesAsync(aiming));
+        var aimLeft = PngImage.Decode(await File.ReadAllBytesAsync(elsewhere));
         Assert.Equal((540, 960), (frame.Width, frame.Height));
 
-        // The HUD's top bar is violet; the first level's five lines are red, yellow and blue bubbles.
-        Assert.True(Share(frame, 0, 55, IsViolet) > 0.6, "the top bar is not drawn");
-        var bubbles = Share(frame, 80, 270, p => IsStrong(p, 0) || IsStrong(p, 1) || IsStrong(p, 2) || (IsStrong(p, 0) && IsStrong(p, 1)));
+        // The level opens with its goal on a cream card over the dimmed field.
+        var card = Share(frame, 400, 600, IsCream);
+        Assert.True(card > 0.6, $"only {card:P0} of the middle band is the goal card");
+
+        // Once the goal is answered: the HUD's top bar is violet; the level's lines are red, green and blue bubbles.
+        Assert.True(Share(aim, 0, 55, IsViolet) > 0.6, "the top bar is not drawn");
+        var bubbles = Share(aim, 80, 270, p => IsStrong(p, 0) || IsStrong(p, 1) || IsStrong(p, 2));
         Assert.True(bubbles > 0.5, $"only {bubbles:P0} of the bubble lines are bubble colours");
 
-        // Between the field and the shooter only the sky shows, until the held aim draws its dots there.
-        var changed = Differing(frame, aim, 450, 800);
-        Assert.True(changed > 300, $"only {changed} pixels of the aim's band differ with the aim held");
+        // Between the field and the shooter only the sky shows, and the dots the held aim draws there follow the pointer.
+        var changed = Differing(aimLeft, aim, 450, 800);
+        Assert.True(changed > 300, $"only {changed} pixels of the aim's band differ between two aims");
+    }
+
+    private static bool IsCream(uint pixel)
+    {
+        var (r, g, b) = Rgb(pixel);
+        return r > 230 && g > 225 && b > 200;
     }
 
     private static (int R, int G, int B) Rgb(uint pixel) => ((int)(pixel >> 24), (int)((pixel >> 16) & 0xFF), (int)((pixel >> 8) & 0xFF));

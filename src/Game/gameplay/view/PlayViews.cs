@@ -53,6 +53,7 @@ public static class PlayViews
         ShooterView.Create(host, pictures, scene.Laser);
         GaugeView.Create(host, pictures, scene.Gauge);
         Hud(host, pictures, scene);
+        PopupLook.Dress(host, pictures);
         keeper.DressNew();
         return keeper;
     }
