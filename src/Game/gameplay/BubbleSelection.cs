@@ -74,35 +74,7 @@ public class BubbleSelection : Component
         }
 
         ProcessManager.Smallactivities.Add(this);
-        bool refill;
-        if (m == 1 && AfterShoot)
-        {
-            TwoWaySwap();
-            refill = true;
-        }
-        else if (m <= 0)
-        {
-            refill = true;
-        }
-        else if ((m != 2 || AfterShoot) && HasSpecial)
-        {
-            ThreeWayRotation();
-            if (SpecialUsed)
-            {
-                SpecialUsed = false;
-                HasSpecial = false;
-                refill = false;
-            }
-            else
-            {
-                refill = m != 2;
-            }
-        }
-        else
-        {
-            TwoWaySwap();
-            refill = true;
-        }
+        var refill = QueueTurn.Take(m, AfterShoot, ref HasSpecial, ref SpecialUsed, TwoWaySwap, ThreeWayRotation);
 
         if (SlotIn(BubbleSelectionState.Right)?.Bubble is { mIsMovingToNero: false } right && m == 1)
         {

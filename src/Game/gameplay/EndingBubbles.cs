@@ -70,35 +70,7 @@ public sealed class EndingBubbles : Component
     public void Change(bool AfterShoot)
     {
         var m = LevelManager.Instance?.MoveCount ?? 0;
-        bool refill;
-        if (m == 1 && AfterShoot)
-        {
-            Swap();
-            refill = true;
-        }
-        else if (m <= 0)
-        {
-            refill = true;
-        }
-        else if ((m != 2 || AfterShoot) && HasSpecial)
-        {
-            Rotate();
-            if (SpecialUsed)
-            {
-                SpecialUsed = false;
-                HasSpecial = false;
-                refill = false;
-            }
-            else
-            {
-                refill = m != 2;
-            }
-        }
-        else
-        {
-            Swap();
-            refill = true;
-        }
+        var refill = QueueTurn.Take(m, AfterShoot, ref HasSpecial, ref SpecialUsed, Swap, Rotate);
 
         if (AfterShoot && refill && m > 1)
         {
