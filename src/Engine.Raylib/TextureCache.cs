@@ -1,4 +1,3 @@
-using BubbleGame.Engine.Diagnostics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -72,31 +71,8 @@ internal sealed class TextureCache : IDisposable
         _entries.Clear();
     }
 
-    private static unsafe Texture2D Upload(ImageData image)
-    {
-        Texture2D texture;
-        fixed (byte* pixels = image.Pixels)
-        {
-            var cpu = new Image
-            {
-                Data = pixels,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = LoadTextureFromImage(cpu);
-        }
-
-        if (texture.Id == 0)
-        {
-            Log.Error($"could not upload a {image.Width}x{image.Height} image as a texture");
-            return texture;
-        }
-
-        SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
-    }
+    private static Texture2D Upload(ImageData image) =>
+        TextureUpload.FromPixels(image.Pixels, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, "a picture");
 
     private static unsafe void Refresh(ImageData image, Entry entry)
     {

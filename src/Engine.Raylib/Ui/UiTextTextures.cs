@@ -1,4 +1,3 @@
-using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -74,7 +73,7 @@ internal sealed class UiTextTextures : IDisposable
         _evicted.Clear();
     }
 
-    private static unsafe Texture2D Upload(TextBitmap bitmap)
+    private static Texture2D Upload(TextBitmap bitmap)
     {
         var alpha = bitmap.Alpha;
         var pixels = new byte[alpha.Length * 2];
@@ -84,28 +83,7 @@ internal sealed class UiTextTextures : IDisposable
             pixels[(2 * i) + 1] = alpha[i];
         }
 
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            var raw = new Image
-            {
-                Data = data,
-                Width = bitmap.Width,
-                Height = bitmap.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedGrayAlpha,
-            };
-            texture = LoadTextureFromImage(raw);
-        }
-
-        if (texture.Id == 0)
-        {
-            Log.Error($"text \"{bitmap.Text.Text}\" could not be uploaded ({bitmap.Width}x{bitmap.Height})");
-            return texture;
-        }
-
-        SetTextureFilter(texture, TextureFilter.Bilinear);
-        return texture;
+        return TextureUpload.FromPixels(pixels, bitmap.Width, bitmap.Height, PixelFormat.UncompressedGrayAlpha, $"text \"{bitmap.Text.Text}\"");
     }
 
     private void OnEvicted(TextBitmap bitmap) => _evicted.Add(bitmap);
