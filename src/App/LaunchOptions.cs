@@ -11,13 +11,24 @@ namespace BubbleGame.App;
 /// </summary>
 internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, string? Scene = null, int? Level = null, Vector2? Aim = null, bool Shoot = false, int? Seed = null)
 {
+    /// <summary>A level file to play instead of the shipped one of <see cref="LevelNumber"/>.</summary>
+    public string? LevelFile { get; init; }
+
+    /// <summary>The automatic player drives the pointer.</summary>
+    public bool AutoPlay { get; init; }
+
+    /// <summary>The level opened, when one is: the road-map place it is played in.</summary>
+    public int? LevelNumber => Level ?? (LevelFile is null ? null : FirstLevel);
+
     public const string Usage =
-        "usage: BubbleGame [--scene gallery|panels | --level N [--aim X,Y | --shoot X,Y]] [--seed N] [--frames N] [--screenshot PATH.png --frames N]\n" +
+        "usage: BubbleGame [--scene gallery|panels | [--level N] [--level-file PATH] [--aim X,Y | --shoot X,Y | --autoplay]] [--seed N] [--frames N] [--screenshot PATH.png --frames N]\n" +
         "  --scene gallery     open the engine's gallery of controls instead of the game\n" +
         "  --scene panels      open the settings panel and the lives panel instead of the game\n" +
         "  --level N           play level N (1 to 20) of the first chapter\n" +
-        "  --aim X,Y           with --level: from frame 30 on, hold the pointer on the world point X,Y\n" +
-        "  --shoot X,Y         with --level: aim there from frame 30 and let go at frame 45\n" +
+        "  --level-file PATH   play the level file at PATH, in the place of level 1 (or of level N with --level N)\n" +
+        "  --aim X,Y           with a level: from frame 30 on, hold the pointer on the world point X,Y\n" +
+        "  --shoot X,Y         with a level: aim there from frame 30 and let go at frame 45\n" +
+        "  --autoplay          with a level: let the automatic player press the popups and shoot, through the pointer\n" +
         "  --seed N            start the game's random numbers from N, so a run can be repeated\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot PATH   save frame N as a PNG at PATH, then quit";
@@ -40,10 +51,24 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
         Vector2? aim = null;
         var shoot = false;
         int? seed = null;
+        string? levelFile = null;
+        var autoPlay = false;
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name is not ("--frames" or "--screenshot" or "--scene" or "--level" or "--aim" or "--shoot" or "--seed"))
+            if (name == "--autoplay")
+            {
+                if (autoPlay)
+                {
+                    error = "--autoplay is given twice";
+                    return false;
+                }
+
+                autoPlay = true;
+                continue;
+            }
+
+            if (name is not ("--frames" or "--screenshot" or "--scene" or "--level" or "--level-file" or "--aim" or "--shoot" or "--seed"))
             {
                 error = $"unknown option '{name}'";
                 return false;
@@ -71,6 +96,16 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
                 }
 
                 level = n;
+            }
+            else if (name == "--level-file")
+            {
+                if (levelFile is not null)
+                {
+                    error = "--level-file is given twice";
+                    return false;
+                }
+
+                levelFile = value;
             }
             else if (name == "--seed")
             {
@@ -161,19 +196,26 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
             return false;
         }
 
-        if (level is not null && scene is not null)
+        var playsLevel = level is not null || levelFile is not null;
+        if (playsLevel && scene is not null)
         {
-            error = "--level and --scene cannot be given together";
+            error = (level is not null ? "--level" : "--level-file") + " and --scene cannot be given together";
             return false;
         }
 
-        if (aim is not null && level is null)
+        if ((aim is not null || autoPlay) && !playsLevel)
         {
-            error = (shoot ? "--shoot" : "--aim") + " needs --level to say which level to aim in";
+            error = (autoPlay ? "--autoplay" : shoot ? "--shoot" : "--aim") + " needs --level or --level-file to say which level to play";
             return false;
         }
 
-        options = new LaunchOptions(frames ?? 0, screenshot, scene, level, aim, shoot, seed);
+        if (aim is not null && autoPlay)
+        {
+            error = (shoot ? "--shoot" : "--aim") + " and --autoplay cannot be given together";
+            return false;
+        }
+
+        options = new LaunchOptions(frames ?? 0, screenshot, scene, level, aim, shoot, seed) { LevelFile = levelFile, AutoPlay = autoPlay };
         error = null;
         return true;
     }

@@ -13,23 +13,34 @@ internal static class LevelStart
 
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
 
-    /// <summary>Reads level <paramref name="number"/>; false, with the reason logged, when its file is missing or unsound.</summary>
-    public static bool TryOpen(EngineHost host, int number)
+    /// <summary>
+    /// Reads level <paramref name="number"/>, from <paramref name="file"/> when given, else from the shipped levels;
+    /// false, with the reason logged, when the file is missing or unsound.
+    /// </summary>
+    public static bool TryOpen(EngineHost host, int number, string? file = null)
     {
         var name = "level" + number.ToString(CultureInfo.InvariantCulture);
-        var path = Path.Combine(Folder, name + ".json");
+        var path = file ?? Path.Combine(Folder, name + ".json");
         string text;
         try
         {
+            // A character takes at most four bytes: a longer file cannot be a level, so it is not read whole.
+            var bytes = new FileInfo(path).Length;
+            if (bytes > 4L * LevelFile.MaxLength)
+            {
+                Log.Error($"level {number} cannot be read from '{path}': {bytes} bytes is far more than a level file holds");
+                return false;
+            }
+
             text = File.ReadAllText(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"level {number} cannot be read from '{path}': {e.Message}");
             return false;
         }
 
-        if (!LevelFile.TryRead(text, name, out var level))
+        if (!LevelFile.TryRead(text, file is null ? name : Path.GetFileName(path), out var level))
         {
             return false;
         }

@@ -8,6 +8,7 @@ using BubbleGame.Engine.Raylib;
 using BubbleGame.Engine.Storage;
 using BubbleGame.Engine.UI;
 using BubbleGame.Foundation;
+using BubbleGame.Gameplay.AutoPlay;
 using BubbleGame.Gameplay.View;
 using BubbleGame.Levels;
 
@@ -43,11 +44,12 @@ public static class Program
             var data = UserDataFolder.ForCurrentUser();
             using var store = new SqliteSettingsStore(data.SettingsFile);
             var aim = launch.Aim is { } point ? new ScriptedAim(window.Input, point, launch.Shoot) : null;
+            var player = launch.AutoPlay ? new AutoPlayer(window.Input) : null;
             using var host = new EngineHost(new HostOptions
             {
                 FrameClock = window.FrameClock,
                 WallClock = new SystemWallClock(),
-                Input = aim ?? (IInputSource)window.Input,
+                Input = aim ?? player ?? (IInputSource)window.Input,
                 Renderer = window.Renderer,
                 Settings = store,
                 Seed = launch.Seed,
@@ -57,14 +59,19 @@ public static class Program
                 aim.Host = host;
             }
 
+            if (player is not null)
+            {
+                player.Host = host;
+            }
+
             AudioService.Install(host, window.Audio);
 
             // The UI's pointer step must come before the colliders' in every frame.
             UiService.Of(host);
             RegisterScenes(host.Scenes);
-            if (launch.Level is { } level)
+            if (launch.LevelNumber is { } level)
             {
-                if (!LevelStart.TryOpen(host, level))
+                if (!LevelStart.TryOpen(host, level, launch.LevelFile))
                 {
                     return WindowHost.ExitFailed;
                 }

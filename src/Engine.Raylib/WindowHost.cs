@@ -88,6 +88,7 @@ public sealed class WindowHost : IDisposable
 
         // Opening the window and building the first scene is not game time.
         _clock.DropElapsed();
+        var frames = new FrameRateReport(_settings.TargetFps);
         while (!host.HasQuit)
         {
             var closing = WindowShouldClose();
@@ -133,8 +134,10 @@ public sealed class WindowHost : IDisposable
             }
 
             EndDrawing();
+            frames.FrameShown(GetTime());
         }
 
+        Log.Info("frame rate: " + frames);
         return exitCode;
     }
 

@@ -463,6 +463,12 @@ public sealed class Laser : Component
             SelectedHolder = null;
         }
 
+        // The arrow turns to this aim before the line starts at its tip; on a fresh touch it has not turned yet.
+        if (held && IsActive && Points.Count > 0)
+        {
+            ArrowHandlerScrpt?.ChangeRot(Origin, false);
+        }
+
         DrawLaser();
     }
 

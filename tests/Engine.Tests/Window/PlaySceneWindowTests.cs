@@ -28,6 +28,12 @@ public class PlaySceneWindowTests(DisplayFixture display) : IClassFixture<Displa
     [InlineData("--level", "1", "--aim", "1,2", "--shoot", "1,2")]
     [InlineData("--level", "1", "--seed", "x")]
     [InlineData("--level", "1", "--seed", "1", "--seed", "2")]
+    [InlineData("--autoplay")]
+    [InlineData("--level", "1", "--autoplay", "--autoplay")]
+    [InlineData("--level", "1", "--autoplay", "--shoot", "1,2")]
+    [InlineData("--level-file")]
+    [InlineData("--level-file", "a.json", "--level-file", "b.json")]
+    [InlineData("--level-file", "a.json", "--scene", "panels")]
     public async Task ABadLevelOptionGetsTheUsageAndExitCode2(params string[] args)
     {
         var run = await GameProcess.RunAsync(args, NoDisplay);
@@ -73,6 +79,85 @@ public class PlaySceneWindowTests(DisplayFixture display) : IClassFixture<Displa
         Assert.True(changed > 300, $"only {changed} pixels of the aim's band differ between two aims");
     }
 
+    [Theory]
+    [InlineData("missing.json", "cannot be read")]
+    [InlineData("broken.json", "broken.json")]
+    public async Task ALevelFileThatCannotBePlayedIsNamedAndTheGameExitsWith1(string file, string message)
+    {
+        await File.WriteAllTextAsync(Path.Combine(_dir, "broken.json"), """{"i":[{"k":1,"v":"three"}],"u":[]}""");
+
+        var run = await GameProcess.RunAsync(["--level-file", Path.Combine(_dir, file), "--frames", "5"], display.Environment);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains(message, run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("scene Play", run.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task ALevelsStartItsBouncingAimAndItsWinPopupAreDrawnAndDifferFromEachOther()
+    {
+        // Three reds under the ceiling and three moves: the automatic player's first shot wins.
+        var level = Path.Combine(_dir, "three-reds.json");
+        await File.WriteAllTextAsync(level, ThreeRedsLevel);
+        string[] common = ["--level-file", level, "--level", "3", "--seed", "5"];
+        var paths = new[] { "start", "straight", "bounce", "won" }.Select(n => Path.Combine(_dir, n + ".png")).ToArray();
+
+        // The goal popup is answered at frame 29 by a scripted aim, at about frame 40 by the automatic player.
+        var runs = await Task.WhenAll(
+            GameProcess.RunAsync([.. common, "--screenshot", paths[0], "--frames", "60"], display.Environment),
+            GameProcess.RunAsync([.. common, "--aim", "0,2", "--screenshot", paths[1], "--frames", "120"], display.Environment),
+            GameProcess.RunAsync([.. common, "--aim", "-2.5,-2.3", "--screenshot", paths[2], "--frames", "120"], display.Environment),
+            GameProcess.RunAsync([.. common, "--autoplay", "--screenshot", paths[3], "--frames", "900"], display.Environment));
+
+        foreach (var run in runs)
+        {
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
+        }
+
+        Assert.Contains("autoplay: the level is won after 1 shots", runs[3].Output, StringComparison.Ordinal);
+        var (start, straight, bounce, won) = (Png(paths[0]), Png(paths[1]), Png(paths[2]), Png(paths[3]));
+        foreach (var (name, image) in new[] { ("start", start), ("bounce", bounce), ("won", won) })
+        {
+            Assert.True(Colours(image) > 200, $"the {name} frame has only {Colours(image)} colours");
+        }
+
+        Assert.True(Differing(start, bounce, 0, 960) > 20_000, "the start and the aim look alike");
+        Assert.True(Differing(bounce, won, 0, 960) > 20_000, "the aim and the win popup look alike");
+        Assert.True(Differing(start, won, 0, 960) > 2_000, "the start's goal card and the win popup look alike");
+
+        // Aimed low to the left, the line runs into the left wall and comes back: dots near that wall, none of a straight aim.
+        var nearWall = Differing(straight, bounce, 500, 820, right: 110);
+        Assert.True(nearWall > 100, $"only {nearWall} pixels near the left wall show the bounced line");
+
+        // The win popup: its cream card with the two green buttons at its foot.
+        Assert.True(Share(won, 400, 600, IsCream) > 0.6, "the win popup's card is not drawn");
+        var buttons = Share(won, 670, 710, p => IsStrong(p, 1));
+        Assert.True(buttons > 0.4, $"only {buttons:P0} of the button row is green");
+    }
+
+    /// <summary>Level 3's place taken by three red bubbles in the top line's middle, with three moves and low thresholds.</summary>
+    private const string ThreeRedsLevel =
+        """
+        {"i":[{"k":0,"v":"0"},{"k":1,"v":"3"},{"k":3,"v":"0"},{"k":4,"v":"100,200,300"},{"k":5,"v":"30"},{"k":6,"v":"0"}],"u":[{"l":[{"k":0,"v":"1"},{"k":3,"v":"1"},{"k":5,"v":"4"}]},{"l":[{"k":0,"v":"1"},{"k":3,"v":"1"},{"k":5,"v":"5"}]},{"l":[{"k":0,"v":"1"},{"k":3,"v":"1"},{"k":5,"v":"6"}]}]}
+        """;
+
+    private static PngImage Png(string path) => PngImage.Decode(File.ReadAllBytes(path));
+
+    /// <summary>Distinct colours, counted to a cap: a blank or single-colour frame has a handful.</summary>
+    private static int Colours(PngImage image)
+    {
+        var seen = new HashSet<uint>();
+        for (var y = 0; y < image.Height && seen.Count < 1000; y += 3)
+        {
+            for (var x = 0; x < image.Width; x += 3)
+            {
+                seen.Add(image.PixelAt(x, y) | 0xFF);
+            }
+        }
+
+        return seen.Count;
+    }
+
     private static bool IsCream(uint pixel)
     {
         var (r, g, b) = Rgb(pixel);
@@ -114,12 +199,12 @@ public class PlaySceneWindowTests(DisplayFixture display) : IClassFixture<Displa
         return hits / (double)((bottom - top) * image.Width);
     }
 
-    private static int Differing(PngImage a, PngImage b, int top, int bottom)
+    private static int Differing(PngImage a, PngImage b, int top, int bottom, int? right = null)
     {
         var count = 0;
         for (var y = top; y < bottom; y++)
         {
-            for (var x = 0; x < a.Width; x++)
+            for (var x = 0; x < (right ?? a.Width); x++)
             {
                 var (r1, g1, b1) = Rgb(a.PixelAt(x, y));
                 var (r2, g2, b2) = Rgb(b.PixelAt(x, y));

@@ -86,6 +86,24 @@ public class AimTests
         Assert.Equal(3, play.Laser.Points.Count);
     }
 
+    [Theory]
+    [InlineData(-2.5f, -2.3f)]
+    [InlineData(2f, 1f)]
+    public void ATouchHeldStillStartsTheLineAtTheArrowsTipTurnedToTheAim(float x, float y)
+    {
+        using var play = PlaySession.Start(PlayFixtures.Wall());
+        var aim = new Vector3(x, y, 0f);
+        play.AimAt(aim);
+        play.AimAt(aim);
+        play.AimAt(aim);
+
+        var origin = play.Laser.Origin.Position;
+        var tip = play.Laser.ArrowHandlerScrpt!.Saresh!.Position;
+        var along = Vector3.Normalize(aim - origin);
+        Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(tip - origin), along), 3);
+        Assert.Equal(tip, play.Laser.Line[0]);
+    }
+
     [Fact]
     public void MovingTheFingerOutOfTheZoneCancelsTheAim()
     {

@@ -85,7 +85,7 @@ public sealed class PlaySession : IDisposable
             FrameClock = new ManualFrameClock(frameStep),
             WallClock = setup.WallClock ?? new ManualWallClock(TestHost.WallStart),
             Seed = seed,
-            Input = input,
+            Input = setup.Input?.Invoke(input) ?? input,
             Strict = true,
             Settings = setup.Settings,
         });

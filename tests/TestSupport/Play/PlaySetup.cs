@@ -20,4 +20,7 @@ public sealed class PlaySetup
 
     /// <summary>The level is the first-run level.</summary>
     public bool FirstLevel { get; init; }
+
+    /// <summary>What the host reads its input from, given the session's manual input (an automatic player over it, say); the manual input itself when not given.</summary>
+    public Func<ManualInputSource, IInputSource>? Input { get; init; }
 }

@@ -91,8 +91,8 @@ internal sealed class FlowWorld : IDisposable
     /// <summary>Closes the store and opens the same file again, as a restart of the app does.</summary>
     public void ReopenStore() => _store = _file.Restart(_store);
 
-    public PlaySession Play(LevelData level, int index, bool editor = false, bool firstLevel = false, int seed = 1, double frameStep = 1d / 60d) =>
-        PlaySession.Start(level, new PlaySetup { Settings = _store, Persistent = Build, Editor = editor, FirstLevel = firstLevel }, seed, frameStep, index);
+    public PlaySession Play(LevelData level, int index, bool editor = false, bool firstLevel = false, int seed = 1, double frameStep = 1d / 60d, Func<ManualInputSource, IInputSource>? input = null) =>
+        PlaySession.Start(level, new PlaySetup { Settings = _store, Persistent = Build, Editor = editor, FirstLevel = firstLevel, Input = input }, seed, frameStep, index);
 
     /// <summary>The world without a level: the services and the root on their own host, after their first frame.</summary>
     public EngineHost Bare()
