@@ -191,7 +191,7 @@ public sealed class PlayHud
         return button;
     }
 
-    /// <summary>A closed popup with its panel handler, a card, a title and a text.</summary>
+    /// <summary>A closed popup with its panel handler and animations, a card, a title and a text.</summary>
     private static T Popup<T>(Transform canvas, string name, out Transform card)
         where T : PopUpUI, new()
     {
@@ -202,6 +202,7 @@ public sealed class PlayHud
         card = Picture(shade.Transform, "Card", Vector2.Zero, new Vector2(900, 1100)).Transform;
         popup.titleText = Label(card, "Title", new Vector2(0, 430), new Vector2(800, 120), 64f);
         popup.descriptionTxt = Label(card, "Description", new Vector2(0, 40), new Vector2(780, 260));
+        PopupMotion.Give(shade.Transform, card);
         shade.Owner.SetActive(false);
         return popup;
     }

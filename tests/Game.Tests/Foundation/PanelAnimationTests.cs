@@ -54,6 +54,26 @@ public sealed class PanelAnimationTests : IDisposable
     }
 
     [Fact]
+    public void APanelClosedAsItComesInStopsComingInAndKeepsItsOutPose()
+    {
+        var (panel, card, animator) = AnimatedPanel(a =>
+        {
+            a.In.Scale = true;
+            a.In.ScaleInfo = new ScaleInAnimationInfo { From = 0.5f, Duration = 0.5f, Ease = Ease.Linear };
+            a.Out.Scale = true;
+            a.Out.ScaleInfo = new ScaleOutAnimationInfo { To = 0f, Duration = 0.2f, Ease = Ease.Linear };
+        });
+
+        panel.bringUp(1);
+        _rig.Host.Step();
+        panel.BringDown();
+        _rig.Host.StepSeconds(0.6);
+
+        Assert.Equal(0f, card.LocalScale.X, Near);
+        Assert.All(animator.mIns, t => Assert.False(t.IsPlaying));
+    }
+
+    [Fact]
     public void IdleStartsAfterTheLargestDelayPlusTheLargestDurationOfTheInTweens()
     {
         var (panel, _, animator) = AnimatedPanel(a =>

@@ -94,11 +94,19 @@ public sealed class UIAnimator : Component
         TweenComponent.RestartAll(Owner, IdleId);
     }
 
-    /// <summary>The idle motion goes back to its first pose and stops, then the out phase plays.</summary>
+    /// <summary>The in motion stops where it is, the idle motion goes back to its first pose and stops, then the out phase plays.</summary>
     public void PlayOut()
     {
         // An idle phase still due from the in phase would start under the out phase.
         CancelInvoke(nameof(PlayIdle));
+
+        // So would an in phase still running (the panel closed as it came in), and it would outlast a short out phase.
+        foreach (var tween in _ins)
+        {
+            tween.Pause();
+            tween.Enabled = false;
+        }
+
         foreach (var tween in _idles)
         {
             tween.Restart();
