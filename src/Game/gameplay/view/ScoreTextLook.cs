@@ -9,6 +9,12 @@ public sealed class ScoreTextLook : Component
 {
     private const float Rise = 0.7f;
 
+    /// <summary>How far from a side wall a text's middle stays, so points made at the edge are read whole.</summary>
+    public const float WallMargin = 0.4f;
+
+    /// <summary>The highest a text rises: the ceiling line, under the HUD's top bar.</summary>
+    public const float Ceiling = PlayScene.TopLineY;
+
     private FloatingScoreText _text = null!;
     private Label _label = null!;
     private Label _shadow = null!;
@@ -44,7 +50,11 @@ public sealed class ScoreTextLook : Component
         var t = Math.Clamp(_age / ScoreTextHandler.TextLifetime, 0f, 1f);
         _label.Text = _shadow.Text = _text.mText;
         var pop = t < 0.12f ? Mathf.Lerp(0.5f, 1.15f, t / 0.12f) : Mathf.Lerp(1.15f, 1f, Math.Clamp((t - 0.12f) / 0.1f, 0f, 1f));
-        Transform.LocalPosition = new Vector3(0f, Rise * Easing.Evaluate(Ease.OutQuad, t), 0f);
+        var at = _text.Transform.Position;
+        var edge = PlayScene.WallX - WallMargin;
+        var x = Math.Clamp(at.X, -edge, edge) - at.X;
+        var y = Math.Max(0f, Math.Min(at.Y + (Rise * Easing.Evaluate(Ease.OutQuad, t)), Ceiling) - at.Y);
+        Transform.LocalPosition = new Vector3(x, y, 0f);
         Transform.LocalScale = new Vector3(pop, pop, 1f);
         var alpha = t < 0.55f ? 1f : 1f - ((t - 0.55f) / 0.45f);
         _label.Color = _label.Color.WithAlpha(alpha);

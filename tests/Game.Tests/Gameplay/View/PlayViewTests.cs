@@ -176,6 +176,35 @@ public class PlayViewTests
         Assert.Equal(0, aim.Line.PositionCount);
     }
 
+    [Theory]
+    [InlineData(2.7f, 0f)]
+    [InlineData(-2.7f, 0f)]
+    [InlineData(0f, 4.5f)]
+    [InlineData(0.5f, -1f)]
+    public void AFloatingScoreStaysInsideTheFieldAndUnderTheTopBar(float x, float y)
+    {
+        using var play = ViewedPlay.Start(PlayFixtures.Level(10, "!b !b !b . . . . . . . ."), views: true);
+        var text = VelkoTools.ObjectPoolManager.Instantiate(play.Host, play.Scene.Templates.ScoreText).GetComponent<FloatingScoreText>()!;
+        text.InitiateText(new Vector3(x, y, 0f), 50, ScoreTextHandler.TextLifetime);
+        var look = ViewedPlay.LookOf<ScoreTextLook>(text.Owner)!;
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            play.Host.Step();
+            var shown = look.Transform.Position;
+            Assert.InRange(shown.X, -PlayScene.WallX + ScoreTextLook.WallMargin - 0.001f, PlayScene.WallX - ScoreTextLook.WallMargin + 0.001f);
+            Assert.True(shown.Y <= Math.Max(y, ScoreTextLook.Ceiling) + 0.001f, $"risen to {shown.Y}");
+            Assert.True(shown.Y >= y - 0.001f, $"sunk to {shown.Y}");
+        }
+
+        // Away from the walls and the ceiling it rises where it was made.
+        if (Math.Abs(x) < 1f && y < 0f)
+        {
+            Assert.Equal(x, look.Transform.Position.X, 3);
+            Assert.True(look.Transform.Position.Y > y + 0.3f);
+        }
+    }
+
     [Fact]
     public void AMatchBurstsInTheBubblesColourFloatsItsPointsDropsWhatHungFromItAndRunsTheScoreBarUp()
     {
