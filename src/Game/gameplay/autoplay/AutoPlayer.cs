@@ -185,7 +185,7 @@ public sealed class AutoPlayer(IInputSource inner) : IInputSource
     {
         _sweep.Clear();
         _values.Clear();
-        if (Camera(laser) is not { } camera)
+        if (CameraOf(laser) is not { } camera)
         {
             return;
         }
@@ -206,7 +206,7 @@ public sealed class AutoPlayer(IInputSource inner) : IInputSource
     /// <summary>Holds the pointer on one swept point per frame and reads the landing the game chose for the point before.</summary>
     private void Sweep(InputSnapshot snapshot, LevelManager level)
     {
-        if (level.UiManagerReference?.laserScrpt is not { } laser || Camera(laser) is not { } camera)
+        if (level.UiManagerReference?.laserScrpt is not { } laser || CameraOf(laser) is not { } camera)
         {
             Enter(AutoPlayerPhase.Waiting);
             return;
@@ -279,7 +279,7 @@ public sealed class AutoPlayer(IInputSource inner) : IInputSource
 
     private void Hold(InputSnapshot snapshot)
     {
-        if (LevelManager.Instance?.UiManagerReference?.laserScrpt is not { } laser || Camera(laser) is not { } camera)
+        if (LevelManager.Instance?.UiManagerReference?.laserScrpt is not { } laser || CameraOf(laser) is not { } camera)
         {
             Enter(AutoPlayerPhase.Waiting);
             return;
@@ -306,7 +306,7 @@ public sealed class AutoPlayer(IInputSource inner) : IInputSource
         snapshot.Buttons[(int)PointerButton.Left] = held;
     }
 
-    private Camera? Camera(Laser laser) => laser.SceneCamera ?? BubbleGame.Engine.Camera.Main(Host!);
+    private Camera? CameraOf(Laser laser) => laser.SceneCamera ?? Camera.Main(Host!);
 
     private bool OnScreen(Vector2 point) =>
         point.X >= 0 && point.Y >= 0 && point.X <= Host!.Screen.Width && point.Y <= Host.Screen.Height;
