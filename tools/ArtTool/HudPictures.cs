@@ -31,6 +31,7 @@ public static class HudPictures
         yield return Picture.Square("icon_plus", 64, Plus);
         yield return Picture.Square("icon_lock", 96, Lock);
         yield return Picture.Square("icon_bubbles", 96, Bubbles);
+        yield return Picture.Square("icon_flame", 96, Flame);
     }
 
     /// <summary>
@@ -405,5 +406,37 @@ public static class HudPictures
         p.Sphere(30f, 62f, 22f, Palette.Red);
         p.Sphere(70f, 62f, 22f, Palette.Blue);
         p.Sphere(50f, 30f, 22f, Palette.Yellow);
+    }
+
+    /// <summary>The mark of a hard level: a red sticker flame with a golden heart of fire.</summary>
+    private static void Flame(Painter p)
+    {
+        using var outer = Shapes.Build(b =>
+        {
+            b.MoveTo(48f, 8f);
+            b.CubicTo(56f, 26f, 80f, 38f, 80f, 62f);
+            b.CubicTo(80f, 80f, 66f, 90f, 48f, 90f);
+            b.CubicTo(30f, 90f, 16f, 80f, 16f, 62f);
+            b.CubicTo(16f, 48f, 24f, 40f, 30f, 32f);
+            b.CubicTo(32f, 42f, 36f, 46f, 40f, 48f);
+            b.CubicTo(38f, 32f, 42f, 20f, 48f, 8f);
+            b.Close();
+        });
+        p.Sticker(outer, Palette.Red, gloss: false);
+        p.Clipped(outer, () => p.Gloss(30f, 56f, 7f, 12f, 15f, 190));
+        using var heart = Shapes.Build(b =>
+        {
+            b.MoveTo(50f, 40f);
+            b.CubicTo(54f, 52f, 66f, 58f, 66f, 70f);
+            b.CubicTo(66f, 80f, 58f, 85f, 48f, 85f);
+            b.CubicTo(38f, 85f, 30f, 80f, 30f, 70f);
+            b.CubicTo(30f, 62f, 36f, 58f, 40f, 52f);
+            b.CubicTo(42f, 58f, 44f, 60f, 47f, 61f);
+            b.CubicTo(45f, 54f, 46f, 46f, 50f, 40f);
+            b.Close();
+        });
+        p.Fill(heart, Shade.Vertical(heart.Bounds, Palette.Yellow.Light, Palette.Yellow.Base, Palette.Orange.Base));
+        p.Stroke(heart, Palette.Orange.Dark, 2.4f);
+        p.Spark(42f, 70f, 3f);
     }
 }

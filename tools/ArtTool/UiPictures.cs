@@ -17,6 +17,7 @@ public static class UiPictures
         yield return Button("ui_button_green", Palette.Green);
         yield return Button("ui_button_orange", Palette.Orange);
         yield return Button("ui_button_grey", Palette.Grey);
+        yield return Button("ui_button_red", Palette.Red);
         yield return Picture.Square("ui_button_close", 96, Close);
     }
 
