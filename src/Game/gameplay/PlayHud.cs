@@ -26,6 +26,12 @@ public sealed class PlayHud
     public const int ConfirmText = 166;
     public const int CancelText = 167;
 
+    /// <summary>The height of a popup card that holds a text and its buttons only.</summary>
+    private const float ShortCardHeight = 700f;
+
+    /// <summary>How much larger than its own units the goal picture is drawn.</summary>
+    private const float GoalPictureScale = 100f;
+
     private PlayHud(EngineHost host)
     {
         // The score bar starts before the shown score, which sets the bar's marks on its first frame.
@@ -191,16 +197,16 @@ public sealed class PlayHud
         return button;
     }
 
-    /// <summary>A closed popup with its panel handler and animations, a card, a title and a text.</summary>
-    private static T Popup<T>(Transform canvas, string name, out Transform card)
+    /// <summary>A closed popup with its panel handler and animations, a card <paramref name="height"/> tall, a title and a text.</summary>
+    private static T Popup<T>(Transform canvas, string name, out Transform card, float height = 1100)
         where T : PopUpUI, new()
     {
         var shade = Stretched(canvas, name);
         shade.AddComponent<Image>().Color = Color.Black.WithAlpha(0f);
         shade.AddComponent<UIAnimatorHandler>();
         var popup = shade.AddComponent<T>();
-        card = Picture(shade.Transform, "Card", Vector2.Zero, new Vector2(900, 1100)).Transform;
-        popup.titleText = Label(card, "Title", new Vector2(0, 430), new Vector2(800, 120), 64f);
+        card = Picture(shade.Transform, "Card", Vector2.Zero, new Vector2(900, height)).Transform;
+        popup.titleText = Label(card, "Title", new Vector2(0, (height / 2) - 120), new Vector2(800, 120), 64f);
         popup.descriptionTxt = Label(card, "Description", new Vector2(0, 40), new Vector2(780, 260));
         PopupMotion.Give(shade.Transform, card);
         shade.Owner.SetActive(false);
@@ -305,12 +311,20 @@ public sealed class PlayHud
     private void BuildPopups(Transform canvas)
     {
         var goal = Popup<PopUpUI>(canvas, "Goal PopUp", out var goalCard);
-        goal.contentImage = Picture(goalCard, "Goal Picture", new Vector2(0, 230), new Vector2(300, 260));
+
+        // The goal picture's layout by mode comes in small units (a ghost is 3.54 wide), so its place is scaled up a hundredfold.
+        var goalPlace = Element(goalCard, "Goal Picture Place", new Vector2(0, -50), Vector2.Zero);
+        goalPlace.Transform.LocalScale = new Vector3(GoalPictureScale, GoalPictureScale, 1f);
+        goal.contentImage = Picture(goalPlace.Transform, "Goal Picture", new Vector2(0f, 2.3f), new Vector2(3f, 2.6f));
+        goal.descriptionTxt!.RectTransform.AnchoredPosition = new Vector2(0, -130);
         goal.popButton = Button(goalCard, "Ok", new Vector2(0, -420), new Vector2(360, 120), OkText);
         var difficulty = goal.AddComponent<GoalPopDifficulty>();
-        difficulty.RibbonImage = Picture(goalCard, "Ribbon", new Vector2(0, 540), new Vector2(700, 140));
+
+        // The ribbon lies under the title, so it is the card's first child.
+        difficulty.RibbonImage = Picture(goalCard, "Ribbon", new Vector2(0, 430), new Vector2(660, 130));
+        difficulty.RibbonImage.Transform.SetAsFirstSibling();
         difficulty.TitleImage = Picture(goalCard, "Difficulty", new Vector2(0, 330), new Vector2(300, 80));
-        difficulty.BadgeSprite = Picture(goalCard, "Badge", new Vector2(360, 480), new Vector2(120, 120));
+        difficulty.BadgeSprite = Picture(goalCard, "Badge", new Vector2(330, 460), new Vector2(120, 120));
         difficulty.DifficultyReferences = [.. Enum.GetValues<Levels.LevelDifficulty>().Select(d =>
             new GoalPopDifficulty.DifficultyReference(d.ToString(), null, null, d >= Levels.LevelDifficulty.hard, null))];
         Popups.GoalPop = goal.Owner;
@@ -344,10 +358,11 @@ public sealed class PlayHud
         Popups.TutPop = BuildTutorialPopup(canvas, "Tutorial PopUp");
         Popups.TutPopBooster = BuildTutorialPopup(canvas, "Booster Tutorial PopUp");
 
-        var confirm = Popup<MsgBxPopUI>(canvas, "Confirm PopUp", out var confirmCard);
+        // The boxes with a text alone are shorter cards.
+        var confirm = Popup<MsgBxPopUI>(canvas, "Confirm PopUp", out var confirmCard, ShortCardHeight);
         confirm.descriptionTxt!.AddComponent<LocalizedText>().Id = ConfirmText;
-        confirm.popButton = Button(confirmCard, "Yes", new Vector2(200, -420), new Vector2(360, 120), OkText);
-        confirm.videoButton = Button(confirmCard, "Cancel", new Vector2(-200, -420), new Vector2(360, 120), CancelText);
+        confirm.popButton = Button(confirmCard, "Yes", new Vector2(200, -220), new Vector2(360, 120), OkText);
+        confirm.videoButton = Button(confirmCard, "Cancel", new Vector2(-200, -220), new Vector2(360, 120), CancelText);
         Popups.Reset_MenuPop = confirm.Owner;
 
         var noLives = Popup<MsgBxPopUI>(canvas, "No Lives PopUp", out var noLivesCard);
@@ -366,8 +381,8 @@ public sealed class PlayHud
         extra.CloseButton = Button(extraCard, "Close", new Vector2(380, 480), new Vector2(110, 110));
         Popups.ExtraMovePop = extra.Owner;
 
-        var offline = Popup<MsgBxPopUI>(canvas, "No Connection PopUp", out var offlineCard);
-        offline.popButton = Button(offlineCard, "Ok", new Vector2(0, -420), new Vector2(360, 120), OkText);
+        var offline = Popup<MsgBxPopUI>(canvas, "No Connection PopUp", out var offlineCard, ShortCardHeight);
+        offline.popButton = Button(offlineCard, "Ok", new Vector2(0, -220), new Vector2(360, 120), OkText);
         offline.popButton.OnClick.AddPersistentListener(() => offline.bringDown(PopUpType.Disconnected, false));
         Popups.NoConection = offline.Owner;
 
@@ -380,7 +395,8 @@ public sealed class PlayHud
     private static SceneObject BuildTutorialPopup(Transform canvas, string name)
     {
         var tutorial = Popup<PopUpUI>(canvas, name, out var card);
-        tutorial.tutorialPopTransform = Element(card, "Content", new Vector2(0, 230), new Vector2(600, 360)).Transform;
+        tutorial.tutorialPopTransform = Element(card, "Content", new Vector2(0, 250), new Vector2(600, 360)).Transform;
+        tutorial.descriptionTxt!.RectTransform.AnchoredPosition = new Vector2(0, -110);
         tutorial.popButton = Button(card, "Ok", new Vector2(0, -420), new Vector2(360, 120), OkText);
         return tutorial.Owner;
     }
