@@ -54,6 +54,7 @@ public static class PlayViews
         GaugeView.Create(host, pictures, scene.Gauge);
         Hud(host, pictures, scene);
         PopupLook.Dress(host, pictures);
+        Popups(host, pictures, scene.Hud);
         keeper.DressNew();
         return keeper;
     }
@@ -125,6 +126,22 @@ public static class PlayViews
         {
             FigureLook.Dress(keeper, obj, "figure_ghost", FigureMotion.Bob, SortingOrders.Figure);
         }
+    }
+
+    private static void Popups(EngineHost host, PlayPictures pictures, PlayHud hud)
+    {
+        PopupPictures.Dress(pictures, hud);
+        if (hud.Popups.GoalPop?.GetComponent<PopUpUI>() is { } goal)
+        {
+            GoalRibbonLook.Dress(pictures, goal);
+        }
+
+        if (hud.Popups.WinPopUp?.GetComponent<WinPopUpHandler>() is { } win)
+        {
+            WinStarsLook.Dress(pictures, win);
+        }
+
+        TutorialLook.Dress(host, pictures, hud);
     }
 
     private static void Hud(EngineHost host, PlayPictures pictures, PlayScene scene)

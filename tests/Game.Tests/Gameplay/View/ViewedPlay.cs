@@ -34,7 +34,8 @@ internal sealed class ViewedPlay : IDisposable
 
     public int Score => ScoreManager.Instance?.mTotalScroe ?? 0;
 
-    public static ViewedPlay Start(LevelData level, bool views, int seed = 1, int index = -1)
+    /// <summary>Starts the level and presses the goal popup's button, unless <paramref name="pressGoal"/> is false.</summary>
+    public static ViewedPlay Start(LevelData level, bool views, int seed = 1, int index = -1, bool pressGoal = true)
     {
         Cash.CurrentLevel = level;
         Cash.Index = index;
@@ -58,7 +59,7 @@ internal sealed class ViewedPlay : IDisposable
         }
 
         host.StepFrames(2);
-        if (scene.Hud.Popups.GoalPop?.GetComponent<PopUpUI>()?.popButton is { IsActiveAndEnabled: true } ok)
+        if (pressGoal && scene.Hud.Popups.GoalPop?.GetComponent<PopUpUI>()?.popButton is { IsActiveAndEnabled: true } ok)
         {
             ok.Click();
             host.Step();
