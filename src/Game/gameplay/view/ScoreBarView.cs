@@ -17,6 +17,7 @@ public sealed class ScoreBarView : Component
 
     private const float BarWidth = 500f;
     private const float StarPopSeconds = 0.35f;
+    private const float StarSize = 70f;
 
     private readonly Image[] _stars = new Image[3];
     private readonly float[] _starAge = [StarPopSeconds, StarPopSeconds, StarPopSeconds];
@@ -36,6 +37,11 @@ public sealed class ScoreBarView : Component
 
     public Image Fill => _fill;
 
+    /// <summary>The score number, placed where no star covers it.</summary>
+    public Label Score => _score.Label;
+
+    public IReadOnlyList<Image> Stars => _stars;
+
     public static ScoreBarView Create(PlayPictures pictures, Transform parent, Vector2 anchor, Vector2 position)
     {
         var root = HudParts.Element(parent, "ScoreBar", anchor, position, new Vector2(BarWidth + 40f, 60f));
@@ -47,14 +53,17 @@ public sealed class ScoreBarView : Component
         view._fill.FillMethod = FillMethod.Horizontal;
         view._fill.FillAmount = 0f;
         view.ReadThresholds(Cash.CurrentLevel?.Info.ScoreRanges);
+        var xs = new float[3];
         for (var k = 0; k < 3; k++)
         {
             var ratio = view._thresholds[2] > 0 ? (float)view._thresholds[k] / view._thresholds[2] : 0f;
-            var x = (-BarWidth / 2f) + (Math.Clamp(ratio, 0f, 1f) * BarWidth);
-            view._stars[k] = HudParts.Picture(pictures, root.Transform, "Star" + k.ToString(CultureInfo.InvariantCulture), "hud_star_off", new Vector2(0.5f), new Vector2(x, 4f), new Vector2(70f, 70f));
+            xs[k] = (-BarWidth / 2f) + (Math.Clamp(ratio, 0f, 1f) * BarWidth);
+            view._stars[k] = HudParts.Picture(pictures, root.Transform, "Star" + k.ToString(CultureInfo.InvariantCulture), "hud_star_off", new Vector2(0.5f), new Vector2(xs[k], 4f), new Vector2(StarSize, StarSize));
         }
 
-        view._score = HudParts.ShadedText(root.Transform, "Score", new Vector2(0.5f), new Vector2(0f, 1f), new Vector2(300f, 50f), 34f, Color.White);
+        // The number goes in the widest stretch of the bar that no star covers, drawn over the bar and the stars.
+        var (from, to) = WidestGap(xs);
+        view._score = HudParts.ShadedText(root.Transform, "Score", new Vector2(0.5f), new Vector2((from + to) / 2f, 1f), new Vector2(to - from, 50f), 34f, Color.White);
         view._score.Text = "0";
         return view;
     }
@@ -87,6 +96,27 @@ public sealed class ScoreBarView : Component
             var pop = 1f + (MathF.Sin(t * MathF.PI) * 0.55f);
             _stars[k].Transform.LocalScale = new Vector3(pop, pop, 1f);
         }
+    }
+
+    /// <summary>The widest stretch of the bar, from its left to its right end, between stars at <paramref name="xs"/>.</summary>
+    private static (float From, float To) WidestGap(float[] xs)
+    {
+        var half = StarSize / 2f;
+        var edges = xs.Order().ToList();
+        var best = (From: 0f, To: 0f);
+        var from = -BarWidth / 2f;
+        foreach (var x in edges.Append(BarWidth / 2f + half))
+        {
+            var to = x - half;
+            if (to - from > best.To - best.From)
+            {
+                best = (from, to);
+            }
+
+            from = Math.Max(from, x + half);
+        }
+
+        return best;
     }
 
     private void ReadThresholds(string? ranges)

@@ -331,6 +331,30 @@ public class PlayViewTests
         Assert.Equal(counter ?? GoalView.Counter(mode, play.Scene.Level.UiManagerReference!), goal.Shown);
     }
 
+    /// <summary>The score number sits in a stretch of the bar no star covers, wide enough for five digits.</summary>
+    [Theory]
+    [InlineData("1590,3180,4770")]
+    [InlineData("500,1000,9000")]
+    [InlineData("4500,4600,9000")]
+    [InlineData("0,0,0")]
+    public void TheScoreNumberSitsWhereNoStarCoversIt(string ranges)
+    {
+        var level = PlayFixtures.Level(10, "!b !b !r !r . . . . . . .");
+        level.Info.ScoreRanges = ranges;
+        using var play = ViewedPlay.Start(level, views: true);
+        var bar = play.Host.FindObjectOfType<ScoreBarView>()!;
+
+        var score = bar.Score.RectTransform;
+        Assert.True(score.SizeDelta.X >= 90f, $"the score has {score.SizeDelta.X} units");
+        foreach (var star in bar.Stars.Select(s => s.RectTransform))
+        {
+            var apart = MathF.Abs(score.AnchoredPosition.X - star.AnchoredPosition.X);
+            Assert.True(apart + 0.01f >= (score.SizeDelta.X + star.SizeDelta.X) / 2f, $"a star at {star.AnchoredPosition.X} covers the score at {score.AnchoredPosition.X}");
+        }
+
+        Assert.True(bar.Score.Transform.GetSiblingIndex() > bar.Stars.Max(s => s.Transform.GetSiblingIndex()), "the score is drawn over the stars");
+    }
+
     /// <summary>
     /// Drawing reads the rules and never writes them: the same seeded shots give the same game with or without
     /// views, down to the next number of the game's random stream.
