@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
@@ -17,8 +18,9 @@ internal static class LevelStart
     /// Reads level <paramref name="number"/>, from <paramref name="file"/> when given, else from the shipped levels;
     /// false, with the reason logged, when the file is missing or unsound.
     /// </summary>
-    public static bool TryOpen(EngineHost host, int number, string? file = null)
+    public static bool TryRead(int number, string? file, [NotNullWhen(true)] out LevelData? level)
     {
+        level = null;
         var name = "level" + number.ToString(CultureInfo.InvariantCulture);
         var path = file ?? Path.Combine(Folder, name + ".json");
         string text;
@@ -40,11 +42,12 @@ internal static class LevelStart
             return false;
         }
 
-        if (!LevelFile.TryRead(text, file is null ? name : Path.GetFileName(path), out var level))
-        {
-            return false;
-        }
+        return LevelFile.TryRead(text, file is null ? name : Path.GetFileName(path), out level);
+    }
 
+    /// <summary>Hands <paramref name="level"/> over as level <paramref name="number"/> of the road map and loads the play scene.</summary>
+    public static void Open(EngineHost host, int number, LevelData level)
+    {
         StartTexts(host);
         Cash.Editor = false;
         Cash.New = false;
@@ -54,7 +57,6 @@ internal static class LevelStart
         Cash.NextScene = (int)SceneNames.PLAY;
         host.Scenes.Load((int)SceneNames.PLAY);
         Cash.OnChangeScene(SceneNames.PLAY);
-        return true;
     }
 
     /// <summary>The UI text tables, which the loading scene would otherwise have set up and kept.</summary>

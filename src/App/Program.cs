@@ -33,6 +33,18 @@ public static class Program
             return ExitUsage;
         }
 
+        // A level that cannot be played is refused before any window opens.
+        (int Number, LevelData Data)? level = null;
+        if (launch.LevelNumber is { } number)
+        {
+            if (!LevelStart.TryRead(number, launch.LevelFile, out var data))
+            {
+                return WindowHost.ExitFailed;
+            }
+
+            level = (number, data);
+        }
+
         var settings = new WindowSettings { FrameLimit = launch.FrameLimit, ScreenshotPath = launch.ScreenshotPath };
         if (!WindowHost.TryOpen(settings, out var window))
         {
@@ -69,12 +81,9 @@ public static class Program
             // The UI's pointer step must come before the colliders' in every frame.
             UiService.Of(host);
             RegisterScenes(host.Scenes);
-            if (launch.LevelNumber is { } level)
+            if (level is { } start)
             {
-                if (!LevelStart.TryOpen(host, level, launch.LevelFile))
-                {
-                    return WindowHost.ExitFailed;
-                }
+                LevelStart.Open(host, start.Number, start.Data);
             }
             else
             {

@@ -10,6 +10,11 @@ internal static partial class X11Probe
 {
     private const string LibX11 = "libX11.so.6";
 
+    /// <summary>A busy server refuses a connection now and then, when many clients connect at once: try again a few times.</summary>
+    private const int Attempts = 5;
+
+    private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(100);
+
     /// <summary>Opens and closes a connection to the display named by DISPLAY.</summary>
     public static bool TryConnect(out string problem)
     {
@@ -23,6 +28,12 @@ internal static partial class X11Probe
         try
         {
             var display = XOpenDisplay(0);
+            for (var attempt = 1; display == 0 && attempt < Attempts; attempt++)
+            {
+                Thread.Sleep(RetryPause);
+                display = XOpenDisplay(0);
+            }
+
             if (display == 0)
             {
                 problem = $"cannot open display '{name}': is its X server running and reachable? Or run under xvfb-run";

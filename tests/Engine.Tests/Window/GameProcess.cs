@@ -15,8 +15,31 @@ public static class GameProcess
 
     public static string AppPath { get; } = FindAppPath();
 
-    /// <summary>Runs the game with <paramref name="args"/>; <paramref name="environment"/> sets (or, with null, removes) variables.</summary>
+    /// <summary>A loaded X server now and then refuses a connection it would take a moment later.</summary>
+    private const int DisplayAttempts = 3;
+
+    /// <summary>
+    /// Runs the game with <paramref name="args"/>; <paramref name="environment"/> sets (or, with null, removes) variables.
+    /// A run whose window could not reach a display that is set is run again, up to <see cref="DisplayAttempts"/> times.
+    /// </summary>
     public static async Task<GameRun> RunAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
+    {
+        var list = args.ToList();
+        var run = await RunOnceAsync(list, environment);
+        for (var attempt = 1; attempt < DisplayAttempts && MissedItsDisplay(run, environment); attempt++)
+        {
+            run = await RunOnceAsync(list, environment);
+        }
+
+        return run;
+    }
+
+    private static bool MissedItsDisplay(GameRun run, IReadOnlyDictionary<string, string?> environment) =>
+        run.ExitCode != 0
+        && environment.TryGetValue("DISPLAY", out var display) && display is not null
+        && (run.Errors.Contains("Failed to open display", StringComparison.Ordinal) || run.Errors.Contains("cannot open display", StringComparison.Ordinal));
+
+    private static async Task<GameRun> RunOnceAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {

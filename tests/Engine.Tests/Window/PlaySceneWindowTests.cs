@@ -82,11 +82,12 @@ public class PlaySceneWindowTests(DisplayFixture display) : IClassFixture<Displa
     [Theory]
     [InlineData("missing.json", "cannot be read")]
     [InlineData("broken.json", "broken.json")]
-    public async Task ALevelFileThatCannotBePlayedIsNamedAndTheGameExitsWith1(string file, string message)
+    public async Task ALevelFileThatCannotBePlayedIsNamedAndTheGameExitsWith1BeforeAnyWindowOpens(string file, string message)
     {
         await File.WriteAllTextAsync(Path.Combine(_dir, "broken.json"), """{"i":[{"k":1,"v":"three"}],"u":[]}""");
 
-        var run = await GameProcess.RunAsync(["--level-file", Path.Combine(_dir, file), "--frames", "5"], display.Environment);
+        // No display: the level is refused before the window would be missed.
+        var run = await GameProcess.RunAsync(["--level-file", Path.Combine(_dir, file), "--frames", "5"], NoDisplay);
 
         Assert.Equal(1, run.ExitCode);
         Assert.Contains(message, run.Errors, StringComparison.Ordinal);
