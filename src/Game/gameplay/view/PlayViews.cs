@@ -139,6 +139,7 @@ public static class PlayViews
         if (hud.Popups.WinPopUp?.GetComponent<WinPopUpHandler>() is { } win)
         {
             WinStarsLook.Dress(pictures, win);
+            PrizeRowLook.Dress(win);
         }
 
         TutorialLook.Dress(host, pictures, hud);

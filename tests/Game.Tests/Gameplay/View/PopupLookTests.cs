@@ -105,6 +105,10 @@ public class PopupLookTests
 
         Assert.Equal(gold != 0, win.GoldIcon!.IsActiveAndEnabled);
         Assert.Equal("icon_coin", win.GoldIcon.Sprite?.Name);
+
+        // Without gold the greeting stands alone in the card's middle; with gold the prize's name sits beside the coin.
+        var prize = win.PrizeText!.GetComponent<RectTransform>()!.AnchoredPosition.X;
+        Assert.True(gold == 0 ? prize == 0f : prize > 0f, $"the prize text at x = {prize}");
     }
 
     [Theory]
