@@ -157,5 +157,6 @@ public static class PlayViews
         GoalView.Create(pictures, bar, scene, new Vector2(0f, 0.5f), new Vector2(150f, 6f));
         MovesView.Create(pictures, bar, scene.Level, new Vector2(1f, 0.5f), new Vector2(-110f, 4f));
         SwapButton.Create(pictures, root, scene, scene.Camera.Transform.Position);
+        HudFollower.Create(host, scene.Hud.HudCanvas, canvas.Owner);
     }
 }

@@ -176,6 +176,24 @@ public class PlayViewTests
         Assert.Equal(0, aim.Line.PositionCount);
     }
 
+    [Fact]
+    public void TheDrawnHudIsUpExactlyWhileTheRulesHudIs()
+    {
+        using var play = ViewedPlay.Start(PlayFixtures.Level(10, "!b !b !b . . . . . . . ."), views: true);
+        var rules = play.Scene.Hud.HudCanvas;
+        var drawn = play.Host.Roots.Single(r => r.Transform.Find("TopBar") is not null);
+        play.Host.Step();
+        Assert.Equal(rules.ActiveSelf, drawn.ActiveSelf);
+
+        rules.SetActive(false);
+        play.Host.Step();
+        Assert.False(drawn.ActiveSelf);
+
+        rules.SetActive(true);
+        play.Host.Step();
+        Assert.True(drawn.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(2.7f, 0f)]
     [InlineData(-2.7f, 0f)]
