@@ -35,6 +35,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             throw new InvalidOperationException("the sound device is already open");
         }
 
+        AlsaMessages.Silence();
         Rl.InitAudioDevice();
         bool ready = Rl.IsAudioDeviceReady();
         if (!ready)
