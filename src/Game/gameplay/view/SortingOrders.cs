@@ -17,8 +17,6 @@ public static class SortingOrders
 
     public const int Landing = 15;
 
-    public const int AimDots = 18;
-
     public const int Shooter = 20;
 
     public const int Arrow = 21;
@@ -29,6 +27,9 @@ public static class SortingOrders
     public const int LooseBubble = 30;
 
     public const int Figure = 40;
+
+    /// <summary>Over the figures, so a boss or a ghost in the shot's way never hides the aim.</summary>
+    public const int AimDots = 45;
 
     public const int Burst = 50;
 }
