@@ -49,13 +49,19 @@ public sealed partial class BubleHolder
 
     /// <summary>
     /// The slot a hit offset points at. The pitch p is minus the elevation of the hit point seen from the centre
-    /// (negative above it) and the yaw w is positive on the right; the bands are open, so an exact bound gives 0.
+    /// (negative above it) and the yaw w is positive on the right; the bands are open, so a bound of ±30 gives 0.
+    /// A hit straight from below or above (p = ±90) belongs to the lower or upper band of the left side: a shot fired
+    /// straight up meets a bubble exactly there, and slot 0 would point into the full line above it.
     /// </summary>
     public static int SlotForHit(Vector2 offset)
     {
         var length = offset.Length();
         var pitch = length > 0f ? -MathF.Asin(Math.Clamp(offset.Y / length, -1f, 1f)) * Mathf.Rad2Deg : 0f;
         var right = offset.X > 0f;
+        if (length > 0f && MathF.Abs(pitch) >= 90f)
+        {
+            return pitch > 0f ? (right ? 2 : 3) : (right ? 0 : 5);
+        }
         if (pitch > -90f && pitch < -30f)
         {
             return right ? 0 : 5;

@@ -19,8 +19,8 @@ public class LandingChoiceTests
     [InlineData(30f, 0)]
     [InlineData(-30f, 0)]
     [InlineData(150f, 0)]
-    [InlineData(-90f, 0)]
-    [InlineData(90f, 0)]
+    [InlineData(-90f, 3)]
+    [InlineData(90f, 5)]
     public void TheSlotFollowsTheHitAngleWithOpenBands(float degrees, int slot)
     {
         var radians = degrees * MathF.PI / 180f;
@@ -47,6 +47,22 @@ public class LandingChoiceTests
         var replaced = cell.GetHolder(at);
         Assert.Same(play.Cell(1, 4), replaced.Holder);
         Assert.Equal(2, replaced.ID);
+    }
+
+    /// <summary>Straight up from the shooter into the middle of a full line: the shot settles under the bubble it meets.</summary>
+    [Fact]
+    public void AShotStraightUpIntoAFullLineLandsUnderTheBubbleItMeets()
+    {
+        using var play = PlaySession.Start(PlayFixtures.Level(5, "r y g b p r y g b p r", " g b p r y g b p r y", "b p r y g b p r y g b"));
+        var origin = play.ShooterWorld;
+        var next = play.Queue.Active!.Bubble!;
+
+        var landing = play.Shoot(origin + new Vector3(0f, 3f, 0f));
+
+        Assert.True(landing is not null, "the straight aim chose no landing");
+        Assert.Same(play.Cell(3, 4), landing);
+        Assert.Equal(4, play.Moves);
+        Assert.Same(next, play.BubbleAt(3, 4));
     }
 
     [Fact]
