@@ -24,9 +24,10 @@ public sealed class AutoPlayer(IInputSource inner) : IInputSource
     /// <summary>The chosen aim is held this long before letting go, long enough to see the line.</summary>
     public const int HoldFrames = 20;
 
-    /// <summary>The steepest and the shallowest sweep angle from the horizontal, in degrees, and the step between aims.</summary>
+    /// <summary>Degrees between two swept aims.</summary>
     private const float SweepStep = 1.5f;
 
+    /// <summary>The shallowest swept aim, in degrees from the horizontal on either side.</summary>
     private const float MinAngle = 8f;
 
     /// <summary>How far above the shooter the swept points lie, past the aim zone's lower edge.</summary>
@@ -68,7 +69,6 @@ public sealed class AutoPlayer(IInputSource inner) : IInputSource
             case AutoPlayerPhase.Pressing:
                 Press(snapshot, held: false);
                 Enter(AutoPlayerPhase.Waiting);
-
                 return;
             case AutoPlayerPhase.Sweeping:
                 Sweep(snapshot, level);
