@@ -51,10 +51,12 @@ public sealed class EndingBubbles : Component
             BubbleOrdinary!.SetActive(false);
         }
 
+        // The bubbles' own switch counts: the ordinary queue was hidden just above, so none is active in the scene
+        // any more, and a last move with no copy to fire would never be spent.
         Buble?[] given = [up, right, left];
         for (var i = 0; i < Selections.Length && i < given.Length; i++)
         {
-            if (given[i] is { } bubble && bubble.Owner.ActiveInHierarchy)
+            if (given[i] is { } bubble && bubble.Owner.ActiveSelf)
             {
                 var copy = ObjectPoolManager.Instantiate(bubble.Owner, Selections[i].Selection);
                 copy.SetActive(true);

@@ -70,6 +70,7 @@ public sealed class WinTests
     }
 
     [Theory]
+    [InlineData(2, 1, 1f)]
     [InlineData(5, 4, 1f)]
     [InlineData(13, 12, 1.2f)]
     [InlineData(101, 100, 10f)]

@@ -253,7 +253,13 @@ public class PlayViewTests
         Assert.True(stone.Transform.Position.Y < height, "the stone does not fall");
         Assert.Equal(SortingOrders.LooseBubble, stoneLook.Body.SortingOrder);
 
+        // The board is clear, so the moves left are fired as bonus shots; once they are spent the bar catches up.
         var bar = play.Host.FindObjectOfType<ScoreBarView>()!;
+        for (var frame = 0; frame < 1200 && play.Scene.Queue.Ending is not { IsDone: true }; frame++)
+        {
+            play.Host.Step();
+        }
+
         play.Host.StepSeconds(2);
         Assert.Equal(play.Score, bar.Shown);
         Assert.True(play.Score > 40, $"score {play.Score}");
