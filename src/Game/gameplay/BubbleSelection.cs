@@ -166,9 +166,9 @@ public class BubbleSelection : Component
         var right = SlotIn(BubbleSelectionState.Right);
         var left = SlotIn(BubbleSelectionState.Left);
         var up = SlotIn(BubbleSelectionState.Up);
-        MoveSlot(right, BubbleSelectionState.Left);
-        MoveSlot(left, BubbleSelectionState.Up);
-        MoveSlot(up, BubbleSelectionState.Right);
+        QueueSlots.Move(SlotPositions, right, BubbleSelectionState.Left);
+        QueueSlots.Move(SlotPositions, left, BubbleSelectionState.Up);
+        QueueSlots.Move(SlotPositions, up, BubbleSelectionState.Right);
         Active = left ?? Active;
         ProcessManager.Smallactivities.Remove(this);
     }
@@ -242,18 +242,7 @@ public class BubbleSelection : Component
     }
 
     /// <summary>The slot now standing for <paramref name="state"/>, if any.</summary>
-    public SelectionData? SlotIn(BubbleSelectionState state)
-    {
-        foreach (var slot in Selections)
-        {
-            if (slot.State == state)
-            {
-                return slot;
-            }
-        }
-
-        return null;
-    }
+    public SelectionData? SlotIn(BubbleSelectionState state) => QueueSlots.SlotIn(Selections, state);
 
     /// <summary>A colour of the view's list, never a third time in a row while another colour is there.</summary>
     protected int DrawColour()
@@ -296,45 +285,15 @@ public class BubbleSelection : Component
         slot.Bubble = made.GetComponent<Buble>();
     }
 
-    /// <summary>A slot moves to another place; its anchor carries its bubble there.</summary>
-    protected void MoveSlot(SelectionData? slot, BubbleSelectionState to)
-    {
-        if (slot is null)
-        {
-            return;
-        }
+    private void TwoWaySwap() => TurnTo(QueueSlots.Swap(Selections, SlotPositions));
 
-        slot.State = to;
-        if (SlotPositions.TryGetValue(to, out var at))
-        {
-            slot.Selection.LocalPosition = at;
-        }
-    }
+    private void ThreeWayRotation() => TurnTo(QueueSlots.Rotate(Selections, SlotPositions));
 
-    private void TwoWaySwap()
+    private void TurnTo(SelectionData? up)
     {
-        var right = SlotIn(BubbleSelectionState.Right);
-        var up = SlotIn(BubbleSelectionState.Up);
-        MoveSlot(right, BubbleSelectionState.Up);
-        MoveSlot(up, BubbleSelectionState.Right);
-        if (right is not null)
+        if (up is not null)
         {
-            Active = right;
-            RaiseBubbleChange();
-        }
-    }
-
-    private void ThreeWayRotation()
-    {
-        var right = SlotIn(BubbleSelectionState.Right);
-        var left = SlotIn(BubbleSelectionState.Left);
-        var up = SlotIn(BubbleSelectionState.Up);
-        MoveSlot(right, BubbleSelectionState.Up);
-        MoveSlot(left, BubbleSelectionState.Right);
-        MoveSlot(up, BubbleSelectionState.Left);
-        if (right is not null)
-        {
-            Active = right;
+            Active = up;
             RaiseBubbleChange();
         }
     }

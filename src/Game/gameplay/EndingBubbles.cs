@@ -99,18 +99,7 @@ public sealed class EndingBubbles : Component
         target.Bubble = made.GetComponent<Buble>();
     }
 
-    private SelectionData? SlotIn(BubbleSelectionState state)
-    {
-        foreach (var slot in Selections)
-        {
-            if (slot.State == state)
-            {
-                return slot;
-            }
-        }
-
-        return null;
-    }
+    private SelectionData? SlotIn(BubbleSelectionState state) => QueueSlots.SlotIn(Selections, state);
 
     private IEnumerator Shooting()
     {
@@ -161,37 +150,7 @@ public sealed class EndingBubbles : Component
         }
     }
 
-    private void Swap()
-    {
-        var right = SlotIn(BubbleSelectionState.Right);
-        var up = SlotIn(BubbleSelectionState.Up);
-        Move(right, BubbleSelectionState.Up);
-        Move(up, BubbleSelectionState.Right);
-        Active = right ?? Active;
-    }
+    private void Swap() => Active = QueueSlots.Swap(Selections, SlotPositions) ?? Active;
 
-    private void Rotate()
-    {
-        var right = SlotIn(BubbleSelectionState.Right);
-        var left = SlotIn(BubbleSelectionState.Left);
-        var up = SlotIn(BubbleSelectionState.Up);
-        Move(right, BubbleSelectionState.Up);
-        Move(left, BubbleSelectionState.Right);
-        Move(up, BubbleSelectionState.Left);
-        Active = right ?? Active;
-    }
-
-    private void Move(SelectionData? slot, BubbleSelectionState to)
-    {
-        if (slot is null)
-        {
-            return;
-        }
-
-        slot.State = to;
-        if (SlotPositions.TryGetValue(to, out var at))
-        {
-            slot.Selection.LocalPosition = at;
-        }
-    }
+    private void Rotate() => Active = QueueSlots.Rotate(Selections, SlotPositions) ?? Active;
 }

@@ -174,11 +174,11 @@ public sealed class AutoPlayer(IInputSource inner) : IInputSource
         && !AnyPopUpUp(popups);
 
     private static bool AnyPopUpUp(PopParentReferences popups) =>
-        new[]
-        {
-            popups.Reset_MenuPop, popups.WinPopUp, popups.LoosePop, popups.TutPop, popups.TutPopBooster,
-            popups.HeartLessPop, popups.ExtraMovePop, popups.NoConection, popups.GoalPop, popups.LoadingPop,
-        }.Any(p => p is { ActiveInHierarchy: true });
+        IsUp(popups.Reset_MenuPop) || IsUp(popups.WinPopUp) || IsUp(popups.LoosePop) || IsUp(popups.TutPop)
+        || IsUp(popups.TutPopBooster) || IsUp(popups.HeartLessPop) || IsUp(popups.ExtraMovePop)
+        || IsUp(popups.NoConection) || IsUp(popups.GoalPop) || IsUp(popups.LoadingPop);
+
+    private static bool IsUp(SceneObject? popup) => popup is { ActiveInHierarchy: true };
 
     /// <summary>Points on a line just above the aim zone's lower edge, one per direction from the shooter.</summary>
     private void PlanSweep(Laser laser)
