@@ -9,7 +9,7 @@ using BubbleGame.Engine.Storage;
 using BubbleGame.Engine.UI;
 using BubbleGame.Foundation;
 using BubbleGame.Gameplay.AutoPlay;
-using BubbleGame.Gameplay.View;
+using BubbleGame.View.Play;
 using BubbleGame.Levels;
 
 namespace BubbleGame.App;

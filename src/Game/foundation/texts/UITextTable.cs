@@ -7,7 +7,7 @@ namespace BubbleGame.Foundation.Texts;
 /// Reads an interface table: the header's fields from the third on are language codes; every further line is an
 /// id, a label for translators and one text per language. A line that breaks the form is logged and left out.
 /// </summary>
-internal static class UITextTable
+public static class UITextTable
 {
     public static Dictionary<string, Dictionary<int, string>> Parse(TextAsset table)
     {

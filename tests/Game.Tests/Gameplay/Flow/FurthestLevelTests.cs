@@ -1,3 +1,4 @@
+using BubbleGame.Foundation.UI;
 using BubbleGame.Backend;
 using BubbleGame.Game.Tests.Levels;
 using BubbleGame.Gameplay;

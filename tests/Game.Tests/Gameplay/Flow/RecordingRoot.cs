@@ -1,3 +1,4 @@
+using BubbleGame.Foundation.UI;
 using BubbleGame.Engine;
 using BubbleGame.Gameplay;
 using BubbleGame.Levels;

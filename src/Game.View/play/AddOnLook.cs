@@ -1,0 +1,89 @@
+using System.Numerics;
+using BubbleGame.Engine;
+using BubbleGame.Gameplay;
+using BubbleGame.Levels;
+
+namespace BubbleGame.View.Play;
+
+/// <summary>
+/// The look of one add-on, laid over its bubble: the stone cover open or shut, the armour opening frame by frame
+/// while the aim is next to it, the thief sitting or flying, the ice fading as it breaks, clouds and webs on top.
+/// </summary>
+public sealed class AddOnLook : Component
+{
+    private const float ArmorFramesPerSecond = 40f;
+    private const float IceBreakSeconds = 1.5f;
+    private const float PopSeconds = 0.22f;
+
+    private SpriteRenderer _picture = null!;
+    private PlayPictures _pictures = null!;
+    private float _armorFrame;
+    private float _iceBreak;
+    private float _age;
+
+    public UnitAddOns Kind { get; private set; }
+
+    /// <summary>The picture shown now, for the tests.</summary>
+    public Sprite? Picture => _picture.Sprite;
+
+    public static AddOnLook Dress(LookKeeper keeper, SceneObject addOn, UnitAddOns kind)
+    {
+        var obj = addOn.Host.CreateObject("Look", addOn.Transform);
+        obj.Transform.LocalPosition = PlayPictures.CircleOffset;
+        var look = obj.AddComponent<AddOnLook>();
+        look.Kind = kind;
+        look._pictures = keeper.Pictures;
+        look._picture = obj.AddComponent<SpriteRenderer>();
+        look.Sync();
+        return look;
+    }
+
+    private void Sync()
+    {
+        var addOn = Transform.Parent!.Owner;
+        var name = PictureNames.AddOn(Kind);
+        var alpha = 1f;
+        var order = Kind is UnitAddOns.Cloud or UnitAddOns.SpiderWeb or UnitAddOns.Frogsty or UnitAddOns.FrogFrog
+            ? SortingOrders.AddOnTop
+            : SortingOrders.AddOn;
+        switch (Kind)
+        {
+            case UnitAddOns.Cover when addOn.GetComponent<StoneCover>() is { IsOpened: true }:
+                name = PictureNames.CoverOpen;
+                break;
+            case UnitAddOns.Armor:
+                var open = addOn.GetComponent<Armor>() is { IsOpen: true };
+                var step = ArmorFramesPerSecond * Time.DeltaTime;
+                _armorFrame = Math.Clamp(_armorFrame + (open ? step : -step), 0f, PictureNames.ArmorLastFrame);
+                name = PictureNames.ArmorFrame((int)_armorFrame);
+                break;
+            case UnitAddOns.Thief when addOn.GetComponent<Thief>() is { IsFlying: true }:
+                name = "figure_thief";
+                order = SortingOrders.Figure;
+                break;
+            case UnitAddOns.Ice when addOn.GetComponent<Ice>() is { isActionCalled: true }:
+                _iceBreak += Time.DeltaTime;
+                alpha = Math.Clamp(1f - (_iceBreak / IceBreakSeconds), 0f, 1f);
+                break;
+        }
+
+        _picture.Sprite = _pictures.Get(name);
+        _picture.Color = Color.White.WithAlpha(alpha);
+        _picture.SortingOrder = order;
+        var pop = Mathf.Lerp(0.35f, 1f, Math.Clamp(_age / PopSeconds, 0f, 1f));
+        Transform.LocalScale = new Vector3(pop, pop, 1f);
+    }
+
+    protected override void OnEnable()
+    {
+        _age = 0f;
+        _iceBreak = 0f;
+        _armorFrame = 0f;
+    }
+
+    protected override void LateUpdate()
+    {
+        _age += Time.DeltaTime;
+        Sync();
+    }
+}

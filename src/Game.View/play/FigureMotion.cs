@@ -1,0 +1,16 @@
+using BubbleGame.Gameplay;
+
+namespace BubbleGame.View.Play;
+
+/// <summary>How a figure moves on its own while it is shown.</summary>
+public enum FigureMotion
+{
+    /// <summary>Bobs gently where it stands.</summary>
+    Bob,
+
+    /// <summary>Sits inside its bubble and breathes a little.</summary>
+    Inside,
+
+    /// <summary>Flies up and away, flapping, and fades.</summary>
+    FlyAway,
+}

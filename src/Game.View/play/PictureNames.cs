@@ -1,0 +1,77 @@
+using BubbleGame.Gameplay;
+using BubbleGame.Levels;
+
+namespace BubbleGame.View.Play;
+
+/// <summary>The picture of each thing in play, by the names the picture folder uses.</summary>
+public static class PictureNames
+{
+    public const string Special = "bubble_special";
+
+    public const string MorelessMinus = "content_Moreless_minus";
+
+    public const string CoverOpen = "addon_Cover_open";
+
+    /// <summary>Armour frames 0 (closed) to this one (fully open).</summary>
+    public const int ArmorLastFrame = 7;
+
+    public const string Background = "bg_play";
+
+    private static readonly string[] PlainByColour =
+    [
+        "content_BubbleRed", "content_BubbleYello", "content_BubbleGreen", "content_BubblleBlue", "content_BubbllePurple",
+    ];
+
+    private static readonly string[] OwlByColour =
+    [
+        "content_OwlRed", "content_OwlYello", "content_OwlGreen", "content_OwlBlue", "content_OwlPurple",
+    ];
+
+    private static readonly string[] BirdByColour =
+    [
+        "figure_owl_red", "figure_owl_yellow", "figure_owl_green", "figure_owl_blue", "figure_owl_purple",
+    ];
+
+    public static bool IsColour(int id) => id is >= 0 and < 5;
+
+    /// <summary>The plain bubble of a colour id 0..4.</summary>
+    public static string Plain(int colour) => PlainByColour[Math.Clamp(colour, 0, 4)];
+
+    public static string Bird(int colour) => BirdByColour[Math.Clamp(colour, 0, 4)];
+
+    public static string Content(UnitContents content) => "content_" + content;
+
+    /// <summary>The picture of a bubble of <paramref name="type"/> showing colour <paramref name="id"/>; null for kinds drawn by their own figure.</summary>
+    public static string? Bubble(BubbleType type, int id, boosterType booster = boosterType.horizontal) => type switch
+    {
+        BubbleType.Simple => Plain(id),
+        BubbleType.Owl => OwlByColour[Math.Clamp(id, 0, 4)],
+        BubbleType.Mirror when IsColour(id) => Plain(id),
+        BubbleType.Special => Special,
+        BubbleType.Booster => "booster_" + booster,
+        BubbleType.HexaBomb => Content(UnitContents.HexaBomb),
+        BubbleType.stone => Content(UnitContents.Stone),
+        BubbleType.noColor => Content(UnitContents.NoColor),
+        BubbleType.HorizontalBomb => Content(UnitContents.HorizontalBomb),
+        BubbleType.RandomSideBomb => Content(UnitContents.RandomSideBomb),
+        BubbleType.ExtraMove => Content(UnitContents.ExtraMove),
+        BubbleType.FairyBomb => Content(UnitContents.FairyBomb),
+        BubbleType.FireCracker => Content(UnitContents.FireCracker),
+        BubbleType.Generator => Content(UnitContents.BubbleGenerator),
+        BubbleType.Pumpkin => Content(UnitContents.Pumpkin),
+        BubbleType.Moreless => Content(UnitContents.Moreless),
+        BubbleType.TintBomb => Content(UnitContents.TintBomb),
+        BubbleType.Leaf => Content(UnitContents.Leaf),
+        BubbleType.Doublie => Content(UnitContents.Doublie),
+        BubbleType.Bubbleifier => Content(UnitContents.Bubbleifier),
+        BubbleType.Mirror => Content(UnitContents.Mirror),
+        BubbleType.Crystal => Content(UnitContents.Crystal),
+        _ => null,
+    };
+
+    /// <summary>The picture laid over a bubble for an add-on.</summary>
+    public static string AddOn(UnitAddOns addOn) => "addon_" + addOn;
+
+    /// <summary>Armour frame 0 (closed) to <see cref="ArmorLastFrame"/> (open).</summary>
+    public static string ArmorFrame(int frame) => frame <= 0 ? AddOn(UnitAddOns.Armor) : "addon_Armor_" + Math.Min(frame, ArmorLastFrame).ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace BubbleGame.App.Tests;
+
+public sealed record GameRun(int ExitCode, string Output, string Errors);
+
+/// <summary>
+/// Runs the built game as its own process. The build stamps the path of BubbleGame.dll into this assembly
+/// (see the project file), so the test runs exactly the build it was compiled against, wherever outputs go.
+/// </summary>
+public static class GameProcess
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    public static string AppPath { get; } = FindAppPath();
+
+    /// <summary>A loaded X server now and then refuses a connection it would take a moment later.</summary>
+    private const int DisplayAttempts = 3;
+
+    /// <summary>
+    /// Runs the game with <paramref name="args"/>; <paramref name="environment"/> sets (or, with null, removes) variables.
+    /// A run whose window could not reach a display that is set is run again, up to <see cref="DisplayAttempts"/> times.
+    /// </summary>
+    public static async Task<GameRun> RunAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
+    {
+        var list = args.ToList();
+        var run = await RunOnceAsync(list, environment);
+        for (var attempt = 1; attempt < DisplayAttempts && MissedItsDisplay(run, environment); attempt++)
+        {
+            run = await RunOnceAsync(list, environment);
+        }
+
+        return run;
+    }
+
+    private static bool MissedItsDisplay(GameRun run, IReadOnlyDictionary<string, string?> environment) =>
+        run.ExitCode != 0
+        && environment.TryGetValue("DISPLAY", out var display) && display is not null
+        && (run.Errors.Contains("Failed to open display", StringComparison.Ordinal) || run.Errors.Contains("cannot open display", StringComparison.Ordinal));
+
+    private static async Task<GameRun> RunOnceAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        start.ArgumentList.Add(AppPath);
+
+        // The game keeps its settings in the user's data folder: give each run a fresh one of its own.
+        var dataHome = Path.Combine(Path.GetTempPath(), "bubblegame-run-" + Guid.NewGuid().ToString("N"));
+        start.Environment["XDG_DATA_HOME"] = dataHome;
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        foreach (var (name, value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        using var cancel = new CancellationTokenSource(Timeout);
+        try
+        {
+            await process.WaitForExitAsync(cancel.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not exit within {Timeout.TotalSeconds} s");
+        }
+
+        finally
+        {
+            if (Directory.Exists(dataHome))
+            {
+                Directory.Delete(dataHome, recursive: true);
+            }
+        }
+
+        return new GameRun(process.ExitCode, await output, await errors);
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
+
+    private static string FindAppPath()
+    {
+        var path = typeof(GameProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == "BubbleGameApp")?.Value;
+        if (string.IsNullOrEmpty(path) || !File.Exists(path))
+        {
+            throw new InvalidOperationException($"the game's build output was not found at '{path}'; build the solution first");
+        }
+
+        return path;
+    }
+}

@@ -1,0 +1,187 @@
+using System.Text.Json.Nodes;
+using BubbleGame.Backend;
+using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Foundation.Wallet;
+using BubbleGame.Game.Tests.Gameplay.Flow;
+using BubbleGame.Game.Tests.Levels;
+using BubbleGame.Gameplay;
+using BubbleGame.Levels;
+
+namespace BubbleGame.Game.Tests.Gameplay.Scoring;
+
+/// <summary>Every level's best score and stars, kept as the two stored comma lists and derived from the levels' thresholds.</summary>
+[Collection(CashCollection.Name)]
+public sealed class ScoreMinerTests
+{
+    [Fact]
+    public void A_first_mining_creates_both_lists_with_a_zero_per_level_slot()
+    {
+        using var world = new FlowWorld(4);
+        world.Bare();
+
+        Assert.Equal("0,0,0,0,", world.Store.GetString(ScoreMiner.HighScoresKey));
+        Assert.Equal("0,0,0,0,", world.Store.GetString(ScoreMiner.LevelStarsKey));
+        Assert.Equal(4, world.Miner.levelsHighScore.Length);
+    }
+
+    [Fact]
+    public void Rows_past_the_furthest_level_are_read_and_written_as_zero()
+    {
+        using var world = new FlowWorld(4);
+        world.Store.SetInt(LevelManager.IndexKey, 2);
+        world.Store.SetString(ScoreMiner.HighScoresKey, "500,600,700,800,");
+        world.Store.SetString(ScoreMiner.LevelStarsKey, "1,2,3,3,");
+        world.Bare();
+
+        Assert.Equal([500, 600, 0, 0], world.Miner.levelsHighScore.Select(r => r.Score));
+        Assert.Equal([1, 2, 0, 0], world.Miner.levelsHighScore.Select(r => r.Stars));
+
+        world.Miner.levelsHighScore[3].Score = 900;
+        world.Miner.SetHighScores();
+        Assert.Equal("500,600,0,0,", world.Store.GetString(ScoreMiner.HighScoresKey));
+    }
+
+    [Fact]
+    public void A_shorter_stored_list_gives_a_shorter_table_which_the_road_map_grows_with_empty_rows()
+    {
+        using var world = new FlowWorld(4);
+        world.Store.SetInt(LevelManager.IndexKey, 3);
+        world.Store.SetString(ScoreMiner.HighScoresKey, "500,600,");
+        world.Store.SetString(ScoreMiner.LevelStarsKey, "1,2,");
+        world.Bare();
+        Assert.Equal(2, world.Miner.levelsHighScore.Length);
+
+        world.Miner.growthLevelsData(4);
+
+        Assert.Equal(["0", "1", "2", "3"], world.Miner.levelsHighScore.Select(r => r.Name));
+        Assert.Equal("500,600,0,0,", world.Store.GetString(ScoreMiner.HighScoresKey));
+        Assert.Equal("1,2,0,0,", world.Store.GetString(ScoreMiner.LevelStarsKey));
+    }
+
+    [Fact]
+    public void Without_stored_stars_the_passed_levels_take_the_stars_of_their_best_scores()
+    {
+        using var world = new FlowWorld(3);
+        world.SlotLevel.Info.ScoreRanges = "100,200,300";
+        world.Store.SetInt(LevelManager.IndexKey, 2);
+        world.Store.SetString(ScoreMiner.HighScoresKey, "250,100,999,");
+        world.Bare();
+
+        Assert.Equal("2,0,0,", world.Store.GetString(ScoreMiner.LevelStarsKey));
+    }
+
+    [Fact]
+    public void Re_deriving_the_stars_keeps_those_of_a_passed_level_whose_file_is_not_loaded()
+    {
+        using var world = new FlowWorld(3);
+        world.SlotLevel.Info.ScoreRanges = "100,200,300";
+        world.Store.SetInt(LevelManager.IndexKey, 3);
+        world.Store.SetString(ScoreMiner.HighScoresKey, "350,150,50,");
+        world.Store.SetString(ScoreMiner.LevelStarsKey, "1,1,3,");
+        world.Bare();
+        world.Root.Slots[2] = null;
+
+        world.Miner.MineStarsAfterLoadingPartsBefore();
+        world.Miner.MineStarsAfterLoadingPartsBefore();
+
+        Assert.Equal("3,1,3,", world.Store.GetString(ScoreMiner.LevelStarsKey));
+    }
+
+    [Fact]
+    public void A_lower_score_or_fewer_stars_on_a_replay_keep_the_records_and_a_gain_adds_to_the_star_total()
+    {
+        using var world = new FlowWorld(3);
+        world.Store.SetInt(LevelManager.IndexKey, 2);
+        world.Store.SetString(ScoreMiner.HighScoresKey, "800,0,0,");
+        world.Store.SetString(ScoreMiner.LevelStarsKey, "2,0,0,");
+        world.Store.SetInt(StarContainer.StarsKey, 2);
+        world.Bare();
+        Cash.Index = 0;
+
+        world.Miner.ChangeLevelHighScore(0, 700);
+        Assert.Equal(0, world.Miner.SetStarsByCount(1));
+        Assert.Equal("800,0,0,", world.Store.GetString(ScoreMiner.HighScoresKey));
+        Assert.Equal("2,0,0,", world.Store.GetString(ScoreMiner.LevelStarsKey));
+
+        world.Miner.ChangeLevelHighScore(0, 900);
+        Assert.Equal(1, world.Miner.SetStarsByCount(3));
+        Assert.Equal("900,0,0,", world.Store.GetString(ScoreMiner.HighScoresKey));
+        Assert.Equal("3,0,0,", world.Store.GetString(ScoreMiner.LevelStarsKey));
+        Assert.Equal(3, world.Store.GetInt(StarContainer.StarsKey));
+    }
+
+    [Fact]
+    public void A_score_for_a_level_without_a_row_is_logged_and_dropped()
+    {
+        using var world = new FlowWorld(2);
+        world.Bare();
+        var log = new MemoryLogSink();
+        using (Log.Capture(log))
+        {
+            world.Miner.ChangeLevelHighScore(5, 100);
+        }
+
+        Assert.True(log.Contains(LogLevel.Warning, "level index 5"));
+        Assert.Equal("0,0,", world.Store.GetString(ScoreMiner.HighScoresKey));
+    }
+
+    [Theory]
+    [InlineData("1000,2000,3000", 1000, 0)]
+    [InlineData("1000,2000,3000", 1001, 1)]
+    [InlineData("1000,2000,3000", 3500, 3)]
+    [InlineData("1000,x,3000", 1500, 2)]
+    [InlineData("1000", 1500, 3)]
+    [InlineData("", 0, 0)]
+    [InlineData("", 1, 3)]
+    public void Stars_count_the_thresholds_passed_and_a_missing_or_unreadable_threshold_reads_as_zero(string ranges, int score, int stars) =>
+        Assert.Equal(stars, ScoreRanges.StarsFor(ScoreRanges.Parse(ranges), score));
+
+    [Fact]
+    public void The_win_report_the_full_snapshot_and_a_load_give_the_same_rows_by_zero_based_index()
+    {
+        using var world = new FlowWorld(3);
+        world.Store.SetInt(LevelManager.IndexKey, 2);
+        world.Store.SetString(ScoreMiner.HighScoresKey, "500,700,0,");
+        world.Store.SetString(ScoreMiner.LevelStarsKey, "3,2,0,");
+        world.Bare();
+
+        world.Server.GetStarAndScoresFullSave(world.Miner, 2);
+        var snapshot = (Scores: new Dictionary<string, int>(world.Server.HighScores), Stars: new Dictionary<string, int>(world.Server.earn_stars));
+        Assert.Equal(new Dictionary<string, int> { ["0"] = 500, ["1"] = 700, ["2"] = 0 }, snapshot.Scores);
+        Assert.Equal(new Dictionary<string, int> { ["0"] = 3, ["1"] = 2, ["2"] = 0 }, snapshot.Stars);
+
+        world.Store.SetString(ScoreMiner.HighScoresKey, "0,0,0,");
+        world.Store.SetString(ScoreMiner.LevelStarsKey, "0,0,0,");
+        world.Miner.MineScores();
+        ServerApiManager.LoadScoresAndStars(world.Miner, Json(snapshot.Scores), Json(snapshot.Stars));
+
+        Assert.Equal("500,700,0,", world.Store.GetString(ScoreMiner.HighScoresKey));
+        Assert.Equal("3,2,0,", world.Store.GetString(ScoreMiner.LevelStarsKey));
+    }
+
+    [Fact]
+    public void A_load_ignores_keys_that_are_no_level_index()
+    {
+        using var world = new FlowWorld(2);
+        world.Store.SetInt(LevelManager.IndexKey, 2);
+        world.Bare();
+
+        ServerApiManager.LoadScoresAndStars(
+            world.Miner,
+            new JsonObject { ["0"] = 40, ["-1"] = 50, ["2"] = 60, ["one"] = 70, ["1"] = "x" },
+            null);
+
+        Assert.Equal("40,0,", world.Store.GetString(ScoreMiner.HighScoresKey));
+    }
+
+    private static JsonObject Json(Dictionary<string, int> map)
+    {
+        var json = new JsonObject();
+        foreach (var (key, value) in map)
+        {
+            json[key] = value;
+        }
+
+        return json;
+    }
+}

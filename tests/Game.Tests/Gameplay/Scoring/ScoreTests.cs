@@ -1,0 +1,125 @@
+using BubbleGame.Game.Tests.Gameplay.Flow;
+using BubbleGame.Game.Tests.Levels;
+using BubbleGame.Gameplay;
+
+namespace BubbleGame.Game.Tests.Gameplay.Scoring;
+
+/// <summary>Points by kind and combo, the shown score running after the total, the score bar and its stars.</summary>
+[Collection(CashCollection.Name)]
+public sealed class ScoreTests
+{
+    [Fact]
+    public void The_tenth_wall_bounce_scores_ten_times_and_the_third_bonus_shot_three_times_and_a_third_matching_shot_triples()
+    {
+        using var world = new FlowWorld();
+        using var play = world.Play(FlowPlay.TwoReds(5, "1000,2000,3000"), index: 1);
+        var scores = ScoreManager.Instance!;
+
+        var walls = Enumerable.Range(0, 10).Select(_ => scores.AddScore(ScoreType.WallImpact)).ToList();
+        var bonus = Enumerable.Range(0, 3).Select(_ => scores.AddScore(ScoreType.SelectionNormalLeftOver)).ToList();
+        scores.IncreaseCombo();
+        scores.IncreaseCombo();
+        var tripled = scores.AddScore(ScoreType.NormalExplosion);
+        scores.RemoveCombo();
+
+        Assert.Equal(250, walls[^1]);
+        Assert.Equal(3000, bonus[^1]);
+        Assert.Equal(30, tripled);
+        Assert.Equal(10, scores.AddScore(ScoreType.NormalExplosion));
+    }
+
+    [Fact]
+    public void A_kind_the_configuration_lacks_scores_nothing()
+    {
+        using var world = new FlowWorld();
+        world.Config("wall_impact_score_count", "not a number");
+        using var play = world.Play(FlowPlay.TwoReds(5, "1000,2000,3000"), index: 1);
+
+        Assert.Equal(0, ScoreManager.Instance!.AddScore(ScoreType.WallImpact));
+        Assert.Equal(50, ScoreManager.Instance!.AddScore(ScoreType.NormalDroping));
+    }
+
+    [Fact]
+    public void The_shown_score_runs_to_each_new_total_in_0_8_s_from_where_it_stands()
+    {
+        using var world = new FlowWorld();
+        using var play = world.Play(FlowPlay.TwoReds(5, "1000,2000,3000"), index: 1);
+        var shown = play.Scene.Hud.Compare;
+
+        ScoreManager.Instance!.AddScore(ScoreType.SelectionNormalLeftOver);
+        play.StepSeconds(0.4);
+        Assert.InRange(shown.CurrentScore, 400, 600);
+        ScoreManager.Instance!.AddScore(ScoreType.SelectionNormalLeftOver);
+        play.StepSeconds(0.5);
+        Assert.InRange(shown.CurrentScore, 1000, 2999);
+        play.StepSeconds(0.5);
+
+        Assert.Equal(3000, shown.CurrentScore);
+        Assert.Equal("3000", play.Scene.Hud.Bar.ScoreText!.Text);
+    }
+
+    [Theory]
+    [InlineData(new long[] { 1000 }, 0)]
+    [InlineData(new long[] { 1001 }, 1)]
+    [InlineData(new long[] { 3500 }, 1)]
+    [InlineData(new long[] { 3500, 3500, 3500, 3500 }, 3)]
+    [InlineData(new long[] { 1500, 1800, 2500 }, 2)]
+    public void A_star_lights_when_the_score_passes_its_threshold_at_most_one_per_update(long[] updates, int stars)
+    {
+        using var world = new FlowWorld();
+        using var play = world.Play(FlowPlay.TwoReds(5, "1000,2000,3000"), index: 1);
+        var bar = play.Scene.Hud.Bar;
+
+        foreach (var score in updates)
+        {
+            bar.ChangeScoreAmount(score);
+        }
+
+        Assert.Equal(stars, bar.StarCount);
+        Assert.Equal(Enumerable.Range(0, 3).Select(k => k < stars), bar.Indicators.Select(i => i.Star!.Enabled));
+    }
+
+    [Fact]
+    public void The_marks_stand_by_their_share_of_the_third_threshold_and_a_third_of_zero_fills_the_bar_at_once()
+    {
+        using var world = new FlowWorld();
+        using (var play = world.Play(FlowPlay.TwoReds(5, "1000,2000,4000"), index: 1))
+        {
+            var bar = play.Scene.Hud.Bar;
+            var start = X(bar.StartX!);
+            var length = X(bar.EndX!) - start;
+
+            Assert.Equal([0.25f, 0.5f, 1f], bar.Indicators.Select(i => MathF.Round((X(i.pos!) - start) / length, 3)));
+            bar.ChangeScoreAmount(1000);
+            Assert.Equal(0.25f, bar.ForeGroundImage!.FillAmount, 3);
+        }
+
+        using (var play = world.Play(FlowPlay.TwoReds(5, "1000"), index: 1))
+        {
+            var bar = play.Scene.Hud.Bar;
+            bar.ChangeScoreAmount(0);
+
+            Assert.Equal(1f, bar.ForeGroundImage!.FillAmount);
+            Assert.All(bar.Indicators, i => Assert.Equal(X(bar.StartX!), X(i.pos!), 3));
+        }
+    }
+
+    [Fact]
+    public void Floating_texts_are_made_before_the_first_points_and_show_plus_the_points_for_1_2_s()
+    {
+        using var world = new FlowWorld();
+        using var play = world.Play(FlowPlay.TwoReds(5, "1000,2000,3000"), index: 1);
+        var texts = play.Scene.Hud.Texts;
+        Assert.Equal(ScoreTextHandler.PreparedTexts, texts.gos.Count);
+        Assert.All(texts.gos, t => Assert.False(t.ActiveSelf));
+
+        texts.CreateScoreText(System.Numerics.Vector3.Zero, 50);
+        var shown = texts.gos.Single(t => t.ActiveSelf).GetComponent<FloatingScoreText>()!;
+        Assert.Equal("+50", shown.mText);
+        play.StepSeconds(1.3);
+
+        Assert.All(texts.gos, t => Assert.False(t.ActiveSelf));
+    }
+
+    private static float X(BubbleGame.Engine.Transform t) => t.Owner.GetComponent<BubbleGame.Engine.UI.RectTransform>()!.AnchoredPosition.X;
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using BubbleGame.Game.Tests.Levels;
+using BubbleGame.Gameplay;
+using BubbleGame.TestSupport.Play;
+
+namespace BubbleGame.Game.Tests.Gameplay.Shooter;
+
+/// <summary>Where a held aim lands, with wall bounces, at several frame rates, and what a release does.</summary>
+[Collection(CashCollection.Name)]
+public class AimTests
+{
+    public static TheoryData<string, float, float, int, int, int> AimPoints() => new()
+    {
+        // name, aim x, aim y, wall hits, landing line, landing position
+        { "straight, just left of the gap's middle", -0.05f, 0f, 0, 2, 5 },
+        { "straight, just right of it", 0.05f, 0f, 0, 2, 5 },
+        { "one bounce off the left wall", -2f, -1f, 1, 2, 5 },
+        { "one bounce off the right wall", 2f, -1f, 1, 2, 5 },
+        { "two bounces", 2.5f, -2f, 2, 2, 5 },
+        { "three bounces, flat", -2.7f, -2.5f, 3, 3, 6 },
+        { "along the left wall", -2.7f, 4f, 0, 3, 0 },
+        { "into the edge target under the green edge bubble", 2.2f, 2.4f, 0, 4, 10 },
+    };
+
+    [Theory]
+    [MemberData(nameof(AimPoints))]
+    public void AHeldAimChoosesTheSameLandingAtEveryFrameRate(string name, float x, float y, int bounces, int line, int position)
+    {
+        foreach (var step in new[] { 1d / 30, 1d / 60, 1d / 144 })
+        {
+            using var play = PlaySession.Start(PlayFixtures.Wall(), frameStep: step);
+            play.AimAt(new Vector3(x, y, 0f));
+            play.AimAt(new Vector3(x, y, 0f));
+
+            var chosen = play.Laser.SelectedHolder?.Holder?.Info;
+            Assert.True(chosen is not null, name);
+            Assert.Equal((line, position), (chosen.Column, chosen.Row));
+            Assert.Equal(bounces + 1, play.Laser.Points.Count);
+            for (var i = 0; i < bounces; i++)
+            {
+                Assert.Equal(PlayScene.WallX, MathF.Abs(play.Laser.Points[i].X), 3);
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(AimPoints))]
+    public void TheShotLandsWhereTheAimShowedAtEveryFrameRate(string name, float x, float y, int bounces, int line, int position)
+    {
+        foreach (var step in new[] { 1d / 30, 1d / 60, 1d / 144 })
+        {
+            using var play = PlaySession.Start(PlayFixtures.Wall(), frameStep: step);
+            var next = play.Queue.Active!.Bubble!;
+            play.AimAt(new Vector3(x, y, 0f));
+            play.AimAt(new Vector3(x, y, 0f));
+            Assert.Equal(bounces + 1, play.Laser.Points.Count);
+            play.Release();
+            play.StepSeconds(0.05);
+
+            Assert.True(play.BubbleAt(line, position) == next, $"{name} at {step}: {play.Picture()}");
+            Assert.Equal(9, play.Moves);
+        }
+    }
+
+    [Fact]
+    public void AnEmptyCeilingCellIsHitDirectly()
+    {
+        using var play = PlaySession.Start(PlayFixtures.Level(5, "r r . . . . . . . . .", " r . . . . . . . . ."));
+        play.AimAtCell(0, 6);
+        play.AimAtCell(0, 6);
+
+        Assert.Equal(-1, play.Laser.SelectedHolder!.ID);
+        Assert.Same(play.Cell(0, 6), play.Laser.SelectedHolder.Holder);
+    }
+
+    [Fact]
+    public void TheLineShowsTheFirstBounceOnlyWhileTheShotFliesTheWholePath()
+    {
+        using var play = PlaySession.Start(PlayFixtures.Wall());
+        play.AimAt(new Vector3(2.5f, -2f, 0f));
+        play.AimAt(new Vector3(2.5f, -2f, 0f));
+
+        Assert.Equal(3, play.Laser.Line.Count);
+        Assert.Equal(play.Laser.Points[0], play.Laser.Line[1]);
+        Assert.Equal(play.Laser.Points[1], play.Laser.Line[2]);
+        Assert.Equal(3, play.Laser.Points.Count);
+    }
+
+    [Theory]
+    [InlineData(-2.5f, -2.3f)]
+    [InlineData(2f, 1f)]
+    public void ATouchHeldStillStartsTheLineAtTheArrowsTipTurnedToTheAim(float x, float y)
+    {
+        using var play = PlaySession.Start(PlayFixtures.Wall());
+        var aim = new Vector3(x, y, 0f);
+        play.AimAt(aim);
+        play.AimAt(aim);
+        play.AimAt(aim);
+
+        var origin = play.Laser.Origin.Position;
+        var tip = play.Laser.ArrowHandlerScrpt!.Saresh!.Position;
+        var along = Vector3.Normalize(aim - origin);
+        Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(tip - origin), along), 3);
+        Assert.Equal(tip, play.Laser.Line[0]);
+    }
+
+    [Fact]
+    public void MovingTheFingerOutOfTheZoneCancelsTheAim()
+    {
+        using var play = PlaySession.Start(PlayFixtures.Wall());
+        play.AimAt(new Vector3(-0.05f, 0f, 0f));
+        play.AimAt(new Vector3(-0.05f, PlayScene.ShooterY + 0.5f, 0f));
+        play.Release();
+        play.StepSeconds(0.5);
+
+        Assert.Equal(10, play.Moves);
+        Assert.Equal(0, play.Count("ShootCompleteFrogs"));
+    }
+
+    [Fact]
+    public void ATouchStartedInTheBottomStripIsIgnoredUntilLifted()
+    {
+        using var play = PlaySession.Start(PlayFixtures.Wall());
+        play.AimAt(new Vector3(0f, PlayScene.ShooterY - 1.5f, 0f));
+        play.AimAt(new Vector3(-0.05f, 0f, 0f));
+        play.AimAt(new Vector3(-0.05f, 0f, 0f));
+
+        Assert.False(play.Laser.IsActive);
+        Assert.Null(play.Laser.SelectedHolder);
+    }
+
+    [Fact]
+    public void ATouchBelowTheBaseAimsMirroredThroughIt()
+    {
+        using var play = PlaySession.Start(PlayFixtures.Wall());
+        var baseUp = play.Laser.BaseUp.Position;
+        var mirrored = baseUp + (baseUp - new Vector3(0.05f, 0f, 0f));
+        play.AimAt(new Vector3(mirrored.X, PlayScene.ShooterY - 0.8f, 0f));
+        play.AimAt(new Vector3(mirrored.X, PlayScene.ShooterY - 0.8f, 0f));
+
+        Assert.True(play.Laser.IsActive);
+        Assert.NotNull(play.Laser.SelectedHolder);
+        Assert.Equal(play.Laser.Points[^1].X < 0, mirrored.X > 0);
+    }
+
+    [Fact]
+    public void TheShotsEndIsRaisedOnceOnTheFirstQuietFrame()
+    {
+        using var play = PlaySession.Start(PlayFixtures.Wall());
+        play.AimAt(new Vector3(-0.05f, 0f, 0f));
+        play.AimAt(new Vector3(-0.05f, 0f, 0f));
+        play.Release();
+        long quietSince = -1;
+        for (var frame = 0; frame < 180 && play.Count("ShootComplete") == 0; frame++)
+        {
+            var busy = ProcessManager.IsProcessing || ProcessManager.Smallactivities.Count > 0;
+            play.Step();
+            quietSince = busy ? -1 : quietSince < 0 ? play.Host.Time.FrameCount : quietSince;
+        }
+
+        var frogs = play.Events.Single(e => e.What == "ShootCompleteFrogs");
+        var complete = play.Events.Single(e => e.What == "ShootComplete");
+        Assert.True(complete.Frame > frogs.Frame);
+        Assert.Equal(quietSince, complete.Frame);
+
+        play.StepSeconds(2);
+        Assert.Equal(1, play.Count("ShootComplete"));
+    }
+
+    [Fact]
+    public void ASecondReleaseOnTheSameSelectionWithinHalfASecondShootsNothing()
+    {
+        using var play = PlaySession.Start(PlayFixtures.Wall());
+        var aim = new Vector3(-0.05f, 0f, 0f);
+        play.AimAt(aim);
+        play.AimAt(aim);
+        play.Release();
+        play.AimAt(aim);
+        play.Release();
+        play.StepSeconds(3);
+
+        Assert.Equal(9, play.Moves);
+        Assert.Equal(1, play.Count("ShootCompleteFrogs"));
+    }
+}

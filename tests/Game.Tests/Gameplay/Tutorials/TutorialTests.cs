@@ -1,0 +1,142 @@
+using BubbleGame.Engine;
+using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Engine.UI;
+using BubbleGame.Game.Tests.Gameplay.Flow;
+using BubbleGame.Game.Tests.Levels;
+using BubbleGame.Gameplay;
+using BubbleGame.TestSupport.Play;
+
+namespace BubbleGame.Game.Tests.Gameplay.Tutorials;
+
+/// <summary>The level tutorials, the forced booster tutorial and the first-run level's hand hint.</summary>
+[Collection(CashCollection.Name)]
+public sealed class TutorialTests
+{
+    private const string UnlockLevels = "3,8,9,10,11";
+
+    [Fact]
+    public void A_level_with_a_tutorial_opens_it_after_the_goal_popup_with_its_button_held_back_for_3_s()
+    {
+        using var world = new FlowWorld();
+        using var play = world.Play(FlowPlay.TwoReds(5, "20,30,40"), index: 5);
+        play.CloseGoalPopUp();
+
+        var tutorial = FlowPlay.Popup(play.Popups().TutPop);
+        Assert.True(PlaySession.IsOpen(play.Popups().TutPop));
+        Assert.Equal(play.Text(131), tutorial.descriptionTxt!.Text);
+        Assert.False(tutorial.popButton!.Owner.ActiveSelf);
+        Assert.False(play.Laser.Enabled);
+        play.StepSeconds(PopUpUI.TutorialButtonDelay + 0.1);
+        Assert.True(tutorial.popButton.Owner.ActiveSelf);
+
+        play.Press(tutorial.popButton);
+
+        Assert.True(play.Laser.Enabled);
+        Assert.Contains(world.Platform.Events, e => e is { Name: "Tutorial Ok Click" } && e.Parameters["TutorialID"] == "Owls" && e.Parameters["Current LvL"] == "6");
+    }
+
+    [Fact]
+    public void The_forced_tutorial_presents_the_new_booster_chooses_it_for_free_and_blocks_aiming_until_it_is_shot()
+    {
+        using var world = new FlowWorld().Config("boosters_unlock_level", UnlockLevels);
+        using var play = world.Play(FlowPlay.TwoReds(5, "20,30,40"), index: 2);
+        play.CloseGoalPopUp();
+
+        var force = play.Ui.ForceTutObject!.GetComponentInChildren<ForceTutHandler>()!;
+        Assert.True(play.Ui.ForceTutObject.ActiveSelf);
+        Assert.True(force.Hand!.ActiveSelf);
+        Assert.Equal(boosterType.horizontal, force.RelatedBooster!.Type);
+        Assert.True(force.RelatedBooster.IsUp);
+        Assert.False(play.Laser.Enabled);
+        play.StepSeconds(ForceTutHandler.FadeSeconds);
+        Assert.InRange(force.PanelRenderer!.Color.A, 0.6f, ForceTutHandler.PanelAlpha);
+
+        play.Press(force.GetComponent<Button>());
+
+        Assert.True(force.RelatedBooster.IsSelected);
+        Assert.False(play.Ui.ForceTutObject.ActiveSelf);
+        Assert.True(PlaySession.IsOpen(play.Popups().TutPopBooster));
+        Assert.Equal(play.Text(120), FlowPlay.Popup(play.Popups().TutPopBooster).descriptionTxt!.Text);
+        play.StepSeconds(PopUpUI.TutorialButtonDelay + 0.1);
+        play.Press(FlowPlay.Popup(play.Popups().TutPopBooster).popButton);
+        Assert.True(play.Ui.ClickPrevnetObject!.ActiveSelf);
+
+        play.Level.RaiseShootComplete();
+
+        Assert.False(play.Ui.ClickPrevnetObject.ActiveSelf);
+        Assert.False(play.Ui.FirstBoosterTutShoot);
+    }
+
+    [Fact]
+    public void Two_boosters_unlocking_on_one_level_give_that_level_the_later_boosters_tutorial()
+    {
+        using var world = new FlowWorld().Config("boosters_unlock_level", "3,3,9,10,11");
+        using var play = world.Play(FlowPlay.TwoReds(5, "20,30,40"), index: 2);
+        play.CloseGoalPopUp();
+
+        var force = play.Ui.ForceTutObject!.GetComponentInChildren<ForceTutHandler>()!;
+        Assert.Equal(boosterType.vertical, force.RelatedBooster!.Type);
+        play.Press(force.GetComponent<Button>());
+        Assert.Equal(play.Text(121), FlowPlay.Popup(play.Popups().TutPopBooster).descriptionTxt!.Text);
+    }
+
+    [Theory]
+    [InlineData("x,8,9,10,11")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void A_booster_without_a_readable_unlock_level_never_gets_its_tutorial(string? levels)
+    {
+        using var world = new FlowWorld();
+        if (levels is not null)
+        {
+            world.Config("boosters_unlock_level", levels);
+        }
+
+        var log = new MemoryLogSink();
+        using var _ = Log.Capture(log);
+        using var play = world.Play(FlowPlay.TwoReds(5, "20,30,40"), index: 2);
+        play.CloseGoalPopUp();
+
+        Assert.False(play.Ui.ForceTutObject!.ActiveSelf);
+        Assert.False(PlaySession.IsOpen(play.Popups().TutPop));
+        Assert.True(play.Laser.Enabled);
+        Assert.Equal(levels is not null, log.Contains(LogLevel.Warning, BoosterUnlockLevels.ConfigKey));
+    }
+
+    [Fact]
+    public void On_the_first_run_level_the_hand_shows_5_s_after_the_last_aim_hides_while_aiming_and_never_once_the_level_is_over()
+    {
+        using var world = new FlowWorld();
+        using var play = world.Play(FlowPlay.TwoReds(5, "20,30,40"), index: 0, firstLevel: true);
+        var hand = play.Scene.Hud.HudCanvas.GetComponentInChildren<HandTutorialHandler>()!.handObject!;
+        play.StepSeconds(PopUpUI.TutorialButtonDelay + 0.1);
+        play.Press(FlowPlay.Popup(play.Popups().TutPop).popButton);
+        Assert.False(hand.ActiveSelf);
+        play.StepSeconds(2);
+        Assert.True(hand.ActiveSelf);
+
+        play.AimAtCell(0, 5);
+        play.AimAtCell(0, 5);
+        Assert.False(hand.ActiveSelf);
+        play.Release();
+        play.StepSeconds(4.5);
+        Assert.False(hand.ActiveSelf);
+        play.StepSeconds(1);
+        Assert.True(hand.ActiveSelf);
+
+        play.Level.Finished = true;
+        play.Step();
+        Assert.False(hand.ActiveSelf);
+        play.StepSeconds(6);
+        Assert.False(hand.ActiveSelf);
+    }
+
+    [Fact]
+    public void Outside_the_first_run_level_the_hand_hint_switches_itself_off()
+    {
+        using var world = new FlowWorld();
+        using var play = world.Play(FlowPlay.TwoReds(5, "20,30,40"), index: 1);
+
+        Assert.False(play.Scene.Hud.HudCanvas.GetComponentInChildren<HandTutorialHandler>(includeInactive: true)!.Owner.ActiveSelf);
+    }
+}
