@@ -41,183 +41,154 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
 
     public const int LastLevel = 20;
 
+    /// <summary>
+    /// Every option: its name, the slot it fills (options sharing a slot exclude each other), whether it takes a
+    /// value, and how it reads into the draft (null when it read, else what is wrong with the value).
+    /// </summary>
+    private static readonly Option[] Options =
+    [
+        new("--autoplay", "--autoplay", false, static (d, _) => { d.AutoPlay = true; return null; }),
+        new("--level", "--level", true, static (d, v) => ReadLevel(d, v)),
+        new("--level-file", "--level-file", true, static (d, v) => { d.LevelFile = v; return null; }),
+        new("--seed", "--seed", true, static (d, v) => ReadSeed(d, v)),
+        new("--aim", AimSlot, true, static (d, v) => ReadAim(d, v, shoot: false)),
+        new("--shoot", AimSlot, true, static (d, v) => ReadAim(d, v, shoot: true)),
+        new("--scene", "--scene", true, static (d, v) => ReadScene(d, v)),
+        new("--frames", "--frames", true, static (d, v) => ReadFrames(d, v)),
+        new("--screenshot", "--screenshot", true, static (d, v) => ReadScreenshot(d, v)),
+    ];
+
+    private const string AimSlot = "--aim and --shoot";
+
     public static bool TryParse(IReadOnlyList<string> args, [NotNullWhen(true)] out LaunchOptions? options, [NotNullWhen(false)] out string? error)
     {
         options = null;
-        int? frames = null;
-        string? screenshot = null;
-        string? scene = null;
-        int? level = null;
-        Vector2? aim = null;
-        var shoot = false;
-        int? seed = null;
-        string? levelFile = null;
-        var autoPlay = false;
+        var draft = new Draft();
+        var filled = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var name = args[i];
-            if (name == "--autoplay")
-            {
-                if (autoPlay)
-                {
-                    error = "--autoplay is given twice";
-                    return false;
-                }
-
-                autoPlay = true;
-                continue;
-            }
-
-            if (name is not ("--frames" or "--screenshot" or "--scene" or "--level" or "--level-file" or "--aim" or "--shoot" or "--seed"))
+            var option = Array.Find(Options, o => o.Name == name);
+            if (option is null)
             {
                 error = $"unknown option '{name}'";
                 return false;
             }
 
-            if (i + 1 >= args.Count)
+            if (!filled.Add(option.Slot))
+            {
+                error = option.Slot == AimSlot ? $"{AimSlot} are given more than once" : $"{option.Slot} is given twice";
+                return false;
+            }
+
+            if (option.TakesValue && i + 1 >= args.Count)
             {
                 error = $"{name} needs a value";
                 return false;
             }
 
-            var value = args[++i];
-            if (name == "--level")
+            error = option.Read(draft, option.TakesValue ? args[++i] : "");
+            if (error is not null)
             {
-                if (level is not null)
-                {
-                    error = "--level is given twice";
-                    return false;
-                }
-
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < FirstLevel || n > LastLevel)
-                {
-                    error = $"--level needs a level number from {FirstLevel} to {LastLevel}, not '{value}'";
-                    return false;
-                }
-
-                level = n;
-            }
-            else if (name == "--level-file")
-            {
-                if (levelFile is not null)
-                {
-                    error = "--level-file is given twice";
-                    return false;
-                }
-
-                levelFile = value;
-            }
-            else if (name == "--seed")
-            {
-                if (seed is not null)
-                {
-                    error = "--seed is given twice";
-                    return false;
-                }
-
-                if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
-                {
-                    error = $"--seed needs a whole number, not '{value}'";
-                    return false;
-                }
-
-                seed = n;
-            }
-            else if (name is "--aim" or "--shoot")
-            {
-                if (aim is not null)
-                {
-                    error = "--aim and --shoot are given more than once";
-                    return false;
-                }
-
-                if (!TryParsePoint(value, out var point))
-                {
-                    error = $"{name} needs a world point as X,Y (for example 1.5,2), not '{value}'";
-                    return false;
-                }
-
-                aim = point;
-                shoot = name == "--shoot";
-            }
-            else if (name == "--scene")
-            {
-                if (scene is not null)
-                {
-                    error = "--scene is given twice";
-                    return false;
-                }
-
-                if (value is not (GalleryScene or PanelsScene))
-                {
-                    error = $"--scene knows only '{GalleryScene}' and '{PanelsScene}', not '{value}'";
-                    return false;
-                }
-
-                scene = value;
-            }
-            else if (name == "--frames")
-            {
-                if (frames is not null)
-                {
-                    error = "--frames is given twice";
-                    return false;
-                }
-
-                if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
-                {
-                    error = $"--frames needs a whole number above 0, not '{value}'";
-                    return false;
-                }
-
-                frames = n;
-            }
-            else
-            {
-                if (screenshot is not null)
-                {
-                    error = "--screenshot is given twice";
-                    return false;
-                }
-
-                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || value.Length <= ".png".Length)
-                {
-                    error = $"--screenshot needs a path ending in .png, not '{value}'";
-                    return false;
-                }
-
-                screenshot = value;
+                return false;
             }
         }
 
-        if (screenshot is not null && frames is null)
+        error = Conflict(draft);
+        if (error is not null)
         {
-            error = "--screenshot needs --frames to say which frame to save";
             return false;
         }
 
-        var playsLevel = level is not null || levelFile is not null;
-        if (playsLevel && scene is not null)
+        options = new LaunchOptions(draft.Frames ?? 0, draft.Screenshot, draft.Scene, draft.Level, draft.Aim, draft.Shoot, draft.Seed)
         {
-            error = (level is not null ? "--level" : "--level-file") + " and --scene cannot be given together";
-            return false;
-        }
-
-        if ((aim is not null || autoPlay) && !playsLevel)
-        {
-            error = (autoPlay ? "--autoplay" : shoot ? "--shoot" : "--aim") + " needs --level or --level-file to say which level to play";
-            return false;
-        }
-
-        if (aim is not null && autoPlay)
-        {
-            error = (shoot ? "--shoot" : "--aim") + " and --autoplay cannot be given together";
-            return false;
-        }
-
-        options = new LaunchOptions(frames ?? 0, screenshot, scene, level, aim, shoot, seed) { LevelFile = levelFile, AutoPlay = autoPlay };
-        error = null;
+            LevelFile = draft.LevelFile,
+            AutoPlay = draft.AutoPlay,
+        };
         return true;
+    }
+
+    /// <summary>What the options given together cannot mean, or null when they fit.</summary>
+    private static string? Conflict(Draft d)
+    {
+        var playsLevel = d.Level is not null || d.LevelFile is not null;
+        var aimName = d.Shoot ? "--shoot" : "--aim";
+        return d switch
+        {
+            { Screenshot: not null, Frames: null } => "--screenshot needs --frames to say which frame to save",
+            { Scene: not null } when playsLevel => (d.Level is not null ? "--level" : "--level-file") + " and --scene cannot be given together",
+            { AutoPlay: true } when !playsLevel => "--autoplay needs --level or --level-file to say which level to play",
+            { Aim: not null } when !playsLevel => aimName + " needs --level or --level-file to say which level to play",
+            { Aim: not null, AutoPlay: true } => aimName + " and --autoplay cannot be given together",
+            _ => null,
+        };
+    }
+
+    private static string? ReadLevel(Draft d, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < FirstLevel || n > LastLevel)
+        {
+            return $"--level needs a level number from {FirstLevel} to {LastLevel}, not '{value}'";
+        }
+
+        d.Level = n;
+        return null;
+    }
+
+    private static string? ReadSeed(Draft d, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+        {
+            return $"--seed needs a whole number, not '{value}'";
+        }
+
+        d.Seed = n;
+        return null;
+    }
+
+    private static string? ReadAim(Draft d, string value, bool shoot)
+    {
+        if (!TryParsePoint(value, out var point))
+        {
+            return $"{(shoot ? "--shoot" : "--aim")} needs a world point as X,Y (for example 1.5,2), not '{value}'";
+        }
+
+        d.Aim = point;
+        d.Shoot = shoot;
+        return null;
+    }
+
+    private static string? ReadScene(Draft d, string value)
+    {
+        if (value is not (GalleryScene or PanelsScene))
+        {
+            return $"--scene knows only '{GalleryScene}' and '{PanelsScene}', not '{value}'";
+        }
+
+        d.Scene = value;
+        return null;
+    }
+
+    private static string? ReadFrames(Draft d, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+        {
+            return $"--frames needs a whole number above 0, not '{value}'";
+        }
+
+        d.Frames = n;
+        return null;
+    }
+
+    private static string? ReadScreenshot(Draft d, string value)
+    {
+        if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || value.Length <= ".png".Length)
+        {
+            return $"--screenshot needs a path ending in .png, not '{value}'";
+        }
+
+        d.Screenshot = value;
+        return null;
     }
 
     private static bool TryParsePoint(string value, out Vector2 point)
@@ -235,5 +206,29 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
 
         point = new Vector2(x, y);
         return true;
+    }
+
+    private sealed record Option(string Name, string Slot, bool TakesValue, Func<Draft, string, string?> Read);
+
+    /// <summary>The options read so far.</summary>
+    private sealed class Draft
+    {
+        public int? Frames { get; set; }
+
+        public string? Screenshot { get; set; }
+
+        public string? Scene { get; set; }
+
+        public int? Level { get; set; }
+
+        public Vector2? Aim { get; set; }
+
+        public bool Shoot { get; set; }
+
+        public int? Seed { get; set; }
+
+        public string? LevelFile { get; set; }
+
+        public bool AutoPlay { get; set; }
     }
 }

@@ -9,8 +9,8 @@ using BubbleGame.Engine.Storage;
 using BubbleGame.Engine.UI;
 using BubbleGame.Foundation;
 using BubbleGame.Gameplay.AutoPlay;
-using BubbleGame.View.Play;
 using BubbleGame.Levels;
+using BubbleGame.View.Play;
 
 namespace BubbleGame.App;
 

@@ -30,7 +30,9 @@ internal static partial class X11Probe
             var display = XOpenDisplay(0);
             for (var attempt = 1; display == 0 && attempt < Attempts; attempt++)
             {
+#pragma warning disable RS0030 // before the window exists there is no main loop to block
                 Thread.Sleep(RetryPause);
+#pragma warning restore RS0030
                 display = XOpenDisplay(0);
             }
 

@@ -54,6 +54,27 @@ public class GameLaunchTests
         Assert.DoesNotContain(DisplayCheck.NoDisplayMessage, run.Errors, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--level 21", "--level needs a level number from 1 to 20, not '21'")]
+    [InlineData("--level 2 --level 3", "--level is given twice")]
+    [InlineData("--level 2 --aim 1,2 --shoot 1,2", "--aim and --shoot are given more than once")]
+    [InlineData("--level 2 --shoot 1", "--shoot needs a world point as X,Y")]
+    [InlineData("--seed x", "--seed needs a whole number, not 'x'")]
+    [InlineData("--scene map", "--scene knows only 'gallery' and 'panels', not 'map'")]
+    [InlineData("--level 2 --scene gallery", "--level and --scene cannot be given together")]
+    [InlineData("--level-file a.json --scene panels", "--level-file and --scene cannot be given together")]
+    [InlineData("--autoplay", "--autoplay needs --level or --level-file")]
+    [InlineData("--autoplay --level 1 --autoplay", "--autoplay is given twice")]
+    [InlineData("--shoot 1,2", "--shoot needs --level or --level-file")]
+    [InlineData("--level 1 --aim 1,2 --autoplay", "--aim and --autoplay cannot be given together")]
+    public async Task EachOptionSaysWhatIsWrongWithIt(string line, string message)
+    {
+        var run = await GameProcess.RunAsync(line.Split(' '), NoDisplay);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.Errors, StringComparison.Ordinal);
+    }
+
     private static string UnusedDisplay()
     {
         var n = 900;

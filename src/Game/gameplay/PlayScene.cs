@@ -67,7 +67,9 @@ public sealed class PlayScene : ISceneBuilder
         Camera.OrthographicSize = CameraSize;
         var shake = cameraObject.AddComponent<CameraShake>();
 
-        host.CreateObject("PoolPreWarm").AddComponent<PoolPreWarm>();
+        var preWarm = host.CreateObject("PoolPreWarm").AddComponent<PoolPreWarm>();
+        preWarm.Explosion = Templates.Explosion;
+        preWarm.Audio = Templates.Audio;
 
         var soundObject = host.CreateObject("Sounds");
         Sounds = soundObject.AddComponent<SFXManager>();

@@ -2,6 +2,7 @@ using System.Text.Json;
 using BubbleGame.ArtTool;
 using BubbleGame.Engine;
 using BubbleGame.Levels;
+using BubbleGame.TestSupport.Files;
 using SkiaSharp;
 
 namespace BubbleGame.Game.Tests.Assets;
@@ -13,7 +14,7 @@ namespace BubbleGame.Game.Tests.Assets;
 /// </summary>
 public sealed class PictureAssetTests : IDisposable
 {
-    private static readonly string Folder = FindFolder();
+    private static readonly string Folder = RepositoryFolder.Of("assets", "pictures");
 
     private readonly DirectoryInfo _scratch = Directory.CreateTempSubdirectory("bubblegame-pictures-");
 
@@ -259,18 +260,5 @@ public sealed class PictureAssetTests : IDisposable
             e.TryGetProperty("slice", out var s)
                 ? (s.GetProperty("left").GetInt32(), s.GetProperty("top").GetInt32(), s.GetProperty("right").GetInt32(), s.GetProperty("bottom").GetInt32())
                 : null)).ToList();
-    }
-
-    private static string FindFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "BubbleGame.slnx")))
-            {
-                return Path.Combine(dir.FullName, "assets", "pictures");
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository root (BubbleGame.slnx) is not above the test's folder.");
     }
 }

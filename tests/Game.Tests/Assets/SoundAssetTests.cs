@@ -1,5 +1,6 @@
 using BubbleGame.Engine.Audio;
 using BubbleGame.SoundTool;
+using BubbleGame.TestSupport.Files;
 
 namespace BubbleGame.Game.Tests.Assets;
 
@@ -11,7 +12,7 @@ public sealed class SoundAssetTests
 {
     private const double FullScale = short.MaxValue;
 
-    private static readonly string Folder = FindFolder();
+    private static readonly string Folder = RepositoryFolder.Of("assets", "sounds");
 
     public static TheoryData<string> Effects() => new(SoundBank.EffectFiles);
 
@@ -101,18 +102,5 @@ public sealed class SoundAssetTests
         Assert.Equal((1, 16, false), (format.Channels, format.BitsPerSample, format.IsFloat));
         Assert.Contains(format.SampleRate, new[] { 22050, 44100 });
         return WavFile.Load(path);
-    }
-
-    private static string FindFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "BubbleGame.slnx")))
-            {
-                return Path.Combine(dir.FullName, "assets", "sounds");
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository root (BubbleGame.slnx) is not above the test's folder.");
     }
 }

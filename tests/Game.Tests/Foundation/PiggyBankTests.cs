@@ -1,4 +1,5 @@
 using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Foundation.Toolkit;
 using BubbleGame.Foundation.Wallet;
 using BubbleGame.Meta;
 using BubbleGame.ShopAdsAnalytics;
@@ -68,7 +69,8 @@ public sealed class PiggyBankTests : IDisposable
         _run.StartConfiguration(("starting_gold", "40"));
         _run.AddAnalytics();
         _run.Host.CreateObject("Road map").AddComponent<RoadMapGenerator>();
-        var button = _run.Host.CreateObject("Bank button").AddComponent<BankButtonMain>();
+        var displays = new RecordingWalletDisplays();
+        HostRegistration<IWalletDisplays>.Use(_run.Host, displays);
         Wallet.IncreaseGoldInBank(30);
 
         Wallet.LevelUpTheBank();
@@ -78,7 +80,7 @@ public sealed class PiggyBankTests : IDisposable
         Assert.Equal(0, Wallet.GoldInBank);
         Assert.Equal(0, _run.Store.GetInt(CurrencyManager.GoldInBankKey));
         Assert.Equal(2, _run.Store.GetInt(CurrencyManager.BankLevelKey));
-        Assert.True(button.LevelUpPlayed);
+        Assert.True(displays.BankRedraws[^1]);
         var (name, parameters) = Assert.Single(_run.Platform.Events);
         Assert.Equal("Earn Currency", name);
         Assert.Equal("Piggy bank level up", parameters["Reason"]);

@@ -1,5 +1,6 @@
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine.UI;
+using BubbleGame.Foundation.Toolkit;
 using BubbleGame.Foundation.Wallet;
 using BubbleGame.Meta;
 using BubbleGame.ShopAdsAnalytics;
@@ -186,19 +187,19 @@ public sealed class WalletTests : IDisposable
     {
         var bar = _run.Host.CreateObject("Gold bar").AddComponent<GoldBarUI>();
         bar.GoldText = RectTransform.Create("Gold text", bar.Transform).AddComponent<Label>();
-        var button = _run.Host.CreateObject("Bank button").AddComponent<BankButtonMain>();
+        var displays = new RecordingWalletDisplays(bar);
+        HostRegistration<IWalletDisplays>.Use(_run.Host, displays);
 
         Wallet.IncreaseGold(3);
         Assert.Equal("", bar.GoldText.Text);
-        Assert.Equal(0, button.RedrawCount);
+        Assert.Empty(displays.BankRedraws);
 
         _run.Host.CreateObject("Road map").AddComponent<RoadMapGenerator>();
         Wallet.IncreaseGold(3);
         Wallet.IncreaseGoldInBank(2);
 
         Assert.Equal(Wallet.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture), bar.GoldText.Text);
-        Assert.Equal(1, button.RedrawCount);
-        Assert.False(button.LevelUpPlayed);
+        Assert.Equal([false], displays.BankRedraws);
     }
 
     [Fact]

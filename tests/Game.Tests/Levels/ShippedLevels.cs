@@ -1,9 +1,11 @@
+using BubbleGame.TestSupport.Files;
+
 namespace BubbleGame.Game.Tests.Levels;
 
 /// <summary>The level files the game ships, in the repository's content folder.</summary>
 internal static class ShippedLevels
 {
-    public static string Folder { get; } = FindFolder();
+    public static string Folder { get; } = RepositoryFolder.Of("content", "levels");
 
     /// <summary>The file names in ordinal order.</summary>
     public static string[] FileNames() =>
@@ -13,17 +15,4 @@ internal static class ShippedLevels
     public static TheoryData<string> Names() => new(FileNames());
 
     public static string Text(string name) => File.ReadAllText(Path.Combine(Folder, name));
-
-    private static string FindFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "BubbleGame.slnx")))
-            {
-                return Path.Combine(dir.FullName, "content", "levels");
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository root (BubbleGame.slnx) is not above the test's folder.");
-    }
 }

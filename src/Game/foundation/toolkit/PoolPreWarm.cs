@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using BubbleGame.Engine;
-using BubbleGame.Foundation.Sound;
-using BubbleGame.Gameplay;
 using BubbleGame.Levels;
 
 namespace VelkoTools;
@@ -15,6 +13,12 @@ public sealed class PoolPreWarm : Component
 {
     public const int Count = 60;
 
+    /// <summary>The explosion effect warmed up; handed over by the scene that builds the pool's owner.</summary>
+    public Template? Explosion;
+
+    /// <summary>The sound object warmed up.</summary>
+    public Template? Audio;
+
     protected override void Start()
     {
         ObjectPoolManager.Refresh(Host);
@@ -23,8 +27,8 @@ public sealed class PoolPreWarm : Component
             return;
         }
 
-        var explosion = LevelManager.Instance?.mGrid?.ExploisionTemplate;
-        var audio = SFXManager.Instance?.AudioTemplate;
+        var explosion = Explosion;
+        var audio = Audio;
         var at = Transform.Position;
         for (var i = 0; i < Count; i++)
         {

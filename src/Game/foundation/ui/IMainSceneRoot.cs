@@ -37,6 +37,9 @@ public interface IMainSceneRoot
     /// <summary>Shows the main canvas again as the play scene is left, with its exit animation.</summary>
     void ShowMainCanvas();
 
+    /// <summary>Hides the road map and its fogs while a level plays (false); shows them again once it is left (true).</summary>
+    void ShowRoadMap(bool shown);
+
     /// <summary>The tower challenge moves on after a won level (true) or starts over (false).</summary>
     void ChangeChallengeLevel(bool won);
 

@@ -1,4 +1,5 @@
 using BubbleGame.Engine;
+using BubbleGame.Foundation.Toolkit;
 
 namespace BubbleGame.Foundation.UI;
 
@@ -8,20 +9,7 @@ namespace BubbleGame.Foundation.UI;
 /// </summary>
 public static class PlayScenePanels
 {
-    public static void Use(EngineHost host, IPlayScenePanels panels)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        host.GetService(static _ => new Holder()).Panels = panels;
-    }
+    public static void Use(EngineHost host, IPlayScenePanels panels) => HostRegistration<IPlayScenePanels>.Use(host, panels);
 
-    internal static IPlayScenePanels? Current(EngineHost host)
-    {
-        var panels = host.FindService<Holder>()?.Panels;
-        return panels is Component { IsAlive: false } ? null : panels;
-    }
-
-    private sealed class Holder
-    {
-        public IPlayScenePanels? Panels { get; set; }
-    }
+    internal static IPlayScenePanels? Current(EngineHost host) => HostRegistration<IPlayScenePanels>.Current(host);
 }

@@ -3,6 +3,7 @@ using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine.Json;
 using BubbleGame.Foundation.Config;
+using BubbleGame.Foundation.Toolkit;
 using BubbleGame.Meta;
 using BubbleGame.ShopAdsAnalytics;
 
@@ -243,7 +244,7 @@ public sealed class CurrencyManager
     {
         if (RoadMapGenerator.instance(_host) is not null)
         {
-            _host.FindObjectOfType<GoldBarUI>(includeInactive: true)?.UpdateGoldText();
+            HostRegistration<IWalletDisplays>.Current(_host)?.UpdateGoldText();
         }
     }
 
@@ -252,7 +253,7 @@ public sealed class CurrencyManager
     {
         if (RoadMapGenerator.instance(_host) is not null)
         {
-            _host.FindObjectOfType<BankButtonMain>(includeInactive: true)?.SetAppearence(bankUpdate);
+            HostRegistration<IWalletDisplays>.Current(_host)?.SetAppearence(bankUpdate);
         }
     }
 

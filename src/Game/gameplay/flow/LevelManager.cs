@@ -260,12 +260,7 @@ public sealed partial class LevelManager : Component
 
         if (IsNormalLevel)
         {
-            if (RoadMapGenerator.instance(Host) is { } roadMap)
-            {
-                roadMap.Owner.SetActive(false);
-                roadMap.DisableFogs();
-            }
-
+            MainSceneRoot.Current(Host)?.ShowRoadMap(false);
             Host.FindObjectOfType<FriendAndScoreApis>(includeInactive: true)?.GetScoresOfThisLevel(Cash.Index);
         }
         else if (Cash.Editor && Mode == LevelMode.Boss)
@@ -290,11 +285,7 @@ public sealed partial class LevelManager : Component
         }
 
         root.IsFisrsStart = false;
-        if (RoadMapGenerator.instance(Host) is { } roadMap)
-        {
-            roadMap.Owner.SetActive(true);
-            roadMap.EnableFogs();
-        }
+        root.ShowRoadMap(true);
     }
 
     protected override void OnDestroy() => Slot.Release(this);

@@ -12,6 +12,9 @@ internal sealed class RecordingRoot : Component, IMainSceneRoot
 
     public List<string> Calls { get; } = [];
 
+    /// <summary>Each time the level flow hid (false) or showed (true) the road map.</summary>
+    public List<bool> RoadMapShown { get; } = [];
+
     public IReadOnlyList<string?> CityMapLevels => Slots;
 
     public List<Template?> Cities { get; } = [];
@@ -34,6 +37,8 @@ internal sealed class RecordingRoot : Component, IMainSceneRoot
     public void BringLoadingPanelUp() => Calls.Add("BringLoadingPanelUp");
 
     public void ShowMainCanvas() => Calls.Add("ShowMainCanvas");
+
+    public void ShowRoadMap(bool shown) => RoadMapShown.Add(shown);
 
     public void ChangeChallengeLevel(bool won) => Calls.Add($"ChangeChallengeLevel {won}");
 

@@ -46,8 +46,7 @@ public sealed class PopupTests
         using var play = world.Play(FlowPlay.TwoReds(5, "20,30,40"), index: index);
 
         Assert.Equal(badge, play.Popups().GoalPop!.GetComponent<GoalPopDifficulty>()!.BadgeSprite!.Owner.ActiveSelf);
-        Assert.False(world.RoadMap!.Owner.ActiveSelf);
-        Assert.False(world.RoadMap.FogsOn);
+        Assert.Equal([false], world.Root.RoadMapShown);
     }
 
     [Fact]
@@ -63,8 +62,7 @@ public sealed class PopupTests
 
         Assert.Equal((int)SceneNames.MAIN, play.Host.Scenes.CurrentNumber);
         Assert.Contains("ShowMainCanvas", world.Root.Calls);
-        Assert.True(world.RoadMap!.Owner.ActiveSelf);
-        Assert.True(world.RoadMap.FogsOn);
+        Assert.Equal([false, true], world.Root.RoadMapShown);
         Assert.False(world.Root.IsFisrsStart);
         Assert.Contains(world.Platform.Events, e => e.Name == "After win Continue Click");
     }
