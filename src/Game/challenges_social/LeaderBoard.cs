@@ -1,4 +1,6 @@
+using System.Globalization;
 using BubbleGame.Engine;
+using BubbleGame.Engine.Diagnostics;
 
 namespace BubbleGame.ChallengesSocial;
 
@@ -11,12 +13,9 @@ public sealed class LeaderBoard : Component
     /// <summary>Set while the board is up; the win waits for it to clear.</summary>
     public bool isLeaderBoardUp { get; set; }
 
-    /// <summary>The best score the board was last asked to show for the player.</summary>
-    public int LastHighScore { get; private set; }
-
     public void bringLeaderBoardUp(int highScore)
     {
-        LastHighScore = highScore;
+        Log.Info($"bringLeaderBoardUp({highScore.ToString(CultureInfo.InvariantCulture)}): no friends' leaderboard in this build");
         isLeaderBoardUp = false;
     }
 }

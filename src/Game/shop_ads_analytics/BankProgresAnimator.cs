@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Globalization;
 using BubbleGame.Engine;
+using BubbleGame.Engine.UI;
 
 namespace BubbleGame.ShopAdsAnalytics;
 
@@ -14,12 +16,16 @@ public sealed class BankProgresAnimator : Component
 
     public bool isPanelUp { get; set; }
 
-    /// <summary>The gold of the last fill shown.</summary>
-    public int DeltaGold { get; private set; }
+    /// <summary>The gold the stars put in, as "+" and the amount.</summary>
+    public Label? GoldText;
 
     public void BringUp(int deltaGold)
     {
-        DeltaGold = deltaGold;
+        if (Exists(GoldText))
+        {
+            GoldText!.Text = "+" + deltaGold.ToString(CultureInfo.InvariantCulture);
+        }
+
         Owner.SetActive(true);
         StartRoutine(Showing());
     }

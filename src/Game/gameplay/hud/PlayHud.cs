@@ -66,6 +66,7 @@ public sealed class PlayHud
         BuildPopups(popCanvas);
         MedalPanel = BuildMedalPanel(popCanvas);
         Bank = Element(popCanvas, "Bank Progress", Vector2.Zero, new Vector2(800, 400)).AddComponent<BankProgresAnimator>();
+        Bank.GoldText = Label(Bank.Transform, "Gold", Vector2.Zero, new Vector2(800, 200), 72f);
         Bank.Owner.SetActive(false);
         Leaderboard = popCanvas.Owner.AddComponent<LeaderBoard>();
         Shop = popCanvas.Owner.AddComponent<ExtraMovePlayScene>();

@@ -1,3 +1,4 @@
+using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Foundation.Wallet;
 using BubbleGame.Game.Tests.Levels;
 using BubbleGame.Gameplay;
@@ -62,6 +63,8 @@ public sealed class LoseTests
     [Fact]
     public void Without_ten_gold_the_offer_opens_the_shop_and_stays()
     {
+        var log = new MemoryLogSink();
+        using var capture = Log.Capture(log);
         using var world = new FlowWorld();
         world.Store.SetInt(CurrencyManager.GoldKey, 9);
         using var play = world.Play(FlowPlay.NoMatch(1), index: 1);
@@ -70,7 +73,7 @@ public sealed class LoseTests
 
         play.Press(FlowPlay.Box(play.Popups().ExtraMovePop).CoinButton);
 
-        Assert.Equal(1, play.Scene.Hud.Shop.ShopRequests);
+        Assert.Single(log.Lines, l => l.Message.Contains("OpenShop", StringComparison.Ordinal));
         Assert.Equal(9, world.Store.GetInt(CurrencyManager.GoldKey));
         Assert.True(PlaySession.IsOpen(play.Popups().ExtraMovePop));
         Assert.Equal(0, play.Moves);

@@ -1,5 +1,6 @@
 using BubbleGame.Backend;
 using BubbleGame.ChallengesSocial;
+using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Foundation.UI;
 using BubbleGame.Foundation.Wallet;
 using BubbleGame.Game.Tests.Levels;
@@ -16,6 +17,8 @@ public sealed class WinTests
     [Fact]
     public void A_won_furthest_level_stores_its_best_score_stars_and_the_next_level_and_hands_them_on()
     {
+        var log = new MemoryLogSink();
+        using var capture = Log.Capture(log);
         using var world = new FlowWorld();
         world.Store.SetInt(LevelManager.IndexKey, 1);
         var unlocked = new List<int>();
@@ -41,7 +44,7 @@ public sealed class WinTests
             Assert.Equal(before + 1, lives.lifeCount);
             Assert.Equal(["StartRoadMapRewards 2", "TriggerWon 2 2"], world.Root.Calls);
             Assert.Equal([2], unlocked);
-            Assert.Equal(10030, play.Scene.Hud.Leaderboard.LastHighScore);
+            Assert.True(log.Contains(LogLevel.Info, "bringLeaderBoardUp(10030)"));
             Assert.True(play.Level.Finished);
         }
         finally
@@ -174,7 +177,7 @@ public sealed class WinTests
         Assert.False(PlaySession.IsOpen(play.Popups().WinPopUp));
         play.WaitFor(play.Popups().WinPopUp);
 
-        Assert.Equal(8, play.Scene.Hud.Bank.DeltaGold);
+        Assert.Equal("+8", play.Scene.Hud.Bank.GoldText!.Text);
         Assert.Equal(bank + 8, world.Store.GetInt(CurrencyManager.GoldInBankKey));
         Assert.Equal(50, world.Challenges.GoldenStarScore);
         Assert.Equal("+8", play.Popups().WinPopUp!.GetComponent<WinPopUpHandler>()!.CoinText!.Text);
@@ -202,7 +205,7 @@ public sealed class WinTests
 
         Assert.Equal(gold, world.Store.GetInt(CurrencyManager.GoldInBankKey));
         Assert.Equal(2, world.Store.GetInt(LevelManager.IndexKey));
-        Assert.Equal(gold, play.Scene.Hud.Bank.DeltaGold);
+        Assert.Equal(gold > 0 ? $"+{gold}" : "", play.Scene.Hud.Bank.GoldText!.Text);
     }
 
     [Fact]
