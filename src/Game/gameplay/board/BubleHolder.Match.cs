@@ -354,26 +354,7 @@ public sealed partial class BubleHolder
     /// <summary>The gauge's special: the two rings around the cell destroyed in one frame, scored as nero blasts.</summary>
     public void SpecialAction()
     {
-        var area = new List<BubleHolder>();
-        foreach (var n in Neighbours)
-        {
-            if (n is not null && !area.Contains(n))
-            {
-                area.Add(n);
-            }
-        }
-
-        var ring = area.Count;
-        for (var i = 0; i < ring; i++)
-        {
-            foreach (var n in area[i].Neighbours)
-            {
-                if (n is not null && !area.Contains(n))
-                {
-                    area.Add(n);
-                }
-            }
-        }
+        var area = HexagonArea.TwoRings(this);
 
         if (!area.Contains(this))
         {

@@ -93,7 +93,7 @@ public sealed class BoosterManager : Component
         {
             if (laserReference.SelectedHolder?.Holder is { } landing)
             {
-                foreach (var cell in TwoRings(landing))
+                foreach (var cell in HexagonArea.TwoRings(landing))
                 {
                     HighlightedBubbles.Add(cell);
                 }
@@ -135,32 +135,6 @@ public sealed class BoosterManager : Component
     protected override void Awake() => Slot.Claim(this);
 
     protected override void OnDestroy() => Slot.Release(this);
-
-    private static List<BubleHolder> TwoRings(BubleHolder centre)
-    {
-        var area = new List<BubleHolder>();
-        foreach (var n in centre.Neighbours)
-        {
-            if (n is not null && !area.Contains(n))
-            {
-                area.Add(n);
-            }
-        }
-
-        var ring = area.Count;
-        for (var i = 0; i < ring; i++)
-        {
-            foreach (var n in area[i].Neighbours)
-            {
-                if (n is not null && !area.Contains(n))
-                {
-                    area.Add(n);
-                }
-            }
-        }
-
-        return area;
-    }
 
     private List<BubleHolder?> calcArea(BubleHolder? t, boosterType type, bool occupiedOnly)
     {
