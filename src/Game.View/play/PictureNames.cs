@@ -41,7 +41,10 @@ public static class PictureNames
 
     public static string Content(UnitContents content) => "content_" + content;
 
-    /// <summary>The picture of a bubble of <paramref name="type"/> showing colour <paramref name="id"/>; null for kinds drawn by their own figure.</summary>
+    /// <summary>
+    /// The picture of a bubble of <paramref name="type"/> showing colour <paramref name="id"/>: the picture of the content
+    /// it comes from, the shooter's own kinds aside; null for kinds drawn by their own figure.
+    /// </summary>
     public static string? Bubble(BubbleType type, int id, boosterType booster = boosterType.horizontal) => type switch
     {
         BubbleType.Simple => Plain(id),

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using BubbleGame.Engine;
 using BubbleGame.Levels;
 
@@ -47,18 +48,25 @@ public static class BubbleKinds
 
     private static readonly Dictionary<UnitContents, BubbleKind> ByContent = Rows.ToDictionary(static k => k.Content);
 
+    // The looks ask every frame, so the reverse lookup is made once.
+    private static readonly Dictionary<(BubbleType, int), BubbleKind> ByType = Rows
+        .Where(static k => k.Type is not null)
+        .ToDictionary(static k => (k.Type!.Value, ColourKey(k.Type.Value, k.Colour)));
+
     /// <summary>Every row, in content order.</summary>
-    public static IReadOnlyList<BubbleKind> All => Rows;
+    public static IReadOnlyList<BubbleKind> All { get; } = Array.AsReadOnly(Rows);
 
     /// <summary>The validator's rule of every content.</summary>
-    public static IReadOnlyDictionary<UnitContents, ContentRule> Rules { get; } = Rows.ToDictionary(static k => k.Content, static k => k.Rule);
+    public static IReadOnlyDictionary<UnitContents, ContentRule> Rules { get; } = Rows.ToFrozenDictionary(static k => k.Content, static k => k.Rule);
 
     /// <summary>The row of a content; null for an empty cell.</summary>
     public static BubbleKind? Of(UnitContents content) => ByContent.GetValueOrDefault(content);
 
     /// <summary>The row a bubble of <paramref name="type"/> showing colour <paramref name="id"/> comes from; null for the shooter's own kinds.</summary>
-    public static BubbleKind? Of(BubbleType type, int id) =>
-        Array.Find(Rows, k => k.Type == type && (k.Type is not (BubbleType.Simple or BubbleType.Owl) || k.Colour == id));
+    public static BubbleKind? Of(BubbleType type, int id) => ByType.GetValueOrDefault((type, ColourKey(type, id)));
+
+    /// <summary>Only the plain and owl kinds have a row per colour; the others show any colour from one row.</summary>
+    private static int ColourKey(BubbleType type, int id) => type is BubbleType.Simple or BubbleType.Owl ? id : -1;
 
     private static void Add<T>(SceneObject o)
         where T : Component, new() => o.AddComponent<T>();
