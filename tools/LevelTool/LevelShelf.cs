@@ -1,4 +1,5 @@
 using BubbleGame.Engine.Files;
+using BubbleGame.Gameplay;
 using BubbleGame.Levels;
 
 namespace BubbleGame.LevelTool;
@@ -16,7 +17,7 @@ public sealed class LevelShelf(string folder)
         var problems = new List<string>();
         for (var n = 0; n < levels.Count; n++)
         {
-            problems.AddRange(LevelValidator.Validate(levels[n]).Select(f => $"{FileName(n + 1)}: {f.Message}"));
+            problems.AddRange(LevelValidator.Validate(levels[n], BubbleKinds.Rules).Select(f => $"{FileName(n + 1)}: {f.Message}"));
         }
 
         if (problems.Count > 0)
@@ -44,7 +45,7 @@ public sealed class LevelShelf(string folder)
             try
             {
                 var level = _storage.LoadLevel(name);
-                problems.AddRange(LevelValidator.Validate(level).Select(f => $"{name}: {f.Message}"));
+                problems.AddRange(LevelValidator.Validate(level, BubbleKinds.Rules).Select(f => $"{name}: {f.Message}"));
             }
             catch (LevelFormatException e)
             {

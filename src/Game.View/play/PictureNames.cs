@@ -41,7 +41,10 @@ public static class PictureNames
 
     public static string Content(UnitContents content) => "content_" + content;
 
-    /// <summary>The picture of a bubble of <paramref name="type"/> showing colour <paramref name="id"/>; null for kinds drawn by their own figure.</summary>
+    /// <summary>
+    /// The picture of a bubble of <paramref name="type"/> showing colour <paramref name="id"/>: the picture of the content
+    /// it comes from, the shooter's own kinds aside; null for kinds drawn by their own figure.
+    /// </summary>
     public static string? Bubble(BubbleType type, int id, boosterType booster = boosterType.horizontal) => type switch
     {
         BubbleType.Simple => Plain(id),
@@ -49,24 +52,7 @@ public static class PictureNames
         BubbleType.Mirror when IsColour(id) => Plain(id),
         BubbleType.Special => Special,
         BubbleType.Booster => "booster_" + booster,
-        BubbleType.HexaBomb => Content(UnitContents.HexaBomb),
-        BubbleType.stone => Content(UnitContents.Stone),
-        BubbleType.noColor => Content(UnitContents.NoColor),
-        BubbleType.HorizontalBomb => Content(UnitContents.HorizontalBomb),
-        BubbleType.RandomSideBomb => Content(UnitContents.RandomSideBomb),
-        BubbleType.ExtraMove => Content(UnitContents.ExtraMove),
-        BubbleType.FairyBomb => Content(UnitContents.FairyBomb),
-        BubbleType.FireCracker => Content(UnitContents.FireCracker),
-        BubbleType.Generator => Content(UnitContents.BubbleGenerator),
-        BubbleType.Pumpkin => Content(UnitContents.Pumpkin),
-        BubbleType.Moreless => Content(UnitContents.Moreless),
-        BubbleType.TintBomb => Content(UnitContents.TintBomb),
-        BubbleType.Leaf => Content(UnitContents.Leaf),
-        BubbleType.Doublie => Content(UnitContents.Doublie),
-        BubbleType.Bubbleifier => Content(UnitContents.Bubbleifier),
-        BubbleType.Mirror => Content(UnitContents.Mirror),
-        BubbleType.Crystal => Content(UnitContents.Crystal),
-        _ => null,
+        _ => BubbleKinds.Of(type, id) is { } kind ? Content(kind.Content) : null,
     };
 
     /// <summary>The picture laid over a bubble for an add-on.</summary>

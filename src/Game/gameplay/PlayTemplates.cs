@@ -6,8 +6,8 @@ using BubbleGame.Levels;
 namespace BubbleGame.Gameplay;
 
 /// <summary>
-/// The object templates of one play scene: a bubble for every cell content, an object for every add-on, the
-/// effects, the fairy figure, the birds, the boss, the ghost and the shooter's special and booster bubbles.
+/// The object templates of one play scene: one for every row of the kinds table (the ghost's included), an object
+/// for every add-on, the effects, the fairy figure, the birds, the boss and the shooter's special and booster bubbles.
 /// Looks are added by the drawing layer; the rules only need the components.
 /// </summary>
 public sealed class PlayTemplates
@@ -28,41 +28,25 @@ public sealed class PlayTemplates
     {
         for (var colour = 0; colour < 5; colour++)
         {
-            var id = colour;
-            Plain[colour] = Bubble($"Bubble{colour}", BubbleType.Simple, id);
-            Owls[colour] = Bubble($"Owl{colour}", BubbleType.Owl, id);
             Birds[colour] = Effect($"Bird{colour}", 2f);
         }
 
-        Add(UnitContents.NoColor, Bubble("NoColor", BubbleType.noColor, BubbleIds.None));
-        Add(UnitContents.HexaBomb, Bubble("HexaBomb", BubbleType.HexaBomb, BubbleIds.Hexa));
-        Add(UnitContents.HorizontalBomb, Bubble("HorizontalBomb", BubbleType.HorizontalBomb, BubbleIds.Horizontal));
-        Add(UnitContents.RandomSideBomb, Bubble("RandomSideBomb", BubbleType.RandomSideBomb, BubbleIds.RandomSide, o =>
+        foreach (var kind in BubbleKinds.All)
         {
-            var bomb = o.AddComponent<RandomSideBomb>();
-            var effect = o.Host.CreateObject("SideBlast", o.Transform);
-            effect.SetActive(false);
-            bomb.Effect = effect;
-        }));
-        Add(UnitContents.Stone, Bubble("Stone", BubbleType.stone, BubbleIds.None));
-        Add(UnitContents.Ghost, new Template("Ghost", h =>
-        {
-            var o = h.CreateObject("Ghost");
-            o.AddComponent<Ghost>();
-            return o;
-        }));
-        Add(UnitContents.ExtraMove, Bubble("ExtraMove", BubbleType.ExtraMove, BubbleIds.None, o => o.AddComponent<ExtraMoveBubble>()));
-        Add(UnitContents.FairyBomb, Bubble("FairyBomb", BubbleType.FairyBomb, BubbleIds.None, o => o.AddComponent<FairyBomb>()));
-        Add(UnitContents.FireCracker, Bubble("FireCracker", BubbleType.FireCracker, BubbleIds.None, o => o.AddComponent<FrieCracker>()));
-        Add(UnitContents.BubbleGenerator, Bubble("Generator", BubbleType.Generator, BubbleIds.None, o => o.AddComponent<BubbleGenerator>()));
-        Add(UnitContents.Pumpkin, Bubble("Pumpkin", BubbleType.Pumpkin, BubbleIds.None));
-        Add(UnitContents.Moreless, Bubble("Moreless", BubbleType.Moreless, BubbleIds.None, o => o.AddComponent<Moreless>()));
-        Add(UnitContents.TintBomb, Bubble("TintBomb", BubbleType.TintBomb, BubbleIds.None, o => o.AddComponent<TintBomb>()));
-        Add(UnitContents.Leaf, Bubble("Leaf", BubbleType.Leaf, BubbleIds.None, o => o.AddComponent<Leaf>()));
-        Add(UnitContents.Doublie, Bubble("Doublie", BubbleType.Doublie, BubbleIds.None, o => o.AddComponent<Doublie>()));
-        Add(UnitContents.Bubbleifier, Bubble("Bubbleifier", BubbleType.Bubbleifier, BubbleIds.None, o => o.AddComponent<Bubbleifier>()));
-        Add(UnitContents.Mirror, Bubble("Mirror", BubbleType.Mirror, BubbleIds.None, o => o.AddComponent<Mirror>()));
-        Add(UnitContents.Crystal, Bubble("Crystal", BubbleType.Crystal, BubbleIds.None, o => o.AddComponent<Crystal>()));
+            var template = kind.Type is { } type ? Bubble(kind.Name, type, kind.Colour, kind.Component) : Piece(kind.Name, kind.Component);
+            switch (kind.Type)
+            {
+                case BubbleType.Simple:
+                    Plain[kind.Colour] = template;
+                    break;
+                case BubbleType.Owl:
+                    Owls[kind.Colour] = template;
+                    break;
+                default:
+                    Add(kind.Content, template);
+                    break;
+            }
+        }
 
         foreach (var addOn in Enum.GetValues<UnitAddOns>())
         {
@@ -179,6 +163,13 @@ public sealed class PlayTemplates
         bubble.Bubblecolor = id is >= 0 and < 5 ? BubbleColours[id] : Color.White;
         o.AddComponent<GravityPhysic>();
         extra?.Invoke(o);
+        return o;
+    });
+
+    private static Template Piece(string name, Action<SceneObject>? component) => new(name, h =>
+    {
+        var o = h.CreateObject(name);
+        component?.Invoke(o);
         return o;
     });
 

@@ -4,16 +4,18 @@ namespace BubbleGame.Levels;
 
 /// <summary>
 /// Checks that a readable level is also a sound one to ship: thresholds, budgets, the cells of its mode and its
-/// generators. The readers do not call it, so the editor can still open a level that is half made.
+/// generators. The readers do not call it, so the editor can still open a level that is half made. What each
+/// content may hold comes from the rules handed in, which the play rules keep beside the kinds.
 /// </summary>
 public static class LevelValidator
 {
-    public static IReadOnlyList<LevelFinding> Validate(LevelData level)
+    public static IReadOnlyList<LevelFinding> Validate(LevelData level, IReadOnlyDictionary<UnitContents, ContentRule> rules)
     {
         ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(rules);
         var findings = new List<LevelFinding>();
         CheckInfo(level.Info, findings);
-        CheckCells(level, findings);
+        CheckCells(level, rules, findings);
         return findings;
     }
 
@@ -54,7 +56,7 @@ public static class LevelValidator
         }
     }
 
-    private static void CheckCells(LevelData level, List<LevelFinding> findings)
+    private static void CheckCells(LevelData level, IReadOnlyDictionary<UnitContents, ContentRule> rules, List<LevelFinding> findings)
     {
         var mode = level.Info.GameMode;
         int filled = 0, ghosts = 0, owls = 0, generators = 0;
@@ -77,7 +79,7 @@ public static class LevelValidator
                 findings.Add(new(LevelCheck.AddOnNone, index, $"{CellName(index)} lists the add-on None"));
             }
 
-            CheckContentValue(index, unit, findings);
+            CheckContentValue(index, unit, rules, findings);
             switch (unit.Content)
             {
                 case UnitContents.Ghost:
@@ -88,7 +90,7 @@ public static class LevelValidator
                     break;
                 case UnitContents.BubbleGenerator:
                     generators++;
-                    CheckGenerator(level, index, findings);
+                    CheckGenerator(level, index, rules, findings);
                     break;
             }
         }
@@ -118,17 +120,10 @@ public static class LevelValidator
         }
     }
 
-    private static void CheckContentValue(int index, UnitInfo unit, List<LevelFinding> findings)
+    private static void CheckContentValue(
+        int index, UnitInfo unit, IReadOnlyDictionary<UnitContents, ContentRule> rules, List<LevelFinding> findings)
     {
-        // Only these contents have play read their value as a number.
-        (int Low, int High)? range = unit.Content switch
-        {
-            UnitContents.RandomSideBomb => (0, 3),
-            UnitContents.ExtraMove => (1, int.MaxValue),
-            UnitContents.Moreless or UnitContents.Doublie => (int.MinValue, int.MaxValue),
-            _ => null,
-        };
-        if (range is not { } bounds)
+        if (rules.GetValueOrDefault(unit.Content).Number is not { } bounds)
         {
             return;
         }
@@ -143,7 +138,8 @@ public static class LevelValidator
         }
     }
 
-    private static void CheckGenerator(LevelData level, int index, List<LevelFinding> findings)
+    private static void CheckGenerator(
+        LevelData level, int index, IReadOnlyDictionary<UnitContents, ContentRule> rules, List<LevelFinding> findings)
     {
         GeneratorValue value;
         try
@@ -172,7 +168,7 @@ public static class LevelValidator
             findings.Add(new(LevelCheck.GeneratorColours, index, $"{name} makes no plain colour"));
         }
 
-        foreach (var content in value.b.Where(c => !IsBubbleContent(c)))
+        foreach (var content in value.b.Where(c => !rules.GetValueOrDefault((UnitContents)c).Generated))
         {
             findings.Add(new(LevelCheck.GeneratorContents, index, $"{name} would make content {content}, which is not a bubble"));
         }
@@ -216,11 +212,6 @@ public static class LevelValidator
             findings.Add(new(LevelCheck.GeneratorStart, generator, $"{name} starts at {CellName(path[0])}, not next to its generator"));
         }
     }
-
-    private static bool IsBubbleContent(int content) =>
-        content is >= (int)UnitContents.BubbleRed and <= (int)UnitContents.Crystal
-        && content != (int)UnitContents.Ghost
-        && content != (int)UnitContents.BubbleGenerator;
 
     private static string CellName(int index) =>
         $"cell {index} (line {LevelGrid.Line(index)}, position {LevelGrid.PositionInLine(index)})";

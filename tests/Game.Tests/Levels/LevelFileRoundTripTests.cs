@@ -1,3 +1,4 @@
+using BubbleGame.Gameplay;
 using BubbleGame.Levels;
 using BubbleGame.LevelTool;
 
@@ -66,7 +67,7 @@ public sealed class LevelFileRoundTripTests
 
         var level = LevelFile.Read(text, name, withDifficulty: true);
 
-        Assert.Empty(LevelValidator.Validate(level));
+        Assert.Empty(LevelValidator.Validate(level, BubbleKinds.Rules));
         Assert.Equal(text, LevelFile.Write(level));
         Assert.Equal(LevelDump.Of(level), LevelDump.Of(LevelFile.Read(LevelFile.Write(level), name, withDifficulty: true)));
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using BubbleGame.Gameplay;
 using BubbleGame.Levels;
 
 namespace BubbleGame.Game.Tests.Levels;
@@ -61,7 +62,7 @@ public sealed class LevelReaderFuzzTests
 
             // What the reader accepts, the validator checks and the writer writes in a form that reads back.
             read++;
-            LevelValidator.Validate(level);
+            LevelValidator.Validate(level, BubbleKinds.Rules);
             var written = LevelFile.Write(level);
             Assert.Equal(written, LevelFile.Write(LevelFile.Read(written, "fuzz", withDifficulty)));
         }

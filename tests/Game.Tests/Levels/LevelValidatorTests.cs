@@ -1,3 +1,4 @@
+using BubbleGame.Gameplay;
 using BubbleGame.Levels;
 
 namespace BubbleGame.Game.Tests.Levels;
@@ -107,7 +108,7 @@ public sealed class LevelValidatorTests
     [InlineData(LevelMode.Boss)]
     public void A_sound_level_has_no_findings(LevelMode mode)
     {
-        Assert.Empty(LevelValidator.Validate(SoundLevel(mode)));
+        Assert.Empty(LevelValidator.Validate(SoundLevel(mode), BubbleKinds.Rules));
     }
 
     [Theory]
@@ -119,7 +120,7 @@ public sealed class LevelValidatorTests
         spoil(level);
 
         var read = LevelFile.Read(LevelFile.Write(level), problem, withDifficulty: true);
-        var findings = LevelValidator.Validate(read);
+        var findings = LevelValidator.Validate(read, BubbleKinds.Rules);
 
         Assert.Equal(expected, findings.Select(f => f.Check).Distinct().Order());
         Assert.All(findings, f => Assert.False(string.IsNullOrWhiteSpace(f.Message)));
@@ -131,7 +132,7 @@ public sealed class LevelValidatorTests
         var level = SoundLevel(LevelMode.ClearAllBubbles);
         level.Units[21].Content = UnitContents.Stone;
 
-        var finding = Assert.Single(LevelValidator.Validate(level));
+        var finding = Assert.Single(LevelValidator.Validate(level, BubbleKinds.Rules));
 
         Assert.Equal(21, finding.Cell);
         Assert.Contains("cell 21 (line 1, position 10)", finding.Message, StringComparison.Ordinal);

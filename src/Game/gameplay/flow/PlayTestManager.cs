@@ -210,7 +210,8 @@ public sealed class PlayTestManager : Component
             return false;
         }
 
-        if (unit.Content == UnitContents.Ghost)
+        // A piece that is not a bubble (the ghost) takes no value, add-on nor fairy.
+        if (BubbleKinds.Of(unit.Content) is { Type: null })
         {
             Spawn(unit.Content, cell);
             return false;
@@ -288,27 +289,18 @@ public sealed class PlayTestManager : Component
 
     private void ApplyContentValue(UnitInfo unit, Buble bubble)
     {
+        if (BubbleKinds.Of(unit.Content)?.Number is not { } number)
+        {
+            return;
+        }
+
         var parsed = int.TryParse(unit.ContentValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value);
         if (!parsed)
         {
             value = 0;
         }
 
-        switch (unit.Content)
-        {
-            case UnitContents.RandomSideBomb:
-                bubble.GetComponent<RandomSideBomb>()?.ChangeDirection(value);
-                break;
-            case UnitContents.ExtraMove:
-                bubble.ExtraMoveCount = value;
-                break;
-            case UnitContents.Moreless:
-                bubble.GetComponent<Moreless>()?.Initialize(value);
-                break;
-            case UnitContents.Doublie:
-                bubble.GetComponent<Doublie>()?.SetDirection(value);
-                break;
-        }
+        number.Apply(bubble, value);
     }
 
     private void PlaceAddOns(UnitInfo unit, Buble bubble, ref UnitContents previous)
