@@ -45,7 +45,7 @@ public sealed class PlaySession : IDisposable
 
     public UIManager Ui => Level.UiManagerReference!;
 
-    public int Score => ScoreManager.Instance?.mTotalScroe ?? 0;
+    public int Score => ScoreManager.Instance(Host)?.mTotalScroe ?? 0;
 
     public int Moves => Level.MoveCount;
 
@@ -265,7 +265,7 @@ public sealed class PlaySession : IDisposable
     {
         Level.OnShootComplete += () => Log("ShootComplete");
         Level.OnShootCompleteFrogs += () => Log("ShootCompleteFrogs");
-        if (ScoreManager.Instance is { } scores)
+        if (ScoreManager.Instance(Host) is { } scores)
         {
             scores.OnScoreAdded += (kind, points, total) => Log("Score", string.Create(CultureInfo.InvariantCulture, $"{kind} {points} {total}"));
         }

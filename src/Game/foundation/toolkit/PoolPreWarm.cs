@@ -23,8 +23,8 @@ public sealed class PoolPreWarm : Component
             return;
         }
 
-        var explosion = LevelManager.Instance?.mGrid?.ExploisionTemplate;
-        var audio = SFXManager.Instance?.AudioTemplate;
+        var explosion = LevelManager.Instance(Host)?.mGrid?.ExploisionTemplate;
+        var audio = SFXManager.Instance(Host)?.AudioTemplate;
         var at = Transform.Position;
         for (var i = 0; i < Count; i++)
         {

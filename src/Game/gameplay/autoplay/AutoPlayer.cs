@@ -58,7 +58,7 @@ public sealed class AutoPlayer(IInputSource inner) : IInputSource
     {
         ArgumentNullException.ThrowIfNull(snapshot);
         inner.Sample(snapshot);
-        if (Host is null || Outcome is not null || LevelManager.Instance is not { } level || level.PopParentReferences is not { } popups)
+        if (Host is null || Outcome is not null || LevelManager.Instance(Host) is not { } level || level.PopParentReferences is not { } popups)
         {
             return;
         }
@@ -87,7 +87,7 @@ public sealed class AutoPlayer(IInputSource inner) : IInputSource
         if (ResultOf(popups) is { } outcome)
         {
             Outcome = outcome;
-            Log.Info($"autoplay: the level is {outcome} after {Shots} shots with {ScoreManager.Instance?.mTotalScroe ?? 0} points");
+            Log.Info($"autoplay: the level is {outcome} after {Shots} shots with {ScoreManager.Instance(level.Host)?.mTotalScroe ?? 0} points");
             return;
         }
 
@@ -279,7 +279,7 @@ public sealed class AutoPlayer(IInputSource inner) : IInputSource
 
     private void Hold(InputSnapshot snapshot)
     {
-        if (LevelManager.Instance?.UiManagerReference?.laserScrpt is not { } laser || CameraOf(laser) is not { } camera)
+        if (LevelManager.Instance(Host!)?.UiManagerReference?.laserScrpt is not { } laser || CameraOf(laser) is not { } camera)
         {
             Enter(AutoPlayerPhase.Waiting);
             return;

@@ -68,7 +68,7 @@ public sealed partial class BubleHolder
 
         if (destroyed)
         {
-            LevelManager.Instance?.ScoreCompareScript?.MarkSucceeded();
+            LevelManager.Instance(Host)?.ScoreCompareScript?.MarkSucceeded();
         }
     }
 
@@ -76,7 +76,7 @@ public sealed partial class BubleHolder
     public List<BubleHolder> CalcAffectedBubblesByAddOns(BubleHolder addOnHolder, BubbleType addOntype)
     {
         var area = new List<BubleHolder>();
-        var manager = LevelManager.Instance;
+        var manager = LevelManager.Instance(Host);
         switch (addOntype)
         {
             case BubbleType.HorizontalBomb when addOnHolder.Info is { } info && Grid is { } grid:

@@ -88,8 +88,8 @@ public sealed partial class GridManager : Component
         SetNewInView();
         CheckCurrentBubbles();
         StartRefreshLoop();
-        LevelManager.Instance?.BubbleSelectionReference?.First(false);
-        LevelManager.Instance?.UiManagerReference?.First();
+        LevelManager.Instance(Host)?.BubbleSelectionReference?.First(false);
+        LevelManager.Instance(Host)?.UiManagerReference?.First();
     }
 
     /// <summary>Addresses every cell from the children of the grid object, line by line, and prepares it.</summary>
@@ -230,7 +230,7 @@ public sealed partial class GridManager : Component
             CurrentBubbles.Add(lastIndexWhenNoBubbleColourLeft);
         }
 
-        if (CurrentBubbles.Count > 0 && LevelManager.Instance?.BubbleSelectionReference is { } selection)
+        if (CurrentBubbles.Count > 0 && LevelManager.Instance(Host)?.BubbleSelectionReference is { } selection)
         {
             selection.CheckCurrentBubbles();
         }

@@ -35,7 +35,7 @@ public sealed partial class LevelManager
         if (TimeManager.Instance(Host) is { } clock && !clock.DeductHealth())
         {
             var sprite = UiManagerReference?.GoalSprite(UIManager.NoLivesSprite);
-            _ = new PopUp(PopUpType.simple, "", UiText(NoLivesText), sprite, 0);
+            _ = new PopUp(Host, PopUpType.simple, "", UiText(NoLivesText), sprite, 0);
             return;
         }
 

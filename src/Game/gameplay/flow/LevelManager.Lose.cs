@@ -153,7 +153,7 @@ public sealed partial class LevelManager
         if (Mode == LevelMode.Ghost)
         {
             yield return new WaitForSeconds(GhostLook);
-            if (Ghost.Instance?.Parent?.Info is { Column: 0 })
+            if (Ghost.Instance(Host)?.Parent?.Info is { Column: 0 })
             {
                 Win();
                 yield break;
@@ -163,7 +163,7 @@ public sealed partial class LevelManager
         if (UiManagerReference is { IsExtraMoveUsed: false } && !Cash.IsFirstLevel)
         {
             var title = (Cash.Index + 1).ToString(CultureInfo.InvariantCulture);
-            _ = new PopUp(PopUpType.extraMove, title, "", null, ExtraMovePrice);
+            _ = new PopUp(Host, PopUpType.extraMove, title, "", null, ExtraMovePrice);
             yield break;
         }
 

@@ -19,7 +19,8 @@ public sealed partial class LevelManager : Component
     /// <summary>The stored index (0-based) of the furthest unlocked level: the number of levels passed in order.</summary>
     public const string IndexKey = "Index";
 
-    private static readonly SingletonSlot<LevelManager> Slot = new(SingletonRule.LastSetWins);
+    private static SingletonSlot<LevelManager> Slot(EngineHost host) =>
+        host.GetService(static _ => new SingletonSlot<LevelManager>(SingletonRule.LastSetWins));
 
     private Action? _medalCheck;
 
@@ -103,7 +104,7 @@ public sealed partial class LevelManager : Component
     /// <summary>The moves left when the level was won.</summary>
     public int remianingBubbles;
 
-    public static LevelManager? Instance => Slot.Value;
+    public static LevelManager? Instance(EngineHost host) => Slot(host).Value;
 
     /// <summary>Raised on the first quiet frame after a shot; the turn-driven specials act on it.</summary>
     public event Action? OnShootComplete;
@@ -223,7 +224,7 @@ public sealed partial class LevelManager : Component
     protected override void Awake()
     {
         mGrid = GetComponent<GridManager>()!;
-        Slot.Claim(this);
+        Slot(Host).Claim(this);
         StartRoutine(ProcessManager.Updating(Host));
         UiManagerReference?.ShowMoves(moveCount);
     }
@@ -297,7 +298,7 @@ public sealed partial class LevelManager : Component
         }
     }
 
-    protected override void OnDestroy() => Slot.Release(this);
+    protected override void OnDestroy() => Slot(Host).Release(this);
 
     /// <summary>Neither an editor play test nor the first-run level.</summary>
     private static bool IsNormalLevel => !Cash.Editor && !Cash.IsFirstLevel;

@@ -67,8 +67,8 @@ public class BubbleSelection : Component
     /// <summary>Turns the queue: after a shot, on a feed or on the swap button.</summary>
     public virtual void Change(bool AfterShoot)
     {
-        var m = LevelManager.Instance?.MoveCount ?? 0;
-        if (Nero.Instance is { OnFillingOut: true } || (m <= 1 && !AfterShoot))
+        var m = LevelManager.Instance(Host)?.MoveCount ?? 0;
+        if (Nero.Instance(Host) is { OnFillingOut: true } || (m <= 1 && !AfterShoot))
         {
             return;
         }
@@ -88,7 +88,7 @@ public class BubbleSelection : Component
 
         if (AfterShoot && refill && m > 1)
         {
-            SFXManager.PlaySound(SFXKeys.NewBubble);
+            SFXManager.PlaySound(Host, SFXKeys.NewBubble);
             Invoke(nameof(AddNew), RefillDelay);
         }
         else
@@ -96,7 +96,7 @@ public class BubbleSelection : Component
             ProcessManager.Smallactivities.Remove(this);
         }
 
-        if (BoosterManager.Instance is { } boosters)
+        if (BoosterManager.Instance(Host) is { } boosters)
         {
             boosters.isShootineNeroBubble = Active?.Bubble is { Type: BubbleType.Special };
         }
@@ -126,7 +126,7 @@ public class BubbleSelection : Component
         var target = HasSpecial
             ? SlotIn(BubbleSelectionState.Left) ?? Selections.ElementAtOrDefault(2)
             : SlotIn(BubbleSelectionState.Right) ?? Selections.ElementAtOrDefault(1);
-        var manager = LevelManager.Instance;
+        var manager = LevelManager.Instance(Host);
         var grid = manager?.Grid;
         if (grid is not null && grid.CurrentBubbles.Count == 0)
         {
@@ -157,7 +157,7 @@ public class BubbleSelection : Component
     public void SpecialEvent()
     {
         HasSpecial = true;
-        if (BoosterManager.Instance is { } boosters)
+        if (BoosterManager.Instance(Host) is { } boosters)
         {
             boosters.isShootineNeroBubble = true;
         }
@@ -176,7 +176,7 @@ public class BubbleSelection : Component
     /// <summary>Replaces queue bubbles whose colour left the board.</summary>
     public virtual void CheckCurrentBubbles()
     {
-        if (LevelManager.Instance?.Grid is not { } grid || grid.CurrentBubbles.Count == 0)
+        if (LevelManager.Instance(Host)?.Grid is not { } grid || grid.CurrentBubbles.Count == 0)
         {
             return;
         }
@@ -215,7 +215,7 @@ public class BubbleSelection : Component
 
         HasSpecial = false;
         SpecialUsed = false;
-        if (BoosterManager.Instance is { } boosters)
+        if (BoosterManager.Instance(Host) is { } boosters)
         {
             boosters.isShootineNeroBubble = false;
         }
@@ -247,7 +247,7 @@ public class BubbleSelection : Component
     /// <summary>A colour of the view's list, never a third time in a row while another colour is there.</summary>
     protected int DrawColour()
     {
-        var colours = LevelManager.Instance?.Grid.CurrentBubbles;
+        var colours = LevelManager.Instance(Host)?.Grid.CurrentBubbles;
         if (colours is null || colours.Count == 0)
         {
             return Host.Random.Range(0, 5);

@@ -102,7 +102,7 @@ public sealed class Laser : Component
     {
         mIsShooted = true;
         UiManager?.ShowClickBlocker(true);
-        var manager = LevelManager.Instance;
+        var manager = LevelManager.Instance(Host);
         if (isBoosterLaser)
         {
             ShootingBooster(data);
@@ -116,7 +116,7 @@ public sealed class Laser : Component
                 LaunchInto(landing, bubble, data, manager);
                 TurnHighlightedBubblesOff(data.SelectedHolder);
                 manager.MoveCount--;
-                if (Ghost.Instance is { } ghost)
+                if (Ghost.Instance(Host) is { } ghost)
                 {
                     ghost.PlayerShooted = true;
                 }
@@ -146,7 +146,7 @@ public sealed class Laser : Component
     public void ShootingBooster(ShootData data)
     {
         KeepLastShot(data.SelectedHolder);
-        var manager = LevelManager.Instance;
+        var manager = LevelManager.Instance(Host);
         if (data.SelectedHolder?.Holder is { } landing && BoosterSelectionScript?.Active?.Bubble is { } bubble && manager is not null)
         {
             BoosterSelectionScript.Active.Bubble = null;
@@ -154,14 +154,14 @@ public sealed class Laser : Component
             TurnHighlightedBubblesOff(data.SelectedHolder);
         }
 
-        if (BoosterManager.Instance is { } boosters)
+        if (BoosterManager.Instance(Host) is { } boosters)
         {
             boosters.IsShootingBooster(false);
             boosters.showCancelPanel(false);
         }
 
         ChangeColor();
-        if (Ghost.Instance is { } ghost)
+        if (Ghost.Instance(Host) is { } ghost)
         {
             ghost.PlayerShooted = true;
         }
@@ -196,7 +196,7 @@ public sealed class Laser : Component
             Line.RemoveRange(1, Line.Count - 1);
         }
 
-        BoosterManager.Instance?.ClearList();
+        BoosterManager.Instance(Host)?.ClearList();
         if (SelectedHolder?.Holder is { } cell)
         {
             cell.Off();
@@ -215,20 +215,20 @@ public sealed class Laser : Component
     }
 
     public bool CantShootSelfTarget() =>
-        BoosterManager.Instance is { } boosters
+        BoosterManager.Instance(Host) is { } boosters
         && boosters.lastSelectedBooster is not (boosterType.horizontal or boosterType.hexaBomb or boosterType.destroyInView)
         && SelectedHolder?.Holder is { IsActive: true, SelfTarget: true };
 
-    public bool IsVerticalBooster() => BoosterManager.Instance is { lastSelectedBooster: boosterType.vertical } && Points.Count >= 2;
+    public bool IsVerticalBooster() => BoosterManager.Instance(Host) is { lastSelectedBooster: boosterType.vertical } && Points.Count >= 2;
 
-    public bool IsSameColor() => BoosterManager.Instance is { lastSelectedBooster: boosterType.sameColor };
+    public bool IsSameColor() => BoosterManager.Instance(Host) is { lastSelectedBooster: boosterType.sameColor };
 
     public bool CanHighlightSameColorBooster() =>
-        BoosterManager.Instance?.TargetedObject?.Child is not { Type: BubbleType.Simple or BubbleType.Owl };
+        BoosterManager.Instance(Host)?.TargetedObject?.Child is not { Type: BubbleType.Simple or BubbleType.Owl };
 
     public void SetBoosterManagerTargetHolder(BubleHolder hit)
     {
-        if (BoosterManager.Instance is not { } boosters)
+        if (BoosterManager.Instance(Host) is not { } boosters)
         {
             return;
         }
@@ -241,9 +241,9 @@ public sealed class Laser : Component
 
     public void TurnHighlightedBubblesOn(Neighbour selection)
     {
-        if (isBoosterLaser || BoosterManager.Instance is { isShootineNeroBubble: true })
+        if (isBoosterLaser || BoosterManager.Instance(Host) is { isShootineNeroBubble: true })
         {
-            BoosterManager.Instance?.SelectBubbles(true);
+            BoosterManager.Instance(Host)?.SelectBubbles(true);
         }
         else if (Points.Count > 0 && VPoints.Count > 0 && Points[^1] == VPoints[^1] && selection.Holder is { } cell)
         {
@@ -253,9 +253,9 @@ public sealed class Laser : Component
 
     public void TurnHighlightedBubblesOff(Neighbour? selection)
     {
-        if (isBoosterLaser || BoosterManager.Instance is { isShootineNeroBubble: true })
+        if (isBoosterLaser || BoosterManager.Instance(Host) is { isShootineNeroBubble: true })
         {
-            BoosterManager.Instance?.SelectBubbles(false);
+            BoosterManager.Instance(Host)?.SelectBubbles(false);
         }
         else
         {
@@ -277,7 +277,7 @@ public sealed class Laser : Component
         Line.Clear();
         var tip = ArrowHandlerScrpt?.Saresh?.Position ?? Origin.Position;
         Line.Add(tip);
-        var boosters = BoosterManager.Instance;
+        var boosters = BoosterManager.Instance(Host);
         if (boosters is not null)
         {
             boosters.isReflected = false;
@@ -348,8 +348,8 @@ public sealed class Laser : Component
             return;
         }
 
-        var manager = LevelManager.Instance;
-        if (manager is { Mode: LevelMode.Boss } && Boss.Instance is { rechargeInitiated: true })
+        var manager = LevelManager.Instance(Host);
+        if (manager is { Mode: LevelMode.Boss } && Boss.Instance(Host) is { rechargeInitiated: true })
         {
             ResetLaser();
         }
@@ -472,14 +472,14 @@ public sealed class Laser : Component
         DrawLaser();
     }
 
-    private UIManager? UiManager => LevelManager.Instance?.UiManagerReference;
+    private UIManager? UiManager => LevelManager.Instance(Host)?.UiManagerReference;
 
     private bool CommonQuiet() =>
         bossGeneratorsMovingPathesCount <= 0
         && !ProcessManager.IsProcessing
         && ProcessManager.Smallactivities.Count == 0
-        && Nero.Instance is not { OnFillingOut: true }
-        && LevelManager.Instance is not { Finished: true };
+        && Nero.Instance(Host) is not { OnFillingOut: true }
+        && LevelManager.Instance(Host) is not { Finished: true };
 
     /// <summary>Traces the aim path and updates the landing selection; true when it ended on a cell.</summary>
     private bool CastAimPath(Vector2 origin, Vector2 direction)
@@ -533,7 +533,7 @@ public sealed class Laser : Component
         if (isBoosterLaser && (CantShootSelfTarget() || IsVerticalBooster() || (IsSameColor() && CanHighlightSameColorBooster())))
         {
             IsActive = false;
-            BoosterManager.Instance?.ClearList();
+            BoosterManager.Instance(Host)?.ClearList();
             ResetLaser();
             return;
         }
@@ -550,7 +550,7 @@ public sealed class Laser : Component
             path[^1] = new Vector2(at.X, at.Y);
         }
 
-        SFXManager.PlaySound(SFXKeys.Shooting);
+        SFXManager.PlaySound(Host, SFXKeys.Shooting);
         ProcessManager.AddProcess(new Process(this, nameof(Shoot), new ShootData(SelectedHolder, path), true), ProcessPrority.high);
     }
 

@@ -19,7 +19,8 @@ public sealed class Nero : Component
     /// <summary>The charge a fed bubble brings.</summary>
     public const float FeedAmount = 25f;
 
-    private static readonly SingletonSlot<Nero> Slot = new(SingletonRule.LastSetWins);
+    private static SingletonSlot<Nero> Slot(EngineHost host) =>
+        host.GetService(static _ => new SingletonSlot<Nero>(SingletonRule.LastSetWins));
     private static readonly WaitForSeconds FillOutStep = new(1f);
     private static readonly WaitForSeconds FillOutTail = new(0.1f);
 
@@ -41,7 +42,7 @@ public sealed class Nero : Component
     private Routine? _bar;
     private bool _warnedFillCount;
 
-    public static Nero? Instance => Slot.Value;
+    public static Nero? Instance(EngineHost host) => Slot(host).Value;
 
     /// <summary>Raised by an accepted tap on the gauge; the turn-driven specials take their turn on it.</summary>
     public event Action? OnNeroFeed;
@@ -50,12 +51,12 @@ public sealed class Nero : Component
     /// The charge for <paramref name="destroyed"/> burst bubbles: 100 / the level's fill count each. A level without a
     /// positive fill count gives none, so bursts leave the gauge alone.
     /// </summary>
-    public static float? ChargeFor(int destroyed)
+    public static float? ChargeFor(EngineHost host, int destroyed)
     {
         var fillCount = Cash.CurrentLevel?.Info.NeroFillCount ?? 0;
         if (fillCount <= 0)
         {
-            if (Instance is { _warnedFillCount: false } nero)
+            if (Instance(host) is { _warnedFillCount: false } nero)
             {
                 nero._warnedFillCount = true;
                 Log.Warning($"The level's gauge fill count is {fillCount}; bursts do not charge the gauge");
@@ -90,12 +91,12 @@ public sealed class Nero : Component
         }
 
         OnFillingOut = true;
-        if (BoosterManager.IsBoosterAimed)
+        if (BoosterManager.IsBoosterAimed(Host))
         {
-            BoosterManager.Instance?.CancelBooster();
+            BoosterManager.Instance(Host)?.CancelBooster();
         }
 
-        LevelManager.Instance?.UiManagerReference?.ShowClickBlocker(true);
+        LevelManager.Instance(Host)?.UiManagerReference?.ShowClickBlocker(true);
     }
 
     /// <summary>Stores the charge; the bar follows at once or over about half a second.</summary>
@@ -119,8 +120,8 @@ public sealed class Nero : Component
     /// <summary>A tap on the gauge: the turn signal, then, on a quiet board, the Up bubble is fed to the gauge.</summary>
     public void Tap()
     {
-        var selection = LevelManager.Instance?.BubbleSelectionReference;
-        if (Cash.IsFirstLevel || BoosterManager.IsBoosterAimed || selection?.Ending is { IsActive: true } || !IsEnabledForLevel())
+        var selection = LevelManager.Instance(Host)?.BubbleSelectionReference;
+        if (Cash.IsFirstLevel || BoosterManager.IsBoosterAimed(Host) || selection?.Ending is { IsActive: true } || !IsEnabledForLevel())
         {
             return;
         }
@@ -140,9 +141,9 @@ public sealed class Nero : Component
     /// <summary>The fill-out: the special is made, handed to the shooter and the gauge starts again from 0.</summary>
     public void FillIn() => StartRoutine(FillingOut());
 
-    protected override void Awake() => Slot.Claim(this);
+    protected override void Awake() => Slot(Host).Claim(this);
 
-    protected override void OnDestroy() => Slot.Release(this);
+    protected override void OnDestroy() => Slot(Host).Release(this);
 
     private IEnumerator MoveBar(float target, bool fillOutAfter)
     {
@@ -170,7 +171,7 @@ public sealed class Nero : Component
 
     private IEnumerator FillingOut()
     {
-        var manager = LevelManager.Instance;
+        var manager = LevelManager.Instance(Host);
         if (manager is not null)
         {
             manager.MoveCount++;

@@ -65,7 +65,7 @@ public static class ProcessManager
         yield return Wait.EndOfFrame;
         while (true)
         {
-            if (LevelManager.Instance is { } manager)
+            if (LevelManager.Instance(host) is { } manager)
             {
                 manager.IsProcessing = IsProcessing;
                 manager.SmallActivitiesCount = SmallactivitiesList.Count;

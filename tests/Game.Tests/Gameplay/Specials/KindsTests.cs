@@ -118,7 +118,7 @@ public class KindsTests
         play.Step();
         Assert.True(ProcessManager.Waiting);
 
-        BoosterManager.Instance!.TargetedObject = null;
+        BoosterManager.Instance(play.Host)!.TargetedObject = null;
         play.Put(1, 0, play.Scene.Templates.Boosters[(int)boosterType.sameColor]);
         play.Cell(1, 0).Action(false);
         Assert.False(ProcessManager.Waiting);

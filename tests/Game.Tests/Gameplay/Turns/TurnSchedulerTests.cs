@@ -107,7 +107,7 @@ public class TurnSchedulerTests
 
         // Frame 1: the pass sees the queued step and runs it; frame 2: its zero wait ends, it is removed, the pass sees none.
         Assert.Equal([(true, true), (false, false), (false, false), (false, false)], flags);
-        Assert.False(LevelManager.Instance!.IsProcessing);
+        Assert.False(LevelManager.Instance(_host)!.IsProcessing);
     }
 
     [Fact]
