@@ -51,7 +51,7 @@ public sealed partial class LevelManager
     /// <summary>The player quits the level: the level's end and the exit report.</summary>
     public void LevelEnded()
     {
-        RaiseLevelEnded();
+        LevelEvents.Of(Host).RaiseLevelEnded();
         if (IsTowerLevel(Host))
         {
             StatisticManager.instance(Host)?.AlamotLevelFinish(EndState.Exit, 0);

@@ -123,7 +123,7 @@ public sealed partial class LevelManager
     public void FinalLoss()
     {
         UiManagerReference?.ResultPop(false, 0, 0);
-        RaiseLevelEnded();
+        LevelEvents.Of(Host).RaiseLevelEnded();
         if (IsTowerLevel(Host))
         {
             StatisticManager.instance(Host)?.AlamotLevelFinish(EndState.lose, 0);

@@ -198,7 +198,7 @@ public sealed partial class LevelManager
                 RatePanelHandler.SetWonNewLevel(Host);
                 root.StartRoadMapRewards(n);
                 root.TriggerWonOnRoadmapWhenItActivates(n, stars);
-                NewLevelUnlocked?.Invoke(n);
+                LevelEvents.Of(Host).RaiseNewLevelUnlocked(n);
             }
             else
             {
@@ -215,7 +215,7 @@ public sealed partial class LevelManager
 
         var miner = ScoreMiner.Instance(Host);
         ReportScoreToServerAPIMngr(miner?.ScoreOf(Cash.Index) ?? ScoreManager.Instance(Host)?.mTotalScroe ?? 0, Math.Max(stars, miner?.StarsOf(Cash.Index) ?? 0));
-        RaiseLevelEnded();
+        LevelEvents.Of(Host).RaiseLevelEnded();
     }
 
     /// <summary>Writes the level's best score and stars into the backend client's maps under the level's index and records the pending save.</summary>
@@ -257,7 +257,7 @@ public sealed partial class LevelManager
             yield return null;
         }
 
-        OnLevelWon?.Invoke();
+        LevelEvents.Of(Host).RaiseLevelWon();
         var queue = BubbleSelectionReference;
         while (queue is { IsActiveAndEnabled: false, IsAlive: true })
         {

@@ -112,15 +112,6 @@ public sealed partial class LevelManager : Component
     /// <summary>Raised at the end of every "Shoot" step, before the flight ends.</summary>
     public event Action? OnShootCompleteFrogs;
 
-    /// <summary>The level ended: won, lost for good, or left.</summary>
-    public static event Action? OnLevelEnded;
-
-    /// <summary>Raised in the win sequence.</summary>
-    public static event Action? OnLevelWon;
-
-    /// <summary>A won level unlocked the next; the argument is the new level's index.</summary>
-    public static event Action<int>? NewLevelUnlocked;
-
     public GridManager Grid => mGrid;
 
     public CameraShake? CameraShakeReference => cameraShakeReference;
@@ -210,8 +201,6 @@ public sealed partial class LevelManager : Component
 
     public void RaiseShootCompleteFrogs() => OnShootCompleteFrogs?.Invoke();
 
-    public static void RaiseLevelEnded() => OnLevelEnded?.Invoke();
-
     /// <summary>The booster panel waves with 5 moves or fewer left; it is told only at 6 and 5 moves, or when forced.</summary>
     public void CheckForBoosterPanelWaving(bool forced)
     {
@@ -234,7 +223,7 @@ public sealed partial class LevelManager : Component
         if (IsNormalLevel && PlayerProfile.Instance(Host) is { } profile)
         {
             _medalCheck = profile.CheckForMedalUnlock;
-            OnLevelEnded += _medalCheck;
+            LevelEvents.Of(Host).OnLevelEnded += _medalCheck;
         }
 
         Laser.bossGeneratorsMovingPathesCount = 0;
@@ -281,7 +270,7 @@ public sealed partial class LevelManager : Component
     {
         if (_medalCheck is not null)
         {
-            OnLevelEnded -= _medalCheck;
+            LevelEvents.Of(Host).OnLevelEnded -= _medalCheck;
             _medalCheck = null;
         }
 
