@@ -194,7 +194,7 @@ public sealed class PlaySession : IDisposable
     }
 
     /// <summary>No step queued, no match under way, nothing small running.</summary>
-    public bool IsQuiet => !ProcessManager.IsProcessing && !ProcessManager.OnDestroying && ProcessManager.Smallactivities.Count == 0;
+    public bool IsQuiet => !ProcessManager.Of(Host).IsProcessing && !ProcessManager.Of(Host).OnDestroying && ProcessManager.Of(Host).Smallactivities.Count == 0;
 
     public void Step(int frames = 1) => Host.StepFrames(frames);
 

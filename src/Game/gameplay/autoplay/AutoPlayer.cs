@@ -168,8 +168,7 @@ public sealed class AutoPlayer(IInputSource inner) : IInputSource
         level is { Finished: false, moveCount: > 0 }
         && level.UiManagerReference?.laserScrpt is { mIsShooted: false } laser
         && laser.IsNoProcessLeft()
-        && !ProcessManager.IsProcessing
-        && !ProcessManager.OnDestroying
+        && ProcessManager.Of(level.Host) is { IsProcessing: false, OnDestroying: false }
         && level.BubbleSelectionReference?.Active?.Bubble is not null
         && !AnyPopUpUp(popups);
 

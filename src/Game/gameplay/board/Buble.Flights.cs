@@ -32,9 +32,9 @@ public sealed partial class Buble
     private IEnumerator Moving(IReadOnlyList<Vector2> path, Neighbour? parent)
     {
         var landing = parent?.Holder;
-        if (landing?.Info is { } info)
+        if (landing is { Info: { } info, Grid: { } grid })
         {
-            GridManager.lastHitPoint = info.Column;
+            grid.lastHitPoint = info.Column;
         }
 
         Transform.SetParent(null, worldPositionStays: true);

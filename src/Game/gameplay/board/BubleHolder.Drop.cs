@@ -29,7 +29,7 @@ public sealed partial class BubleHolder
             return;
         }
 
-        if (info.Column < GridManager.TargetCol)
+        if (info.Column < (Grid?.TargetCol ?? 0))
         {
             mIsConnecting = true;
             return;
@@ -151,7 +151,7 @@ public sealed partial class BubleHolder
             yield break;
         }
 
-        ProcessManager.Smallactivities.Add(this);
+        ProcessManager.Of(Host).Smallactivities.Add(this);
         thief?.ChangeSprite(true);
         OwlDroped = true;
         DeActive();
@@ -161,7 +161,7 @@ public sealed partial class BubleHolder
         if (target is null)
         {
             // Nowhere to go, even on the top line: the bubble falls like any released one.
-            ProcessManager.Smallactivities.Remove(this);
+            ProcessManager.Of(Host).Smallactivities.Remove(this);
             OwlDroped = false;
             thief?.ChangeSprite(false);
             Fall(bubble);
@@ -174,7 +174,7 @@ public sealed partial class BubleHolder
             Grid?.SetAlignment();
         }
 
-        ProcessManager.Smallactivities.Remove(this);
+        ProcessManager.Of(Host).Smallactivities.Remove(this);
         yield return HopFlyWait;
 
         SFXManager.PlaySound(Host, thief is not null ? SFXKeys.LadybirdFly : SFXKeys.BubbleMove);

@@ -40,7 +40,7 @@ public sealed partial class BubleHolder
     /// </summary>
     public IEnumerator ActionCroutine(bool fairyCall, bool NoColor)
     {
-        ProcessManager.OnDestroying = true;
+        ProcessManager.Of(Host).OnDestroying = true;
         var set = new List<BubleHolder> { this };
         var members = new HashSet<BubleHolder> { this };
         var noColours = new List<BubleHolder>();
@@ -89,8 +89,8 @@ public sealed partial class BubleHolder
                 // The conversion's own match resumes and clears; when the target was gone nothing will.
                 if (Child is null or { Type: BubbleType.Booster })
                 {
-                    ProcessManager.Resume();
-                    ProcessManager.OnDestroying = false;
+                    ProcessManager.Of(Host).Resume();
+                    ProcessManager.Of(Host).OnDestroying = false;
                 }
 
                 yield break;
@@ -248,10 +248,10 @@ public sealed partial class BubleHolder
 
         if (!NoColor)
         {
-            ProcessManager.Resume();
+            ProcessManager.Of(Host).Resume();
         }
 
-        ProcessManager.OnDestroying = false;
+        ProcessManager.Of(Host).OnDestroying = false;
         if (destroyedAnything && LevelManager.Instance(Host)?.BubbleSelectionReference is not { HasSpecial: true })
         {
             FeedGauge(destroyedCount);
@@ -286,7 +286,7 @@ public sealed partial class BubleHolder
             return;
         }
 
-        ProcessManager.AddProcess(new Process(nero, nameof(Nero.AddAmount), (object)charge), ProcessPrority.midle);
+        ProcessManager.Of(Host).AddProcess(new Process(nero, nameof(Nero.AddAmount), (object)charge), ProcessPrority.midle);
     }
 
     /// <summary>After 0.15 s the converted no-colour bubbles land in turn, so they chain into matches of their own.</summary>
@@ -393,7 +393,7 @@ public sealed partial class BubleHolder
             core.SetActive(true);
         }
 
-        ProcessManager.Resume();
+        ProcessManager.Of(Host).Resume();
         LevelManager.Instance(Host)?.ScoreCompareScript?.ClearShot();
         ScoreManager.Instance(Host)?.IncreaseCombo();
     }

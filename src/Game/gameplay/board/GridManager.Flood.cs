@@ -142,7 +142,7 @@ public sealed partial class GridManager
     {
         foreach (var cell in CellsFarBelowGhost())
         {
-            ProcessManager.AddProcess(new Process(cell, nameof(BubleHolder.Drop)), ProcessPrority.high);
+            ProcessManager.Of(Host).AddProcess(new Process(cell, nameof(BubleHolder.Drop)), ProcessPrority.high);
         }
     }
 
@@ -205,7 +205,7 @@ public sealed partial class GridManager
     {
         while (true)
         {
-            if (!ProcessManager.IsHighProcessing && !ProcessManager.OnDestroying)
+            if (ProcessManager.Of(Host) is { IsHighProcessing: false, OnDestroying: false })
             {
                 RefreshGrid();
             }

@@ -139,7 +139,7 @@ public sealed partial class LevelManager
     private IEnumerator LoseChecking()
     {
         ShowAimLine(false);
-        while (ProcessManager.IsProcessing)
+        while (ProcessManager.Of(Host).IsProcessing)
         {
             yield return new WaitForSeconds(LoseRetry);
         }

@@ -214,7 +214,7 @@ public sealed partial class LevelManager : Component
     {
         mGrid = GetComponent<GridManager>()!;
         Slot(Host).Claim(this);
-        StartRoutine(ProcessManager.Updating(Host));
+        StartRoutine(PlayState.Begin(Host).Processes.Updating(Host));
         UiManagerReference?.ShowMoves(moveCount);
     }
 
@@ -225,10 +225,6 @@ public sealed partial class LevelManager : Component
             _medalCheck = profile.CheckForMedalUnlock;
             LevelEvents.Of(Host).OnLevelEnded += _medalCheck;
         }
-
-        Laser.bossGeneratorsMovingPathesCount = 0;
-        Doublie.activeDoublies = 0;
-        Frogsty.movingFrogs = 0;
     }
 
     protected override void Start()

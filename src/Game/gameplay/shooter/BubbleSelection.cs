@@ -54,12 +54,12 @@ public class BubbleSelection : Component
     /// <summary>The swap button: a high-priority "ChangeCall" step, refused while anything runs.</summary>
     public virtual void Change()
     {
-        if (Ending is { IsActive: true } || ProcessManager.IsHighProcessing || ProcessManager.Smallactivities.Count > 0)
+        if (Ending is { IsActive: true } || ProcessManager.Of(Host) is { IsHighProcessing: true } or { Smallactivities.Count: > 0 })
         {
             return;
         }
 
-        ProcessManager.AddProcess(new Process(this, nameof(ChangeCall), 0.3f), ProcessPrority.high);
+        ProcessManager.Of(Host).AddProcess(new Process(this, nameof(ChangeCall), 0.3f), ProcessPrority.high);
     }
 
     public void ChangeCall() => Change(false);
@@ -73,7 +73,7 @@ public class BubbleSelection : Component
             return;
         }
 
-        ProcessManager.Smallactivities.Add(this);
+        ProcessManager.Of(Host).Smallactivities.Add(this);
         var refill = QueueTurn.Take(m, AfterShoot, ref HasSpecial, ref SpecialUsed, TwoWaySwap, ThreeWayRotation);
 
         if (SlotIn(BubbleSelectionState.Right)?.Bubble is { mIsMovingToNero: false } right && m == 1)
@@ -93,7 +93,7 @@ public class BubbleSelection : Component
         }
         else
         {
-            ProcessManager.Smallactivities.Remove(this);
+            ProcessManager.Of(Host).Smallactivities.Remove(this);
         }
 
         if (BoosterManager.Instance(Host) is { } boosters)
@@ -138,7 +138,7 @@ public class BubbleSelection : Component
                     AddNew(false, false);
                 }
 
-                ProcessManager.Smallactivities.Remove(this);
+                ProcessManager.Of(Host).Smallactivities.Remove(this);
                 return;
             }
 
@@ -150,7 +150,7 @@ public class BubbleSelection : Component
             PutNew(target, DrawColour());
         }
 
-        ProcessManager.Smallactivities.Remove(this);
+        ProcessManager.Of(Host).Smallactivities.Remove(this);
     }
 
     /// <summary>The gauge's special arrives: it takes the Up slot from the Left one.</summary>
@@ -162,7 +162,7 @@ public class BubbleSelection : Component
             boosters.isShootineNeroBubble = true;
         }
 
-        ProcessManager.Smallactivities.Add(this);
+        ProcessManager.Of(Host).Smallactivities.Add(this);
         var right = SlotIn(BubbleSelectionState.Right);
         var left = SlotIn(BubbleSelectionState.Left);
         var up = SlotIn(BubbleSelectionState.Up);
@@ -170,7 +170,7 @@ public class BubbleSelection : Component
         QueueSlots.Move(SlotPositions, left, BubbleSelectionState.Up);
         QueueSlots.Move(SlotPositions, up, BubbleSelectionState.Right);
         Active = left ?? Active;
-        ProcessManager.Smallactivities.Remove(this);
+        ProcessManager.Of(Host).Smallactivities.Remove(this);
     }
 
     /// <summary>Replaces queue bubbles whose colour left the board.</summary>

@@ -83,19 +83,17 @@ public sealed class Laser : Component
 
     public bool hitLeaf;
 
-    /// <summary>Boss generator paths moving bubbles; no aiming while any does.</summary>
-    public static int bossGeneratorsMovingPathesCount { get; set; }
-
-    public static void AddToBossMovingPathes(int amount) => bossGeneratorsMovingPathesCount += amount;
+    /// <summary>Adds to the scene's count of boss generator paths moving bubbles; no aiming while any does.</summary>
+    public void AddToBossMovingPathes(int amount) => PlayState.Of(Host).bossGeneratorsMovingPathesCount += amount;
 
     /// <summary>Aiming and shooting are allowed: nothing in play blocks them.</summary>
-    public bool IsNoProcessLeft() => proccessLeftOtherThanDoublie() && Doublie.activeDoublies <= 0;
+    public bool IsNoProcessLeft() => proccessLeftOtherThanDoublie() && PlayState.Of(Host).activeDoublies <= 0;
 
     /// <summary>The same test, leaving the doubling bubbles out.</summary>
-    public bool proccessLeftOtherThanDoublie() => CommonQuiet() && Frogsty.movingFrogs <= 0;
+    public bool proccessLeftOtherThanDoublie() => CommonQuiet() && PlayState.Of(Host).movingFrogs <= 0;
 
     /// <summary>The same test, leaving the jumping frogs out.</summary>
-    public bool proccessLeftOtherThanFrog() => CommonQuiet() && Doublie.activeDoublies <= 0;
+    public bool proccessLeftOtherThanFrog() => CommonQuiet() && PlayState.Of(Host).activeDoublies <= 0;
 
     /// <summary>The body of the "Shoot" step.</summary>
     public void Shoot(ShootData data)
@@ -475,9 +473,7 @@ public sealed class Laser : Component
     private UIManager? UiManager => LevelManager.Instance(Host)?.UiManagerReference;
 
     private bool CommonQuiet() =>
-        bossGeneratorsMovingPathesCount <= 0
-        && !ProcessManager.IsProcessing
-        && ProcessManager.Smallactivities.Count == 0
+        PlayState.Of(Host) is { bossGeneratorsMovingPathesCount: <= 0, Processes: { IsProcessing: false, Smallactivities.Count: 0 } }
         && Nero.Instance(Host) is not { OnFillingOut: true }
         && LevelManager.Instance(Host) is not { Finished: true };
 
@@ -551,7 +547,7 @@ public sealed class Laser : Component
         }
 
         SFXManager.PlaySound(Host, SFXKeys.Shooting);
-        ProcessManager.AddProcess(new Process(this, nameof(Shoot), new ShootData(SelectedHolder, path), true), ProcessPrority.high);
+        ProcessManager.Of(Host).AddProcess(new Process(this, nameof(Shoot), new ShootData(SelectedHolder, path), true), ProcessPrority.high);
     }
 
     private void LaunchInto(BubleHolder landing, Buble bubble, ShootData data, LevelManager manager)

@@ -19,10 +19,11 @@ public sealed class Nero : Component
     /// <summary>The charge a fed bubble brings.</summary>
     public const float FeedAmount = 25f;
 
-    private static SingletonSlot<Nero> Slot(EngineHost host) =>
-        host.GetService(static _ => new SingletonSlot<Nero>(SingletonRule.LastSetWins));
     private static readonly WaitForSeconds FillOutStep = new(1f);
     private static readonly WaitForSeconds FillOutTail = new(0.1f);
+
+    private static SingletonSlot<Nero> Slot(EngineHost host) =>
+        host.GetService(static _ => new SingletonSlot<Nero>(SingletonRule.LastSetWins));
 
     public float mTotalAmount;
 
@@ -80,13 +81,13 @@ public sealed class Nero : Component
             return;
         }
 
-        ProcessManager.Smallactivities.Add(this);
+        ProcessManager.Of(Host).Smallactivities.Add(this);
         var total = Math.Clamp(mTotalAmount + value, 0f, 100f);
         SetAmount(total, false);
         if (total <= FullAt)
         {
-            ProcessManager.Resume();
-            ProcessManager.Smallactivities.Remove(this);
+            ProcessManager.Of(Host).Resume();
+            ProcessManager.Of(Host).Smallactivities.Remove(this);
             return;
         }
 
@@ -127,14 +128,14 @@ public sealed class Nero : Component
         }
 
         OnNeroFeed?.Invoke();
-        if (ProcessManager.IsProcessing || selection is null || !selection.Owner.ActiveInHierarchy || OnFillingOut)
+        if (ProcessManager.Of(Host).IsProcessing || selection is null || !selection.Owner.ActiveInHierarchy || OnFillingOut)
         {
             return;
         }
 
         if (selection.SlotIn(BubbleSelectionState.Up)?.Bubble is { } bubble)
         {
-            ProcessManager.AddProcess(new Process(bubble, nameof(Buble.GoToNero), (object)true, 0.5f), ProcessPrority.high);
+            ProcessManager.Of(Host).AddProcess(new Process(bubble, nameof(Buble.GoToNero), (object)true, 0.5f), ProcessPrority.high);
         }
     }
 
@@ -204,9 +205,9 @@ public sealed class Nero : Component
         }
 
         SetAmount(0f, true);
-        ProcessManager.Resume();
+        ProcessManager.Of(Host).Resume();
         yield return FillOutTail;
-        ProcessManager.Smallactivities.Remove(this);
+        ProcessManager.Of(Host).Smallactivities.Remove(this);
         OnFillingOut = false;
         manager?.UiManagerReference?.ShowClickBlocker(false);
     }

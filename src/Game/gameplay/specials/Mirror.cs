@@ -52,7 +52,7 @@ public sealed class Mirror : Component
 
     private IEnumerator FollowShooter()
     {
-        while (LevelManager.Instance(Host)?.BubbleSelectionReference?.Active?.Bubble is null || ProcessManager.IsProcessing)
+        while (LevelManager.Instance(Host)?.BubbleSelectionReference?.Active?.Bubble is null || ProcessManager.Of(Host).IsProcessing)
         {
             yield return null;
         }

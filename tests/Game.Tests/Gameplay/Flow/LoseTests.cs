@@ -110,9 +110,9 @@ public sealed class LoseTests
         using var play = world.Play(FlowPlay.NoMatch(2), index: 1);
         play.Fire(0, 2);
         play.SettleAfterShot();
-        ProcessManager.AddProcess(new Process(play.Queue, nameof(BubbleSelection.ChangeCall), 0.3f), ProcessPrority.low);
+        ProcessManager.Of(play.Host).AddProcess(new Process(play.Queue, nameof(BubbleSelection.ChangeCall), 0.3f), ProcessPrority.low);
         play.Step();
-        Assert.True(ProcessManager.IsProcessing);
+        Assert.True(ProcessManager.Of(play.Host).IsProcessing);
         play.Level.MoveCount = 0;
 
         play.Level.CheckLose();
