@@ -26,9 +26,9 @@ internal sealed class ScriptedAim(IInputSource inner, Vector2 world, bool releas
     public void Sample(InputSnapshot snapshot)
     {
         inner.Sample(snapshot);
-        if (++_frame == PopUpFrame)
+        if (++_frame == PopUpFrame && Host is not null)
         {
-            AnswerOpeningPopUps();
+            AnswerOpeningPopUps(Host);
         }
 
         if (_frame < StartFrame || Host is null || Camera.Main(Host) is not { } camera)
@@ -41,9 +41,9 @@ internal sealed class ScriptedAim(IInputSource inner, Vector2 world, bool releas
     }
 
     /// <summary>Presses the button of the goal popup and then of the tutorial popup, when they are up; the tutorial's is pressed even while it is held back.</summary>
-    private static void AnswerOpeningPopUps()
+    private static void AnswerOpeningPopUps(EngineHost host)
     {
-        if (LevelManager.Instance?.PopParentReferences is not { } popups)
+        if (LevelManager.Instance(host)?.PopParentReferences is not { } popups)
         {
             return;
         }

@@ -46,7 +46,7 @@ public sealed class GoalView : Component
     public static string Counter(LevelMode mode, UIManager ui) => mode switch
     {
         LevelMode.FreeOwl => string.Create(CultureInfo.InvariantCulture, $"{ui.currentGoalStatus}/{ui.TargetGoal}"),
-        LevelMode.Boss => (Boss.Instance?.CurrentHealth ?? 0).ToString(CultureInfo.InvariantCulture),
+        LevelMode.Boss => (Boss.Instance(ui.Host)?.CurrentHealth ?? 0).ToString(CultureInfo.InvariantCulture),
         _ => ui.currentGoalStatus.ToString(CultureInfo.InvariantCulture),
     };
 

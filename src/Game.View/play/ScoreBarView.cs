@@ -71,7 +71,7 @@ public sealed class ScoreBarView : Component
 
     protected override void LateUpdate()
     {
-        var total = ScoreManager.Instance?.mTotalScroe ?? 0;
+        var total = ScoreManager.Instance(Host)?.mTotalScroe ?? 0;
         if (total != _runTo)
         {
             _runFrom = Shown;

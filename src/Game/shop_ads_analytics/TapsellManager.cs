@@ -41,7 +41,7 @@ public sealed class TapsellManager : Component
     public static void ShowNoVideo(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        _ = new PopUp(PopUpType.Disconnected, TextsManager.Instance(host)?.GetUItext(LevelManager.NoVideoText) ?? "", "", null, 0);
+        _ = new PopUp(host, PopUpType.Disconnected, TextsManager.Instance(host)?.GetUItext(LevelManager.NoVideoText) ?? "", "", null, 0);
     }
 
     public void Request(scenes sceneName, rewardReason reason, SceneObject? sender, int QuelleLevel)
@@ -67,7 +67,7 @@ public sealed class TapsellManager : Component
                 TimeManager.Instance(Host)?.IncreaseHealth(false);
                 if (sceneName == scenes.playScene)
                 {
-                    LevelManager.Instance?.ReStart();
+                    LevelManager.Instance(Host)?.ReStart();
                 }
 
                 break;

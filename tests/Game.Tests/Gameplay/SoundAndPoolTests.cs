@@ -35,7 +35,7 @@ public class SoundAndPoolTests
         });
         for (var i = 0; i < 10; i++)
         {
-            SFXManager.PlaySound(SFXKeys.Hit);
+            SFXManager.PlaySound(host, SFXKeys.Hit);
         }
 
         Assert.Equal(10, ObjectPoolManager.CopiesOf(host, _audio).Count(c => c.ActiveSelf && c.GetComponent<AudioSource>()!.IsPlaying));
@@ -56,15 +56,15 @@ public class SoundAndPoolTests
             sounds = h.CreateObject("Sounds").AddComponent<SFXManager>();
             sounds.SFXList = [new SFXData(SFXKeys.Hit, Clip(0.2f)), new SFXData(SFXKeys.Hit, Clip(5f)), new SFXData(SFXKeys.BirdFly, Clip(0.1f))];
         });
-        SFXManager.PlaySound(SFXKeys.Win);
-        SFXManager.PlaySound(SFXKeys.BirdFly, 0.5f);
+        SFXManager.PlaySound(host, SFXKeys.Win);
+        SFXManager.PlaySound(host, SFXKeys.BirdFly, 0.5f);
         Assert.Empty(sounds.Played);
 
         host.StepSeconds(0.55);
         Assert.Equal(SFXKeys.BirdFly, Assert.Single(sounds.Played).Key);
 
         sounds.AudioTemplate = _audio;
-        SFXManager.PlaySound(SFXKeys.Hit);
+        SFXManager.PlaySound(host, SFXKeys.Hit);
         var playing = ObjectPoolManager.CopiesOf(host, _audio).Single(c => c.ActiveSelf).GetComponent<AudioSource>()!;
         Assert.Equal(0.2f, playing.Clip!.Length, 3);
     }
@@ -77,7 +77,7 @@ public class SoundAndPoolTests
         var second = host.CreateObject("Second").AddComponent<SFXManager>();
         host.Step();
 
-        Assert.Same(second, SFXManager.Instance);
+        Assert.Same(second, SFXManager.Instance(host));
         Assert.DoesNotContain(host.Roots, r => r.Name == "First");
     }
 

@@ -33,12 +33,12 @@ public class PopupLookTests
         {
             "goal" => () => { },
             "tutorial" => () => refs.GoalPop!.GetComponent<PopUpUI>()!.popButton!.Click(),
-            "win" => () => _ = new PopUp(PopUpType.result, "1", "", true, 2, 1200, 5),
-            "lose" => () => _ = new PopUp(PopUpType.result, "1", "", false, 0, 0, 0),
-            "confirm" => () => _ = new PopUp(PopUpType.simple, resetLevel: true),
-            "no lives" => () => _ = new PopUp(PopUpType.simple, "", "", ui.GoalSprite(UIManager.NoLivesSprite), 0),
-            "extra moves" => () => _ = new PopUp(PopUpType.extraMove, "1", "", null, LevelManager.ExtraMovePrice),
-            _ => () => _ = new PopUp(PopUpType.Disconnected, "", "", null, 0),
+            "win" => () => _ = new PopUp(play.Host, PopUpType.result, "1", "", true, 2, 1200, 5),
+            "lose" => () => _ = new PopUp(play.Host, PopUpType.result, "1", "", false, 0, 0, 0),
+            "confirm" => () => _ = new PopUp(play.Host, PopUpType.simple, resetLevel: true),
+            "no lives" => () => _ = new PopUp(play.Host, PopUpType.simple, "", "", ui.GoalSprite(UIManager.NoLivesSprite), 0),
+            "extra moves" => () => _ = new PopUp(play.Host, PopUpType.extraMove, "1", "", null, LevelManager.ExtraMovePrice),
+            _ => () => _ = new PopUp(play.Host, PopUpType.Disconnected, "", "", null, 0),
         };
         var shown = popup switch
         {
@@ -93,7 +93,7 @@ public class PopupLookTests
     public void TheWinPopupLightsTheWonStarsAndShowsTheGoldCoinWithGold(int stars, int gold)
     {
         using var play = ViewedPlay.Start(PlayFixtures.Level(10, Row), views: true);
-        _ = new PopUp(PopUpType.result, "1", "", true, stars, 1200, gold);
+        _ = new PopUp(play.Host, PopUpType.result, "1", "", true, stars, 1200, gold);
         play.Host.StepSeconds(WinPopUpHandler.FirstStarSound + (3 * WinPopUpHandler.StarSoundGap) + StarPop.PopSeconds);
 
         var win = play.Scene.Hud.Popups.WinPopUp!.GetComponent<WinPopUpHandler>()!;

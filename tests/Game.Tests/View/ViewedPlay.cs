@@ -33,7 +33,7 @@ internal sealed class ViewedPlay : IDisposable
     /// <summary>The views' keeper; null for a run without views.</summary>
     public LookKeeper? Looks { get; }
 
-    public int Score => ScoreManager.Instance?.mTotalScroe ?? 0;
+    public int Score => ScoreManager.Instance(Host)?.mTotalScroe ?? 0;
 
     /// <summary>Starts the level and presses the goal popup's button, unless <paramref name="pressGoal"/> is false.</summary>
     public static ViewedPlay Start(LevelData level, bool views, int seed = 1, int index = -1, bool pressGoal = true)

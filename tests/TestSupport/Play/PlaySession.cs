@@ -45,7 +45,7 @@ public sealed class PlaySession : IDisposable
 
     public UIManager Ui => Level.UiManagerReference!;
 
-    public int Score => ScoreManager.Instance?.mTotalScroe ?? 0;
+    public int Score => ScoreManager.Instance(Host)?.mTotalScroe ?? 0;
 
     public int Moves => Level.MoveCount;
 
@@ -194,7 +194,7 @@ public sealed class PlaySession : IDisposable
     }
 
     /// <summary>No step queued, no match under way, nothing small running.</summary>
-    public bool IsQuiet => !ProcessManager.IsProcessing && !ProcessManager.OnDestroying && ProcessManager.Smallactivities.Count == 0;
+    public bool IsQuiet => !ProcessManager.Of(Host).IsProcessing && !ProcessManager.Of(Host).OnDestroying && ProcessManager.Of(Host).Smallactivities.Count == 0;
 
     public void Step(int frames = 1) => Host.StepFrames(frames);
 
@@ -265,7 +265,7 @@ public sealed class PlaySession : IDisposable
     {
         Level.OnShootComplete += () => Log("ShootComplete");
         Level.OnShootCompleteFrogs += () => Log("ShootCompleteFrogs");
-        if (ScoreManager.Instance is { } scores)
+        if (ScoreManager.Instance(Host) is { } scores)
         {
             scores.OnScoreAdded += (kind, points, total) => Log("Score", string.Create(CultureInfo.InvariantCulture, $"{kind} {points} {total}"));
         }

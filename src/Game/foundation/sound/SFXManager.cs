@@ -15,7 +15,8 @@ public sealed class SFXManager : Component, ISoundEffects
     /// <summary>An audio object stays out this long after its clip ends.</summary>
     public const float ReleaseTail = 0.5f;
 
-    private static readonly SingletonSlot<SFXManager> Slot = new(SingletonRule.NewestWinsDestroyOlder);
+    private static SingletonSlot<SFXManager> Slot(EngineHost host) =>
+        host.GetService(static _ => new SingletonSlot<SFXManager>(SingletonRule.NewestWinsDestroyOlder));
 
     /// <summary>The sound list; a key listed twice keeps its first entry.</summary>
     public SFXData[] SFXList = [];
@@ -25,13 +26,13 @@ public sealed class SFXManager : Component, ISoundEffects
 
     private readonly Dictionary<SFXKeys, SFXData> _mDic = [];
 
-    public static SFXManager? Instance => Slot.Value;
+    public static SFXManager? Instance(EngineHost host) => Slot(host).Value;
 
     /// <summary>Every sound started, in order, with the frame and game time it started at.</summary>
     public List<SFXPlay> Played { get; } = [];
 
     /// <summary>Plays <paramref name="key"/> after <paramref name="delay"/> seconds of game time, when a sound manager exists.</summary>
-    public static void PlaySound(SFXKeys key, float delay = 0f) => Instance?.Play(key, delay);
+    public static void PlaySound(EngineHost host, SFXKeys key, float delay = 0f) => Instance(host)?.Play(key, delay);
 
     public void Play(SFXKeys key, float delay)
     {
@@ -45,7 +46,7 @@ public sealed class SFXManager : Component, ISoundEffects
 
     protected override void Awake()
     {
-        if (!Slot.Claim(this))
+        if (!Slot(Host).Claim(this))
         {
             return;
         }
@@ -61,7 +62,7 @@ public sealed class SFXManager : Component, ISoundEffects
 
     void ISoundEffects.PlaySound(int key, float delay) => Play((SFXKeys)key, delay);
 
-    protected override void OnDestroy() => Slot.Release(this);
+    protected override void OnDestroy() => Slot(Host).Release(this);
 
     private IEnumerator Playing(SFXData clip, float delay)
     {

@@ -58,7 +58,7 @@ public sealed class AutoPlayer(IInputSource inner) : IInputSource
     {
         ArgumentNullException.ThrowIfNull(snapshot);
         inner.Sample(snapshot);
-        if (Host is null || Outcome is not null || LevelManager.Instance is not { } level || level.PopParentReferences is not { } popups)
+        if (Host is null || Outcome is not null || LevelManager.Instance(Host) is not { } level || level.PopParentReferences is not { } popups)
         {
             return;
         }
@@ -87,7 +87,7 @@ public sealed class AutoPlayer(IInputSource inner) : IInputSource
         if (ResultOf(popups) is { } outcome)
         {
             Outcome = outcome;
-            Log.Info($"autoplay: the level is {outcome} after {Shots} shots with {ScoreManager.Instance?.mTotalScroe ?? 0} points");
+            Log.Info($"autoplay: the level is {outcome} after {Shots} shots with {ScoreManager.Instance(level.Host)?.mTotalScroe ?? 0} points");
             return;
         }
 
@@ -168,8 +168,7 @@ public sealed class AutoPlayer(IInputSource inner) : IInputSource
         level is { Finished: false, moveCount: > 0 }
         && level.UiManagerReference?.laserScrpt is { mIsShooted: false } laser
         && laser.IsNoProcessLeft()
-        && !ProcessManager.IsProcessing
-        && !ProcessManager.OnDestroying
+        && ProcessManager.Of(level.Host) is { IsProcessing: false, OnDestroying: false }
         && level.BubbleSelectionReference?.Active?.Bubble is not null
         && !AnyPopUpUp(popups);
 
@@ -279,7 +278,7 @@ public sealed class AutoPlayer(IInputSource inner) : IInputSource
 
     private void Hold(InputSnapshot snapshot)
     {
-        if (LevelManager.Instance?.UiManagerReference?.laserScrpt is not { } laser || CameraOf(laser) is not { } camera)
+        if (LevelManager.Instance(Host!)?.UiManagerReference?.laserScrpt is not { } laser || CameraOf(laser) is not { } camera)
         {
             Enter(AutoPlayerPhase.Waiting);
             return;

@@ -32,14 +32,14 @@ public sealed partial class Buble
     private IEnumerator Moving(IReadOnlyList<Vector2> path, Neighbour? parent)
     {
         var landing = parent?.Holder;
-        if (landing?.Info is { } info)
+        if (landing is { Info: { } info, Grid: { } grid })
         {
-            GridManager.lastHitPoint = info.Column;
+            grid.lastHitPoint = info.Column;
         }
 
         Transform.SetParent(null, worldPositionStays: true);
         var x0 = Transform.Position.X;
-        var manager = LevelManager.Instance;
+        var manager = LevelManager.Instance(Host);
         for (var i = 0; i < path.Count; i++)
         {
             var point = new Vector3(path[i], 0f);
@@ -59,8 +59,8 @@ public sealed partial class Buble
 
             if (path.Count > 1 && i < path.Count - 1)
             {
-                var points = ScoreManager.Instance?.AddScore(ScoreType.WallImpact) ?? 0;
-                ScoreTextHandler.Show(new Vector3(point.X + (WallTextInset * MathF.Sign(x0 - point.X)), point.Y, 0f), points);
+                var points = ScoreManager.Instance(Host)?.AddScore(ScoreType.WallImpact) ?? 0;
+                ScoreTextHandler.Show(Host, new Vector3(point.X + (WallTextInset * MathF.Sign(x0 - point.X)), point.Y, 0f), points);
             }
 
             Transform.Position = point;
@@ -80,7 +80,7 @@ public sealed partial class Buble
 
         if (landing is not null)
         {
-            SFXManager.PlaySound(SFXKeys.Hit);
+            SFXManager.PlaySound(Host, SFXKeys.Hit);
             landing.HitEffect();
             landing.Action(false);
         }
@@ -94,7 +94,7 @@ public sealed partial class Buble
     private IEnumerator MovingToNero()
     {
         mIsMovingToNero = true;
-        var manager = LevelManager.Instance;
+        var manager = LevelManager.Instance(Host);
         if (manager is not null)
         {
             manager.MoveCount--;
@@ -102,7 +102,7 @@ public sealed partial class Buble
             manager.BubbleSelectionReference?.Change(true);
         }
 
-        var nero = Nero.Instance;
+        var nero = Nero.Instance(Host);
         var target = nero?.CoreTransform?.Position ?? Transform.Position;
         var d = target - Transform.Position;
         var length = d.Length();
@@ -126,7 +126,7 @@ public sealed partial class Buble
     private IEnumerator EndingMoving(Vector3 target)
     {
         Transform.SetParent(null, worldPositionStays: true);
-        var manager = LevelManager.Instance;
+        var manager = LevelManager.Instance(Host);
         if (manager is not null)
         {
             manager.MoveCount--;
@@ -149,9 +149,9 @@ public sealed partial class Buble
             ObjectPoolManager.Instantiate(Host, explosion, target, Quaternion.Identity);
         }
 
-        var points = ScoreManager.Instance?.AddScore(ScoreType.SelectionNormalLeftOver) ?? 0;
-        ScoreTextHandler.Show(target, points);
-        SFXManager.PlaySound(SFXKeys.BubbleDistroy);
+        var points = ScoreManager.Instance(Host)?.AddScore(ScoreType.SelectionNormalLeftOver) ?? 0;
+        ScoreTextHandler.Show(Host, target, points);
+        SFXManager.PlaySound(Host, SFXKeys.BubbleDistroy);
         Owner.SetActive(false);
     }
 }

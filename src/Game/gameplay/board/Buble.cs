@@ -164,7 +164,7 @@ public sealed partial class Buble : Component
 
     public void CreateEffect(VFXDataTypes.VfXType type)
     {
-        if (ParentHolder is { } cell && LevelManager.Instance?.Grid is { } grid && (int)type - 1 < grid.vfxTemplates.Length && type != VFXDataTypes.VfXType.NONE)
+        if (ParentHolder is { } cell && LevelManager.Instance(Host)?.Grid is { } grid && (int)type - 1 < grid.vfxTemplates.Length && type != VFXDataTypes.VfXType.NONE)
         {
             var entry = grid.vfxTemplates[(int)type - 1];
             var effect = ObjectPoolManager.Instantiate(Host, entry.template, cell.Transform);
@@ -190,7 +190,7 @@ public sealed partial class Buble : Component
                 }
 
                 bubbleifier.BubbleifierAction();
-                if (LevelManager.Instance is { Mode: LevelMode.ClearAllBubbles } manager)
+                if (LevelManager.Instance(Host) is { Mode: LevelMode.ClearAllBubbles } manager)
                 {
                     manager.UiManagerReference?.IncreaseCurrentTarget();
                 }
@@ -199,7 +199,7 @@ public sealed partial class Buble : Component
             }
         }
 
-        if (Boss.Instance is { } boss)
+        if (Boss.Instance(Host) is { } boss)
         {
             boss.ExplodedAnyThing = true;
         }
@@ -242,7 +242,7 @@ public sealed partial class Buble : Component
 
     public void DisableShootingBubble()
     {
-        if (LevelManager.Instance is { } manager && manager.ShootingBubble == this)
+        if (LevelManager.Instance(Host) is { } manager && manager.ShootingBubble == this)
         {
             manager.ShootingBubble = null;
         }
@@ -279,7 +279,7 @@ public sealed partial class Buble : Component
     /// <summary>Scores a bubble that fell past the drop line.</summary>
     public void OnDropping(BubbleType type)
     {
-        var points = ScoreManager.Instance?.AddScore(type == BubbleType.Simple ? ScoreType.NormalDroping : ScoreType.SpecialDroping) ?? 0;
+        var points = ScoreManager.Instance(Host)?.AddScore(type == BubbleType.Simple ? ScoreType.NormalDroping : ScoreType.SpecialDroping) ?? 0;
         foreach (var c in Owner.Components)
         {
             if (c is IDropable dropable)
@@ -288,7 +288,7 @@ public sealed partial class Buble : Component
             }
         }
 
-        ScoreTextHandler.Show(Transform.Position, points);
+        ScoreTextHandler.Show(Host, Transform.Position, points);
     }
 
     protected override void Awake() => Gravity.SetGravity(0f);

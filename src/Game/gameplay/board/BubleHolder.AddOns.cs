@@ -68,7 +68,7 @@ public sealed partial class BubleHolder
 
         if (destroyed)
         {
-            LevelManager.Instance?.ScoreCompareScript?.MarkSucceeded();
+            LevelManager.Instance(Host)?.ScoreCompareScript?.MarkSucceeded();
         }
     }
 
@@ -76,7 +76,7 @@ public sealed partial class BubleHolder
     public List<BubleHolder> CalcAffectedBubblesByAddOns(BubleHolder addOnHolder, BubbleType addOntype)
     {
         var area = new List<BubleHolder>();
-        var manager = LevelManager.Instance;
+        var manager = LevelManager.Instance(Host);
         switch (addOntype)
         {
             case BubbleType.HorizontalBomb when addOnHolder.Info is { } info && Grid is { } grid:
@@ -210,7 +210,7 @@ public sealed partial class BubleHolder
 
     /// <summary>Queues the vicinity check of <paramref name="bh"/> as a waited low-priority step.</summary>
     public void CreateNewProccess(BubleHolder bh, int id) =>
-        ProcessManager.AddProcess(new Process(this, nameof(VicinityCheckerProccess), (object)new object[] { bh, id }, true), ProcessPrority.low);
+        ProcessManager.Of(Host).AddProcess(new Process(this, nameof(VicinityCheckerProccess), (object)new object[] { bh, id }, true), ProcessPrority.low);
 
     /// <summary>An extra-move bubble whose count ran out becomes a plain bubble of a colour in view, keeping its add-ons.</summary>
     public bool ExtraMoveReachedZero()

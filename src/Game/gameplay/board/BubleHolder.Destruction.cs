@@ -22,7 +22,7 @@ public sealed partial class BubleHolder
     public void DestroyChild(bool Special, ExplosionType explosionType)
     {
         var b = Child;
-        var manager = LevelManager.Instance;
+        var manager = LevelManager.Instance(Host);
         var clearAll = manager?.Mode == LevelMode.ClearAllBubbles;
         if (b is not null)
         {
@@ -115,8 +115,8 @@ public sealed partial class BubleHolder
             ExplosionType.booster => ScoreType.BoosterExplosion,
             _ => (ScoreType?)null,
         };
-        var points = score is { } s ? ScoreManager.Instance?.AddScore(s) ?? 0 : 0;
-        ScoreTextHandler.Show(Transform.Position, points);
+        var points = score is { } s ? ScoreManager.Instance(Host)?.AddScore(s) ?? 0 : 0;
+        ScoreTextHandler.Show(Host, Transform.Position, points);
     }
 
     /// <summary>A frog sitting in the cell leaves the cell's object tree, so it survives the bubble.</summary>
@@ -161,7 +161,7 @@ public sealed partial class BubleHolder
             }
         }
 
-        if (LevelManager.Instance?.BubbleSelectionReference is not { HasSpecial: true })
+        if (LevelManager.Instance(Host)?.BubbleSelectionReference is not { HasSpecial: true })
         {
             FeedGauge(count);
         }
@@ -170,14 +170,14 @@ public sealed partial class BubleHolder
     /// <summary>A plain bubble of <paramref name="colour"/> from the level's templates, under this cell, or null.</summary>
     public Buble? SpawnPlain(int colour)
     {
-        var template = LevelManager.Instance?.playTestManagerRef?.PlainTemplate(colour);
+        var template = LevelManager.Instance(Host)?.playTestManagerRef?.PlainTemplate(colour);
         return template is null ? null : ObjectPoolManager.Instantiate(Host, template, Transform).GetComponent<Buble>();
     }
 
     /// <summary>Puts a fairy figure under a new bubble when the old one carried one.</summary>
     public void RestoreFairy(Buble bubble, bool hadFairy, bool scaled)
     {
-        if (!hadFairy || LevelManager.Instance?.FairyTemplate is not { } fairy)
+        if (!hadFairy || LevelManager.Instance(Host)?.FairyTemplate is not { } fairy)
         {
             return;
         }
@@ -193,7 +193,7 @@ public sealed partial class BubleHolder
     /// <summary>Gives a new bubble back the add-ons of the one it replaced, in order.</summary>
     public static void RestoreAddOns(Buble bubble, List<UnitAddOns> addOns)
     {
-        var builder = LevelManager.Instance?.playTestManagerRef;
+        var builder = LevelManager.Instance(bubble.Host)?.playTestManagerRef;
         foreach (var addOn in addOns)
         {
             bubble.SetAddon(addOn, builder?.AddOnTemplate(addOn));
@@ -204,7 +204,7 @@ public sealed partial class BubleHolder
     {
         if (clearAll && lowersGoal)
         {
-            LevelManager.Instance?.UiManagerReference?.DecreaseCurrentTarget();
+            LevelManager.Instance(Host)?.UiManagerReference?.DecreaseCurrentTarget();
         }
 
         b.isDestroyed = true;
@@ -226,7 +226,7 @@ public sealed partial class BubleHolder
         {
             case BubbleIds.Hexa when hexaBooster || b.Type == BubbleType.HexaBomb:
                 SpawnEffect(grid?.HexaExploisionTemplate, at, 1.5f);
-                SFXManager.PlaySound(SFXKeys.Hex);
+                SFXManager.PlaySound(Host, SFXKeys.Hex);
                 if (b.Type == BubbleType.HexaBomb && !HexaActivated)
                 {
                     HexaActivated = true;
@@ -237,7 +237,7 @@ public sealed partial class BubleHolder
             case BubbleIds.Horizontal:
                 var middle = Info is { } info ? grid?.GetBubleHolder(info.Column, 5) : null;
                 SpawnEffect(grid?.HorizontalExploisionTemplate, (middle ?? this).Transform.Position, 1.5f);
-                SFXManager.PlaySound(SFXKeys.VerticalHorizental);
+                SFXManager.PlaySound(Host, SFXKeys.VerticalHorizental);
                 break;
             case BubbleIds.RandomSide:
                 if (b.GetComponent<RandomSideBomb>()?.Effect is { } effect && SceneObject.Exists(effect))
@@ -248,16 +248,16 @@ public sealed partial class BubleHolder
                     StartRoutine(Retire(effect, 1.5f, parent));
                 }
 
-                SFXManager.PlaySound(SFXKeys.VerticalHorizental);
+                SFXManager.PlaySound(Host, SFXKeys.VerticalHorizental);
                 break;
             case BubbleIds.Special:
                 SpawnEffect(grid?.NeroExploisionTemplate, at, 1.2f);
-                SFXManager.PlaySound(SFXKeys.Nero);
-                LevelManager.Instance?.CameraShakeReference?.SetDuration(0.65f);
+                SFXManager.PlaySound(Host, SFXKeys.Nero);
+                LevelManager.Instance(Host)?.CameraShakeReference?.SetDuration(0.65f);
                 break;
             default:
                 SpawnEffect(grid?.ExploisionTemplate, at, 1.5f);
-                SFXManager.PlaySound(SFXKeys.BubbleDistroy);
+                SFXManager.PlaySound(Host, SFXKeys.BubbleDistroy);
                 break;
         }
     }
@@ -270,14 +270,14 @@ public sealed partial class BubleHolder
             ObjectPoolManager.Instantiate(Host, bird, Transform.Position, Quaternion.Identity);
         }
 
-        SFXManager.PlaySound(SFXKeys.BirdFree);
-        SFXManager.PlaySound(SFXKeys.BirdFly, BirdFlyDelay);
+        SFXManager.PlaySound(Host, SFXKeys.BirdFree);
+        SFXManager.PlaySound(Host, SFXKeys.BirdFly, BirdFlyDelay);
         if (b.isDestroyed)
         {
             return;
         }
 
-        LevelManager.Instance?.UiManagerReference?.IncreaseCurrentTarget();
+        LevelManager.Instance(Host)?.UiManagerReference?.IncreaseCurrentTarget();
         b.isDestroyed = true;
         OnDestroying(IsDestroyingByBooster ? ExplosionType.booster : explosionType);
         IsDestroyingByBooster = false;

@@ -29,7 +29,7 @@ public sealed partial class BubleHolder
             return;
         }
 
-        if (info.Column < GridManager.TargetCol)
+        if (info.Column < (Grid?.TargetCol ?? 0))
         {
             mIsConnecting = true;
             return;
@@ -106,14 +106,14 @@ public sealed partial class BubleHolder
     /// <summary>Scores a drop at the cell, as a falling bubble would.</summary>
     public void OnDropping(BubbleType type)
     {
-        var points = ScoreManager.Instance?.AddScore(type == BubbleType.Simple ? ScoreType.NormalDroping : ScoreType.SpecialDroping) ?? 0;
-        ScoreTextHandler.Show(Transform.Position, points);
+        var points = ScoreManager.Instance(Host)?.AddScore(type == BubbleType.Simple ? ScoreType.NormalDroping : ScoreType.SpecialDroping) ?? 0;
+        ScoreTextHandler.Show(Host, Transform.Position, points);
     }
 
     /// <summary>Counts a released bubble out and lets it fall; the cell is free at once.</summary>
     private void Fall(Buble bubble)
     {
-        if (LevelManager.Instance is { Mode: LevelMode.ClearAllBubbles } manager && !bubble.isDestroyed
+        if (LevelManager.Instance(Host) is { Mode: LevelMode.ClearAllBubbles } manager && !bubble.isDestroyed
             && bubble.Type is not (BubbleType.stone or BubbleType.Leaf))
         {
             manager.UiManagerReference?.DecreaseCurrentTarget();
@@ -151,7 +151,7 @@ public sealed partial class BubleHolder
             yield break;
         }
 
-        ProcessManager.Smallactivities.Add(this);
+        ProcessManager.Of(Host).Smallactivities.Add(this);
         thief?.ChangeSprite(true);
         OwlDroped = true;
         DeActive();
@@ -161,7 +161,7 @@ public sealed partial class BubleHolder
         if (target is null)
         {
             // Nowhere to go, even on the top line: the bubble falls like any released one.
-            ProcessManager.Smallactivities.Remove(this);
+            ProcessManager.Of(Host).Smallactivities.Remove(this);
             OwlDroped = false;
             thief?.ChangeSprite(false);
             Fall(bubble);
@@ -174,10 +174,10 @@ public sealed partial class BubleHolder
             Grid?.SetAlignment();
         }
 
-        ProcessManager.Smallactivities.Remove(this);
+        ProcessManager.Of(Host).Smallactivities.Remove(this);
         yield return HopFlyWait;
 
-        SFXManager.PlaySound(thief is not null ? SFXKeys.LadybirdFly : SFXKeys.BubbleMove);
+        SFXManager.PlaySound(Host, thief is not null ? SFXKeys.LadybirdFly : SFXKeys.BubbleMove);
         var duration = Host.Random.Range(0.35f, 0.55f);
         var from = bubble.Transform.Position;
         var elapsed = 0f;

@@ -40,7 +40,7 @@ public sealed partial class BubleHolder
     /// </summary>
     public IEnumerator ActionCroutine(bool fairyCall, bool NoColor)
     {
-        ProcessManager.OnDestroying = true;
+        ProcessManager.Of(Host).OnDestroying = true;
         var set = new List<BubleHolder> { this };
         var members = new HashSet<BubleHolder> { this };
         var noColours = new List<BubleHolder>();
@@ -51,7 +51,7 @@ public sealed partial class BubleHolder
         var destroyedCount = 0;
         var destroyedAnything = false;
         var matched = false;
-        var compare = LevelManager.Instance?.ScoreCompareScript;
+        var compare = LevelManager.Instance(Host)?.ScoreCompareScript;
 
         foreach (var n in Neighbours)
         {
@@ -70,7 +70,7 @@ public sealed partial class BubleHolder
         {
             compare?.MarkSucceeded();
             var type = booster.GetComponent<BoosterBubble>()?.boosterType ?? boosterType.horizontal;
-            var area = BoosterManager.Instance?.calcAffectedBubbles(this, type) ?? [];
+            var area = BoosterManager.Instance(Host)?.calcAffectedBubbles(this, type) ?? [];
             foreach (var cell in area)
             {
                 if (cell is not null && members.Add(cell))
@@ -82,15 +82,15 @@ public sealed partial class BubleHolder
 
             if (type == boosterType.sameColor)
             {
-                ScoreManager.Instance?.IncreaseCombo();
+                ScoreManager.Instance(Host)?.IncreaseCombo();
                 compare?.ClearShot();
                 CheckAndActivateAddOnsInVicinity(this, NoShotColour);
 
                 // The conversion's own match resumes and clears; when the target was gone nothing will.
                 if (Child is null or { Type: BubbleType.Booster })
                 {
-                    ProcessManager.Resume();
-                    ProcessManager.OnDestroying = false;
+                    ProcessManager.Of(Host).Resume();
+                    ProcessManager.Of(Host).OnDestroying = false;
                 }
 
                 yield break;
@@ -154,7 +154,7 @@ public sealed partial class BubleHolder
         foreach (var cloud in clouds)
         {
             SpawnEffect(Grid?.CloudExploisionTemplate, cloud.Transform.Position, 1.2f);
-            SFXManager.PlaySound(SFXKeys.Cloud);
+            SFXManager.PlaySound(Host, SFXKeys.Cloud);
             cloud.SetActive(false);
         }
 
@@ -248,11 +248,11 @@ public sealed partial class BubleHolder
 
         if (!NoColor)
         {
-            ProcessManager.Resume();
+            ProcessManager.Of(Host).Resume();
         }
 
-        ProcessManager.OnDestroying = false;
-        if (destroyedAnything && LevelManager.Instance?.BubbleSelectionReference is not { HasSpecial: true })
+        ProcessManager.Of(Host).OnDestroying = false;
+        if (destroyedAnything && LevelManager.Instance(Host)?.BubbleSelectionReference is not { HasSpecial: true })
         {
             FeedGauge(destroyedCount);
         }
@@ -261,11 +261,11 @@ public sealed partial class BubleHolder
         {
             if (!fairyCall && compare.IsShotSucceded && compare.Shooted)
             {
-                ScoreManager.Instance?.IncreaseCombo();
+                ScoreManager.Instance(Host)?.IncreaseCombo();
             }
             else if (compare.Shooted && !compare.IsShotSucceded)
             {
-                ScoreManager.Instance?.RemoveCombo();
+                ScoreManager.Instance(Host)?.RemoveCombo();
             }
         }
 
@@ -279,14 +279,14 @@ public sealed partial class BubleHolder
     }
 
     /// <summary>Queues the gauge's charge for <paramref name="destroyed"/> bubbles; a level without a fill count charges nothing.</summary>
-    public static void FeedGauge(int destroyed)
+    public void FeedGauge(int destroyed)
     {
-        if (Nero.Instance is not { } nero || Nero.ChargeFor(destroyed) is not { } charge)
+        if (Nero.Instance(Host) is not { } nero || Nero.ChargeFor(Host, destroyed) is not { } charge)
         {
             return;
         }
 
-        ProcessManager.AddProcess(new Process(nero, nameof(Nero.AddAmount), (object)charge), ProcessPrority.midle);
+        ProcessManager.Of(Host).AddProcess(new Process(nero, nameof(Nero.AddAmount), (object)charge), ProcessPrority.midle);
     }
 
     /// <summary>After 0.15 s the converted no-colour bubbles land in turn, so they chain into matches of their own.</summary>
@@ -369,14 +369,14 @@ public sealed partial class BubleHolder
             }
         }
 
-        if (Nero.Instance?.CoreUI is { } core && SceneObject.Exists(core))
+        if (Nero.Instance(Host)?.CoreUI is { } core && SceneObject.Exists(core))
         {
             core.SetActive(true);
         }
 
-        ProcessManager.Resume();
-        LevelManager.Instance?.ScoreCompareScript?.ClearShot();
-        ScoreManager.Instance?.IncreaseCombo();
+        ProcessManager.Of(Host).Resume();
+        LevelManager.Instance(Host)?.ScoreCompareScript?.ClearShot();
+        ScoreManager.Instance(Host)?.IncreaseCombo();
     }
 
     /// <summary>The ripple that nudges the bubbles around a landing, ring by ring, weaker each time.</summary>

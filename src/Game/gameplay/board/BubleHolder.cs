@@ -142,7 +142,7 @@ public sealed partial class BubleHolder : Component
         DeActive();
         Off();
         var bubble = Owner.GetComponentInChildren<Buble>();
-        var manager = LevelManager.Instance;
+        var manager = LevelManager.Instance(Host);
         if (bubble is not null)
         {
             Fill(bubble);

@@ -60,7 +60,7 @@ public sealed partial class GridManager
     public void AfterRefreshGrid()
     {
         SetAlignment();
-        if (LevelManager.Instance?.Mode == LevelMode.Ghost)
+        if (LevelManager.Instance(Host)?.Mode == LevelMode.Ghost)
         {
             CheckGhost();
         }
@@ -122,7 +122,7 @@ public sealed partial class GridManager
             }
         }
 
-        if (ghost && Ghost.Instance is { } ghostPiece)
+        if (ghost && Ghost.Instance(Host) is { } ghostPiece)
         {
             ghostPiece.FindingTarget(reached!);
         }
@@ -131,7 +131,7 @@ public sealed partial class GridManager
     /// <summary>The ghost's flood through the empty cells around it.</summary>
     public void CheckGhost()
     {
-        if (Ghost.Instance?.Parent?.Info is { } at)
+        if (Ghost.Instance(Host)?.Parent?.Info is { } at)
         {
             Wave(at.Column, at.Row, true);
         }
@@ -142,7 +142,7 @@ public sealed partial class GridManager
     {
         foreach (var cell in CellsFarBelowGhost())
         {
-            ProcessManager.AddProcess(new Process(cell, nameof(BubleHolder.Drop)), ProcessPrority.high);
+            ProcessManager.Of(Host).AddProcess(new Process(cell, nameof(BubleHolder.Drop)), ProcessPrority.high);
         }
     }
 
@@ -161,7 +161,7 @@ public sealed partial class GridManager
     private List<BubleHolder> CellsFarBelowGhost()
     {
         var far = new List<BubleHolder>();
-        if (Ghost.Instance?.Parent?.Info is not { } at)
+        if (Ghost.Instance(Host)?.Parent?.Info is not { } at)
         {
             return far;
         }
@@ -205,7 +205,7 @@ public sealed partial class GridManager
     {
         while (true)
         {
-            if (!ProcessManager.IsHighProcessing && !ProcessManager.OnDestroying)
+            if (ProcessManager.Of(Host) is { IsHighProcessing: false, OnDestroying: false })
             {
                 RefreshGrid();
             }

@@ -62,13 +62,13 @@ public sealed partial class GridManager : Component
     public bool UseJobs;
 
     /// <summary>Depth of the hold flood above the landing line.</summary>
-    public static int CheckLength { get; set; } = 14;
+    public int CheckLength { get; set; } = 14;
 
     /// <summary>The line of the last landing cell; 0 before the first landing.</summary>
-    public static int lastHitPoint { get; set; }
+    public int lastHitPoint { get; set; }
 
     /// <summary>The start line of the last hold flood.</summary>
-    public static int TargetCol { get; set; }
+    public int TargetCol { get; set; }
 
     /// <summary>Every cell's connection test, in the order the cells subscribed.</summary>
     public event Action? CheckConnection;
@@ -88,8 +88,8 @@ public sealed partial class GridManager : Component
         SetNewInView();
         CheckCurrentBubbles();
         StartRefreshLoop();
-        LevelManager.Instance?.BubbleSelectionReference?.First(false);
-        LevelManager.Instance?.UiManagerReference?.First();
+        LevelManager.Instance(Host)?.BubbleSelectionReference?.First(false);
+        LevelManager.Instance(Host)?.UiManagerReference?.First();
     }
 
     /// <summary>Addresses every cell from the children of the grid object, line by line, and prepares it.</summary>
@@ -230,7 +230,7 @@ public sealed partial class GridManager : Component
             CurrentBubbles.Add(lastIndexWhenNoBubbleColourLeft);
         }
 
-        if (CurrentBubbles.Count > 0 && LevelManager.Instance?.BubbleSelectionReference is { } selection)
+        if (CurrentBubbles.Count > 0 && LevelManager.Instance(Host)?.BubbleSelectionReference is { } selection)
         {
             selection.CheckCurrentBubbles();
         }
@@ -240,16 +240,11 @@ public sealed partial class GridManager : Component
     public int DrawColour() =>
         CurrentBubbles.Count == 0 ? Host.Random.Range(0, 5) : CurrentBubbles[Host.Random.Range(0, CurrentBubbles.Count)];
 
-    protected override void Awake()
-    {
-        MyTransform = Transform;
-        lastHitPoint = 0;
-        TargetCol = 0;
-    }
+    protected override void Awake() => MyTransform = Transform;
 
     protected override void Update()
     {
-        if (ProcessManager.IsHighProcessing && !MonkeyMovement.IsMonkeyJumping)
+        if (ProcessManager.Of(Host).IsHighProcessing && !PlayState.Of(Host).IsMonkeyJumping)
         {
             return;
         }

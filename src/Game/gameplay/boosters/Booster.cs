@@ -38,13 +38,13 @@ public sealed class Booster : Component
     public void OnClickedOnBooster(bool forced)
     {
         IsSelected = true;
-        if (BoosterManager.Instance is { } manager)
+        if (BoosterManager.Instance(Host) is { } manager)
         {
             manager.lastSelectedBooster = Type;
             manager.showCancelPanel(true);
         }
 
-        if (forced && LevelManager.Instance is { } level && _firstShot is null)
+        if (forced && LevelManager.Instance(Host) is { } level && _firstShot is null)
         {
             _firstShot = OnShootTheFirstBooster;
             level.OnShootComplete += _firstShot;
@@ -54,14 +54,14 @@ public sealed class Booster : Component
     /// <summary>The booster's first shot in the level: aiming is free again.</summary>
     public void OnShootTheFirstBooster()
     {
-        if (_firstShot is not null && LevelManager.Instance is { } level)
+        if (_firstShot is not null && LevelManager.Instance(Host) is { } level)
         {
             level.OnShootComplete -= _firstShot;
             _firstShot = null;
         }
 
         IsSelected = false;
-        if (LevelManager.Instance?.UiManagerReference is { } ui)
+        if (LevelManager.Instance(Host)?.UiManagerReference is { } ui)
         {
             ui.FirstBoosterTutShoot = false;
             ui.ShowClickBlocker(false);

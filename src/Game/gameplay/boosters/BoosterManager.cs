@@ -10,7 +10,8 @@ namespace BubbleGame.Gameplay;
 /// </summary>
 public sealed class BoosterManager : Component
 {
-    private static readonly SingletonSlot<BoosterManager> Slot = new(SingletonRule.LastSetWins);
+    private static SingletonSlot<BoosterManager> Slot(EngineHost host) =>
+        host.GetService(static _ => new SingletonSlot<BoosterManager>(SingletonRule.LastSetWins));
 
     public Vector3 PositionToDrawCross;
 
@@ -42,10 +43,10 @@ public sealed class BoosterManager : Component
 
     private readonly List<RaycastHit2D> _rayHits = [];
 
-    public static BoosterManager? Instance => Slot.Value;
+    public static BoosterManager? Instance(EngineHost host) => Slot(host).Value;
 
     /// <summary>Whether a booster is being aimed.</summary>
-    public static bool IsBoosterAimed => Instance?.laserReference is { isBoosterLaser: true };
+    public static bool IsBoosterAimed(EngineHost host) => Instance(host)?.laserReference is { isBoosterLaser: true };
 
     /// <summary>The cells highlighted now.</summary>
     public List<BubleHolder> HighlightedBubbles { get; } = [];
@@ -132,14 +133,14 @@ public sealed class BoosterManager : Component
         return [];
     }
 
-    protected override void Awake() => Slot.Claim(this);
+    protected override void Awake() => Slot(Host).Claim(this);
 
-    protected override void OnDestroy() => Slot.Release(this);
+    protected override void OnDestroy() => Slot(Host).Release(this);
 
     private List<BubleHolder?> calcArea(BubleHolder? t, boosterType type, bool occupiedOnly)
     {
         var area = new List<BubleHolder?>();
-        var grid = LevelManager.Instance?.Grid;
+        var grid = LevelManager.Instance(Host)?.Grid;
         switch (type)
         {
             case boosterType.horizontal when t?.Info is { } info && grid is not null:

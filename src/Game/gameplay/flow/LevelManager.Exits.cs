@@ -35,7 +35,7 @@ public sealed partial class LevelManager
         if (TimeManager.Instance(Host) is { } clock && !clock.DeductHealth())
         {
             var sprite = UiManagerReference?.GoalSprite(UIManager.NoLivesSprite);
-            _ = new PopUp(PopUpType.simple, "", UiText(NoLivesText), sprite, 0);
+            _ = new PopUp(Host, PopUpType.simple, "", UiText(NoLivesText), sprite, 0);
             return;
         }
 
@@ -51,7 +51,7 @@ public sealed partial class LevelManager
     /// <summary>The player quits the level: the level's end and the exit report.</summary>
     public void LevelEnded()
     {
-        RaiseLevelEnded();
+        LevelEvents.Of(Host).RaiseLevelEnded();
         if (IsTowerLevel(Host))
         {
             StatisticManager.instance(Host)?.AlamotLevelFinish(EndState.Exit, 0);

@@ -123,7 +123,7 @@ public sealed partial class LevelManager
     public void FinalLoss()
     {
         UiManagerReference?.ResultPop(false, 0, 0);
-        RaiseLevelEnded();
+        LevelEvents.Of(Host).RaiseLevelEnded();
         if (IsTowerLevel(Host))
         {
             StatisticManager.instance(Host)?.AlamotLevelFinish(EndState.lose, 0);
@@ -139,7 +139,7 @@ public sealed partial class LevelManager
     private IEnumerator LoseChecking()
     {
         ShowAimLine(false);
-        while (ProcessManager.IsProcessing)
+        while (ProcessManager.Of(Host).IsProcessing)
         {
             yield return new WaitForSeconds(LoseRetry);
         }
@@ -153,7 +153,7 @@ public sealed partial class LevelManager
         if (Mode == LevelMode.Ghost)
         {
             yield return new WaitForSeconds(GhostLook);
-            if (Ghost.Instance?.Parent?.Info is { Column: 0 })
+            if (Ghost.Instance(Host)?.Parent?.Info is { Column: 0 })
             {
                 Win();
                 yield break;
@@ -163,7 +163,7 @@ public sealed partial class LevelManager
         if (UiManagerReference is { IsExtraMoveUsed: false } && !Cash.IsFirstLevel)
         {
             var title = (Cash.Index + 1).ToString(CultureInfo.InvariantCulture);
-            _ = new PopUp(PopUpType.extraMove, title, "", null, ExtraMovePrice);
+            _ = new PopUp(Host, PopUpType.extraMove, title, "", null, ExtraMovePrice);
             yield break;
         }
 

@@ -77,8 +77,8 @@ public sealed partial class LevelManager
                 }
 
                 var special = bubble.Type != BubbleType.Simple || bubble.AddOns.Exists(Buble.IsSecondColour);
-                var points = ScoreManager.Instance?.AddScore(special ? ScoreType.SpecialDroping : ScoreType.NormalDroping) ?? 0;
-                ScoreTextHandler.Show(cell.Transform.Position, points);
+                var points = ScoreManager.Instance(Host)?.AddScore(special ? ScoreType.SpecialDroping : ScoreType.NormalDroping) ?? 0;
+                ScoreTextHandler.Show(Host, cell.Transform.Position, points);
                 cell.DestroyChild(false, ExplosionType.ordinary);
             }
         }
@@ -87,8 +87,8 @@ public sealed partial class LevelManager
         {
             if (slot.Bubble is { Type: BubbleType.Special } nero && nero.Owner.ActiveInHierarchy)
             {
-                var points = ScoreManager.Instance?.AddScore(ScoreType.SelectionNeroLeftOver) ?? 0;
-                ScoreTextHandler.Show(nero.Transform.Position, points);
+                var points = ScoreManager.Instance(Host)?.AddScore(ScoreType.SelectionNeroLeftOver) ?? 0;
+                ScoreTextHandler.Show(Host, nero.Transform.Position, points);
             }
         }
     }
@@ -198,7 +198,7 @@ public sealed partial class LevelManager
                 RatePanelHandler.SetWonNewLevel(Host);
                 root.StartRoadMapRewards(n);
                 root.TriggerWonOnRoadmapWhenItActivates(n, stars);
-                NewLevelUnlocked?.Invoke(n);
+                LevelEvents.Of(Host).RaiseNewLevelUnlocked(n);
             }
             else
             {
@@ -214,8 +214,8 @@ public sealed partial class LevelManager
         }
 
         var miner = ScoreMiner.Instance(Host);
-        ReportScoreToServerAPIMngr(miner?.ScoreOf(Cash.Index) ?? ScoreManager.Instance?.mTotalScroe ?? 0, Math.Max(stars, miner?.StarsOf(Cash.Index) ?? 0));
-        RaiseLevelEnded();
+        ReportScoreToServerAPIMngr(miner?.ScoreOf(Cash.Index) ?? ScoreManager.Instance(Host)?.mTotalScroe ?? 0, Math.Max(stars, miner?.StarsOf(Cash.Index) ?? 0));
+        LevelEvents.Of(Host).RaiseLevelEnded();
     }
 
     /// <summary>Writes the level's best score and stars into the backend client's maps under the level's index and records the pending save.</summary>
@@ -252,12 +252,12 @@ public sealed partial class LevelManager
         DisableUI();
         yield return new WaitForSeconds(WinPause);
         CalcRemainnigScore();
-        while (Nero.Instance is { OnFillingOut: true })
+        while (Nero.Instance(Host) is { OnFillingOut: true })
         {
             yield return null;
         }
 
-        OnLevelWon?.Invoke();
+        LevelEvents.Of(Host).RaiseLevelWon();
         var queue = BubbleSelectionReference;
         while (queue is { IsActiveAndEnabled: false, IsAlive: true })
         {
@@ -278,7 +278,7 @@ public sealed partial class LevelManager
             yield return null;
         }
 
-        var total = ScoreManager.Instance?.mTotalScroe ?? 0;
+        var total = ScoreManager.Instance(Host)?.mTotalScroe ?? 0;
         var earned = ScoreRanges.StarsFor(ScoreCompareScript?.ranges ?? ScoreRanges.Parse(Cash.CurrentLevel?.Info.ScoreRanges), total);
         var bar = ProgressBarHandlerReference;
         while (bar is not null && Mode != LevelMode.Boss && bar.StarCount < earned)
@@ -333,7 +333,7 @@ public sealed partial class LevelManager
     /// <summary>No bonus flight is still in the air and the shown score has reached the total.</summary>
     private bool ScoreSettled(EndingBubbles? ending) =>
         (ending is null || ending.Flights.TrueForAll(f => !f.IsRunning))
-        && (ScoreCompareScript is null || ScoreCompareScript.CurrentScore == (ScoreManager.Instance?.mTotalScroe ?? 0));
+        && (ScoreCompareScript is null || ScoreCompareScript.CurrentScore == (ScoreManager.Instance(Host)?.mTotalScroe ?? 0));
 
     /// <summary>Counts up each medal of this level's tally on the progress panel, one after the other.</summary>
     private IEnumerator ShowingProgresses()

@@ -19,7 +19,8 @@ public sealed partial class LevelManager : Component
     /// <summary>The stored index (0-based) of the furthest unlocked level: the number of levels passed in order.</summary>
     public const string IndexKey = "Index";
 
-    private static readonly SingletonSlot<LevelManager> Slot = new(SingletonRule.LastSetWins);
+    private static SingletonSlot<LevelManager> Slot(EngineHost host) =>
+        host.GetService(static _ => new SingletonSlot<LevelManager>(SingletonRule.LastSetWins));
 
     private Action? _medalCheck;
 
@@ -103,22 +104,13 @@ public sealed partial class LevelManager : Component
     /// <summary>The moves left when the level was won.</summary>
     public int remianingBubbles;
 
-    public static LevelManager? Instance => Slot.Value;
+    public static LevelManager? Instance(EngineHost host) => Slot(host).Value;
 
     /// <summary>Raised on the first quiet frame after a shot; the turn-driven specials act on it.</summary>
     public event Action? OnShootComplete;
 
     /// <summary>Raised at the end of every "Shoot" step, before the flight ends.</summary>
     public event Action? OnShootCompleteFrogs;
-
-    /// <summary>The level ended: won, lost for good, or left.</summary>
-    public static event Action? OnLevelEnded;
-
-    /// <summary>Raised in the win sequence.</summary>
-    public static event Action? OnLevelWon;
-
-    /// <summary>A won level unlocked the next; the argument is the new level's index.</summary>
-    public static event Action<int>? NewLevelUnlocked;
 
     public GridManager Grid => mGrid;
 
@@ -209,8 +201,6 @@ public sealed partial class LevelManager : Component
 
     public void RaiseShootCompleteFrogs() => OnShootCompleteFrogs?.Invoke();
 
-    public static void RaiseLevelEnded() => OnLevelEnded?.Invoke();
-
     /// <summary>The booster panel waves with 5 moves or fewer left; it is told only at 6 and 5 moves, or when forced.</summary>
     public void CheckForBoosterPanelWaving(bool forced)
     {
@@ -223,8 +213,8 @@ public sealed partial class LevelManager : Component
     protected override void Awake()
     {
         mGrid = GetComponent<GridManager>()!;
-        Slot.Claim(this);
-        StartRoutine(ProcessManager.Updating(Host));
+        Slot(Host).Claim(this);
+        StartRoutine(PlayState.Begin(Host).Processes.Updating(Host));
         UiManagerReference?.ShowMoves(moveCount);
     }
 
@@ -233,12 +223,8 @@ public sealed partial class LevelManager : Component
         if (IsNormalLevel && PlayerProfile.Instance(Host) is { } profile)
         {
             _medalCheck = profile.CheckForMedalUnlock;
-            OnLevelEnded += _medalCheck;
+            LevelEvents.Of(Host).OnLevelEnded += _medalCheck;
         }
-
-        Laser.bossGeneratorsMovingPathesCount = 0;
-        Doublie.activeDoublies = 0;
-        Frogsty.movingFrogs = 0;
     }
 
     protected override void Start()
@@ -275,7 +261,7 @@ public sealed partial class LevelManager : Component
     {
         if (_medalCheck is not null)
         {
-            OnLevelEnded -= _medalCheck;
+            LevelEvents.Of(Host).OnLevelEnded -= _medalCheck;
             _medalCheck = null;
         }
 
@@ -288,7 +274,7 @@ public sealed partial class LevelManager : Component
         root.ShowRoadMap(true);
     }
 
-    protected override void OnDestroy() => Slot.Release(this);
+    protected override void OnDestroy() => Slot(Host).Release(this);
 
     /// <summary>Neither an editor play test nor the first-run level.</summary>
     private static bool IsNormalLevel => !Cash.Editor && !Cash.IsFirstLevel;

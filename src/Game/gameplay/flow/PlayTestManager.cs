@@ -133,7 +133,7 @@ public sealed class PlayTestManager : Component
 
     private void Build(LevelData level)
     {
-        var manager = LevelManager.Instance!;
+        var manager = LevelManager.Instance(Host)!;
         var grid = manager.Grid;
         foreach (var entry in Templates)
         {
@@ -190,7 +190,7 @@ public sealed class PlayTestManager : Component
             PlaceFairies(level.Info.FairyCount);
             grid.First();
         }
-        else if (Boss.Instance is { } boss)
+        else if (Boss.Instance(Host) is { } boss)
         {
             boss.Initialize();
         }
@@ -269,7 +269,7 @@ public sealed class PlayTestManager : Component
 
     private void PlaceGenerator(UnitInfo unit, BubleHolder cell, LevelManager manager)
     {
-        if (Boss.Instance is null && manager.bossTemplate is { } bossTemplate)
+        if (Boss.Instance(Host) is null && manager.bossTemplate is { } bossTemplate)
         {
             var bossObject = ObjectPoolManager.Instantiate(Host, bossTemplate, Transform);
             if (bossObject.GetComponent<Boss>() is { } boss)

@@ -154,7 +154,7 @@ public sealed class UIManager : Component, IPlayScenePanels
         goalbarHandlerScrpt = goalIconParent?.Parent?.Owner.GetComponent<GoalbarHandler>();
         if (Cash.IsFirstLevel && tutLevelDic.GetValueOrDefault(1) is { } first)
         {
-            _ = new PopUp(PopUpType.tutorial, TextOf(first.TextIdInSheet), first.tutorialTemplate);
+            _ = new PopUp(Host, PopUpType.tutorial, TextOf(first.TextIdInSheet), first.tutorialTemplate);
         }
     }
 
@@ -182,7 +182,7 @@ public sealed class UIManager : Component, IPlayScenePanels
             LevelMode.Ghost => currentGoalStatus == 0,
             _ => false,
         };
-        if (met && LevelManager.Instance is { Finished: false } manager)
+        if (met && LevelManager.Instance(Host) is { Finished: false } manager)
         {
             manager.Win();
         }
@@ -191,7 +191,7 @@ public sealed class UIManager : Component, IPlayScenePanels
     /// <summary>The goal text: the counter, "counter/target" when freeing owls, nothing for the boss. A ghost level counts the ghost's line.</summary>
     public void calcCurrentTarget()
     {
-        if (mLvlMode == LevelMode.Ghost && Ghost.Instance?.Parent?.Info is { } ghostCell)
+        if (mLvlMode == LevelMode.Ghost && Ghost.Instance(Host)?.Parent?.Info is { } ghostCell)
         {
             currentGoalStatus = ghostCell.Column;
         }
@@ -211,7 +211,7 @@ public sealed class UIManager : Component, IPlayScenePanels
     /// <summary>The goal icon of the level's mode, with its text; a boss level shows none.</summary>
     public void SetGoalIcon()
     {
-        mLvlMode = LevelManager.Instance?.Mode ?? LevelMode.ClearAllBubbles;
+        mLvlMode = LevelManager.Instance(Host)?.Mode ?? LevelMode.ClearAllBubbles;
         var icon = mLvlMode switch
         {
             LevelMode.ClearAllBubbles => 1,
@@ -256,7 +256,7 @@ public sealed class UIManager : Component, IPlayScenePanels
         };
         if (goal is { } g && !Cash.Editor && !Cash.IsFirstLevel)
         {
-            _ = new PopUp(PopUpType.goal, LevelTitle(), TextOf(g.Text), GoalSprite(g.Sprite), 0);
+            _ = new PopUp(Host, PopUpType.goal, LevelTitle(), TextOf(g.Text), GoalSprite(g.Sprite), 0);
         }
 
         movesRemainingObject?.SetActive(false);
@@ -270,7 +270,7 @@ public sealed class UIManager : Component, IPlayScenePanels
     {
         if (Cash.Editor)
         {
-            LevelManager.Instance?.playTestManagerRef?.Back();
+            LevelManager.Instance(Host)?.playTestManagerRef?.Back();
             return;
         }
 
@@ -280,15 +280,15 @@ public sealed class UIManager : Component, IPlayScenePanels
         var analytics = StatisticManager.instance(Host);
         if (win)
         {
-            SFXManager.PlaySound(SFXKeys.Win);
+            SFXManager.PlaySound(Host, SFXKeys.Win);
             analytics?.OnWin.Invoke(score);
-            _ = new PopUp(PopUpType.result, LevelTitle(), TextOf(WonText), true, stars, score, coins);
+            _ = new PopUp(Host, PopUpType.result, LevelTitle(), TextOf(WonText), true, stars, score, coins);
         }
         else
         {
-            SFXManager.PlaySound(SFXKeys.Lose);
+            SFXManager.PlaySound(Host, SFXKeys.Lose);
             analytics?.OnLose.Invoke(score);
-            _ = new PopUp(PopUpType.result, LevelTitle(), TextOf(LostText), false, stars, score, 0);
+            _ = new PopUp(Host, PopUpType.result, LevelTitle(), TextOf(LostText), false, stars, score, 0);
         }
     }
 
@@ -341,12 +341,12 @@ public sealed class UIManager : Component, IPlayScenePanels
     /// <summary>The restart control: the restart confirmation.</summary>
     public void resetClicked()
     {
-        _ = new PopUp(PopUpType.simple, true);
+        _ = new PopUp(Host, PopUpType.simple, true);
         StatisticManager.instance(Host)?.OnClickOnReplayButton(ScoreCompareScript?.CurrentScore ?? 0);
     }
 
     /// <summary>The quit control: the quit confirmation.</summary>
-    public void menuClicked() => _ = new PopUp(PopUpType.simple, false);
+    public void menuClicked() => _ = new PopUp(Host, PopUpType.simple, false);
 
     /// <summary>The settings control; not in editor play tests nor on the first-run level.</summary>
     public void settingClicked()
@@ -512,7 +512,7 @@ public sealed class UIManager : Component, IPlayScenePanels
 
     private void HideGauge()
     {
-        if (Nero.Instance is not { } gauge)
+        if (Nero.Instance(Host) is not { } gauge)
         {
             return;
         }

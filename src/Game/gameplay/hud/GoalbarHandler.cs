@@ -65,7 +65,7 @@ public sealed class GoalbarHandler : Component
     /// <summary>A touch on the bar: the HUD and the aim give way to the goal popup, whose button now only closes it.</summary>
     public void ClickedOnTheGoalBar()
     {
-        if (IsBossLevel || LevelManager.Instance is not { } manager || manager.PopParentReferences?.GoalPop is not { } goal
+        if (IsBossLevel || LevelManager.Instance(Host) is not { } manager || manager.PopParentReferences?.GoalPop is not { } goal
             || goal.GetComponent<PopUpUI>() is not { } popup)
         {
             return;
@@ -85,7 +85,7 @@ public sealed class GoalbarHandler : Component
             ok.OnClick.RemoveAllListeners();
             ok.OnClick.AddListener(() =>
             {
-                SFXManager.PlaySound(SFXKeys.Click);
+                SFXManager.PlaySound(Host, SFXKeys.Click);
                 manager.ScreenSpaceCanvas?.SetActive(true);
                 if (laser is not null)
                 {
@@ -122,7 +122,7 @@ public sealed class GoalbarHandler : Component
     /// <summary>The aim tells the bar whether it is faded; the bar follows on its next frame.</summary>
     protected override void Update()
     {
-        if (LevelManager.Instance?.UiManagerReference?.laserScrpt is { } laser)
+        if (LevelManager.Instance(Host)?.UiManagerReference?.laserScrpt is { } laser)
         {
             Fade(laser.GoalFaded);
         }

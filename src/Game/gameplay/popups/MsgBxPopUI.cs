@@ -22,7 +22,7 @@ public sealed class MsgBxPopUI : PopUpUI
     {
         if (ShouldContinue)
         {
-            LevelManager.Instance?.ContinueWithExtraMoves(LevelManager.VideoExtraMoves, updateWave: false);
+            LevelManager.Instance(Host)?.ContinueWithExtraMoves(LevelManager.VideoExtraMoves, updateWave: false);
         }
 
         Panel?.BringDown();
@@ -33,7 +33,7 @@ public sealed class MsgBxPopUI : PopUpUI
     {
         if (ShouldContinue)
         {
-            LevelManager.Instance?.ContinueWithExtraMoves(moveCount, updateWave: true);
+            LevelManager.Instance(Host)?.ContinueWithExtraMoves(moveCount, updateWave: true);
         }
 
         bringDown(popType, false);

@@ -33,8 +33,8 @@ public sealed class PopUp
     private readonly LevelManager? _manager;
 
     /// <summary>The confirmation box of the HUD's restart (<paramref name="resetLevel"/>) and quit controls.</summary>
-    public PopUp(PopUpType popType, bool resetLevel)
-        : this()
+    public PopUp(EngineHost host, PopUpType popType, bool resetLevel)
+        : this(host)
     {
         if (popType != PopUpType.simple || Box(Refs?.Reset_MenuPop) is not { } box)
         {
@@ -77,8 +77,8 @@ public sealed class PopUp
     }
 
     /// <summary>The goal popup, the no-lives box (<see cref="PopUpType.simple"/>), the no-connection box and the extra-move offer.</summary>
-    public PopUp(PopUpType popType, string title, string description, Sprite? popImage, int coinsRequired)
-        : this()
+    public PopUp(EngineHost host, PopUpType popType, string title, string description, Sprite? popImage, int coinsRequired)
+        : this(host)
     {
         switch (popType)
         {
@@ -101,8 +101,8 @@ public sealed class PopUp
     }
 
     /// <summary>The result popup of a win or a loss.</summary>
-    public PopUp(PopUpType popType, string title, string description, bool win, int stars, int score, int coin)
-        : this()
+    public PopUp(EngineHost host, PopUpType popType, string title, string description, bool win, int stars, int score, int coin)
+        : this(host)
     {
         if (popType != PopUpType.result)
         {
@@ -176,8 +176,8 @@ public sealed class PopUp
     }
 
     /// <summary>The tutorial popup with its text and content.</summary>
-    public PopUp(PopUpType popType, string description, SceneObject? go)
-        : this()
+    public PopUp(EngineHost host, PopUpType popType, string description, SceneObject? go)
+        : this(host)
     {
         if (popType != PopUpType.tutorial || SelectAppropriateTutPanel() is not { } panel || panel.GetComponent<PopUpUI>() is not { } popup)
         {
@@ -208,7 +208,7 @@ public sealed class PopUp
     }
 
     /// <summary>A builder that opens nothing until its tutorial handler runs.</summary>
-    public PopUp() => _manager = LevelManager.Instance;
+    public PopUp(EngineHost host) => _manager = LevelManager.Instance(host);
 
     /// <summary>This builder has already handled the level's tutorial.</summary>
     public bool Played { get; private set; }
@@ -238,7 +238,7 @@ public sealed class PopUp
 
         if (!record.HasForceTutorial || AfterForceTut)
         {
-            _ = new PopUp(PopUpType.tutorial, TextOf(record.TextIdInSheet), record.tutorialTemplate);
+            _ = new PopUp(Host, PopUpType.tutorial, TextOf(record.TextIdInSheet), record.tutorialTemplate);
             return;
         }
 
@@ -281,7 +281,7 @@ public sealed class PopUp
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(() =>
         {
-            SFXManager.PlaySound(SFXKeys.Click);
+            SFXManager.PlaySound(button.Host, SFXKeys.Click);
             action();
         });
     }

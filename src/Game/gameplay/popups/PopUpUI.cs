@@ -41,7 +41,7 @@ public class PopUpUI : Component
     /// </summary>
     public virtual void bringDown(PopUpType popType, bool win)
     {
-        var manager = LevelManager.Instance;
+        var manager = LevelManager.Instance(Host);
         var root = MainSceneRoot.Current(Host);
         switch (popType)
         {
@@ -87,5 +87,5 @@ public class PopUpUI : Component
         Schedule(TutorialButtonDelay, () => btn.Owner.SetActive(true));
     }
 
-    protected static UIManager? Ui => LevelManager.Instance?.UiManagerReference;
+    protected UIManager? Ui => LevelManager.Instance(Host)?.UiManagerReference;
 }

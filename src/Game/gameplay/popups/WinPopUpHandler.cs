@@ -71,7 +71,7 @@ public sealed class WinPopUpHandler : Component
             item?.SetActive(false);
         }
 
-        if (Ghost.Instance is { } ghost)
+        if (Ghost.Instance(Host) is { } ghost)
         {
             foreach (var mesh in ghost.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
             {
@@ -79,7 +79,7 @@ public sealed class WinPopUpHandler : Component
             }
         }
 
-        LevelManager.Instance?.UiManagerReference?.goalbarHandlerScrpt?.InstantFade(false);
+        LevelManager.Instance(Host)?.UiManagerReference?.goalbarHandlerScrpt?.InstantFade(false);
         ActivateStars(stars);
         SetText(ScoreText, Text(score));
         if (coin != 0)
@@ -119,7 +119,7 @@ public sealed class WinPopUpHandler : Component
                     images[1].Enabled = false;
                 }
 
-                SFXManager.PlaySound(SFXKeys.Star, FirstStarSound + (StarSoundGap * i));
+                SFXManager.PlaySound(Host, SFXKeys.Star, FirstStarSound + (StarSoundGap * i));
             }
             else
             {
@@ -143,9 +143,9 @@ public sealed class WinPopUpHandler : Component
 
     private void ReplayLevel()
     {
-        SFXManager.PlaySound(SFXKeys.Click);
+        SFXManager.PlaySound(Host, SFXKeys.Click);
         StatisticManager.instance(Host)?.AfterWinRetryClicked();
-        LevelManager.Instance?.ReStart();
+        LevelManager.Instance(Host)?.ReStart();
         ObjectPoolManager.Refresh(Host);
     }
 }

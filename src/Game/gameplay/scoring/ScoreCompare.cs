@@ -47,7 +47,7 @@ public sealed class ScoreCompare : Component
     protected override void Start()
     {
         ranges = ScoreRanges.Parse(Cash.CurrentLevel?.Info.ScoreRanges);
-        if (ScoreManager.Instance is { } scores)
+        if (ScoreManager.Instance(Host) is { } scores)
         {
             _scores = scores;
             _listener = GetScoreAfterChange;

@@ -7,7 +7,8 @@ namespace BubbleGame.Gameplay;
 /// <summary>Points by score kind with the combo factors; keeps the level's total and announces every change.</summary>
 public sealed class ScoreManager : Component
 {
-    private static readonly SingletonSlot<ScoreManager> Slot = new(SingletonRule.LastSetWins);
+    private static SingletonSlot<ScoreManager> Slot(EngineHost host) =>
+        host.GetService(static _ => new SingletonSlot<ScoreManager>(SingletonRule.LastSetWins));
 
     public int mTotalScroe;
 
@@ -36,7 +37,7 @@ public sealed class ScoreManager : Component
     /// <summary>When the level started, in UTC.</summary>
     public DateTime StartTime;
 
-    public static ScoreManager? Instance => Slot.Value;
+    public static ScoreManager? Instance(EngineHost host) => Slot(host).Value;
 
     /// <summary>Kind, points added, new total.</summary>
     public event Action<ScoreType, int, int>? OnScoreAdded;
@@ -70,7 +71,7 @@ public sealed class ScoreManager : Component
 
     public void RemoveCombo() => mNormalComboFactor = 1;
 
-    protected override void Awake() => Slot.Claim(this);
+    protected override void Awake() => Slot(Host).Claim(this);
 
     /// <summary>
     /// Reads the eight point values from the configuration, each key into its own kind; a key the configuration
@@ -96,5 +97,5 @@ public sealed class ScoreManager : Component
     protected override void OnDisable() =>
         StatisticManager.instance(Host)?.TimeInPlay.Invoke((Host.WallClock.UtcNow - StartTime).TotalSeconds);
 
-    protected override void OnDestroy() => Slot.Release(this);
+    protected override void OnDestroy() => Slot(Host).Release(this);
 }

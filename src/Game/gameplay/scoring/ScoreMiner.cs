@@ -239,7 +239,7 @@ public sealed class ScoreMiner : Component, ILevelStarRecords
     private int SlotCount() => MainSceneRoot.Current(Host)?.CityMapLevels.Count ?? 0;
 
     private int ScoreFor(int levelIndex, bool fromWinPop) =>
-        fromWinPop ? LevelManager.Instance?.ScoreCompareScript?.CurrentScore ?? 0 : ScoreOf(levelIndex);
+        fromWinPop ? LevelManager.Instance(Host)?.ScoreCompareScript?.CurrentScore ?? 0 : ScoreOf(levelIndex);
 
     private int? TryCalcStar(int levelIndex, bool fromWinPop)
     {

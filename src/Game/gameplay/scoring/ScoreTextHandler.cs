@@ -12,7 +12,8 @@ public sealed class ScoreTextHandler : Component
     /// <summary>Texts made at the start, so the pool holds them before the first points.</summary>
     public const int PreparedTexts = 60;
 
-    private static readonly SingletonSlot<ScoreTextHandler> Slot = new(SingletonRule.LastSetWins);
+    private static SingletonSlot<ScoreTextHandler> Slot(EngineHost host) =>
+        host.GetService(static _ => new SingletonSlot<ScoreTextHandler>(SingletonRule.LastSetWins));
 
     public Template? scoreTextTemplate;
 
@@ -21,10 +22,10 @@ public sealed class ScoreTextHandler : Component
     /// <summary>The texts made at the start.</summary>
     public readonly List<SceneObject> gos = [];
 
-    public static ScoreTextHandler? Instance => Slot.Value;
+    public static ScoreTextHandler? Instance(EngineHost host) => Slot(host).Value;
 
     /// <summary>Shows <paramref name="score"/> at <paramref name="pos"/> when the play scene has a text handler.</summary>
-    public static void Show(Vector3 pos, int score) => Instance?.CreateScoreText(pos, score);
+    public static void Show(EngineHost host, Vector3 pos, int score) => Instance(host)?.CreateScoreText(pos, score);
 
     public void CreateScoreText(Vector3 pos, int score)
     {
@@ -37,7 +38,7 @@ public sealed class ScoreTextHandler : Component
         (text.GetComponent<FloatingScoreText>() ?? text.AddComponent<FloatingScoreText>()).InitiateText(pos, score, TextLifetime);
     }
 
-    protected override void Awake() => Slot.Claim(this);
+    protected override void Awake() => Slot(Host).Claim(this);
 
     protected override void Start()
     {
@@ -57,5 +58,5 @@ public sealed class ScoreTextHandler : Component
         }
     }
 
-    protected override void OnDestroy() => Slot.Release(this);
+    protected override void OnDestroy() => Slot(Host).Release(this);
 }

@@ -54,12 +54,12 @@ public class BubbleSelection : Component
     /// <summary>The swap button: a high-priority "ChangeCall" step, refused while anything runs.</summary>
     public virtual void Change()
     {
-        if (Ending is { IsActive: true } || ProcessManager.IsHighProcessing || ProcessManager.Smallactivities.Count > 0)
+        if (Ending is { IsActive: true } || ProcessManager.Of(Host) is { IsHighProcessing: true } or { Smallactivities.Count: > 0 })
         {
             return;
         }
 
-        ProcessManager.AddProcess(new Process(this, nameof(ChangeCall), 0.3f), ProcessPrority.high);
+        ProcessManager.Of(Host).AddProcess(new Process(this, nameof(ChangeCall), 0.3f), ProcessPrority.high);
     }
 
     public void ChangeCall() => Change(false);
@@ -67,13 +67,13 @@ public class BubbleSelection : Component
     /// <summary>Turns the queue: after a shot, on a feed or on the swap button.</summary>
     public virtual void Change(bool AfterShoot)
     {
-        var m = LevelManager.Instance?.MoveCount ?? 0;
-        if (Nero.Instance is { OnFillingOut: true } || (m <= 1 && !AfterShoot))
+        var m = LevelManager.Instance(Host)?.MoveCount ?? 0;
+        if (Nero.Instance(Host) is { OnFillingOut: true } || (m <= 1 && !AfterShoot))
         {
             return;
         }
 
-        ProcessManager.Smallactivities.Add(this);
+        ProcessManager.Of(Host).Smallactivities.Add(this);
         var refill = QueueTurn.Take(m, AfterShoot, ref HasSpecial, ref SpecialUsed, TwoWaySwap, ThreeWayRotation);
 
         if (SlotIn(BubbleSelectionState.Right)?.Bubble is { mIsMovingToNero: false } right && m == 1)
@@ -88,15 +88,15 @@ public class BubbleSelection : Component
 
         if (AfterShoot && refill && m > 1)
         {
-            SFXManager.PlaySound(SFXKeys.NewBubble);
+            SFXManager.PlaySound(Host, SFXKeys.NewBubble);
             Invoke(nameof(AddNew), RefillDelay);
         }
         else
         {
-            ProcessManager.Smallactivities.Remove(this);
+            ProcessManager.Of(Host).Smallactivities.Remove(this);
         }
 
-        if (BoosterManager.Instance is { } boosters)
+        if (BoosterManager.Instance(Host) is { } boosters)
         {
             boosters.isShootineNeroBubble = Active?.Bubble is { Type: BubbleType.Special };
         }
@@ -126,7 +126,7 @@ public class BubbleSelection : Component
         var target = HasSpecial
             ? SlotIn(BubbleSelectionState.Left) ?? Selections.ElementAtOrDefault(2)
             : SlotIn(BubbleSelectionState.Right) ?? Selections.ElementAtOrDefault(1);
-        var manager = LevelManager.Instance;
+        var manager = LevelManager.Instance(Host);
         var grid = manager?.Grid;
         if (grid is not null && grid.CurrentBubbles.Count == 0)
         {
@@ -138,7 +138,7 @@ public class BubbleSelection : Component
                     AddNew(false, false);
                 }
 
-                ProcessManager.Smallactivities.Remove(this);
+                ProcessManager.Of(Host).Smallactivities.Remove(this);
                 return;
             }
 
@@ -150,19 +150,19 @@ public class BubbleSelection : Component
             PutNew(target, DrawColour());
         }
 
-        ProcessManager.Smallactivities.Remove(this);
+        ProcessManager.Of(Host).Smallactivities.Remove(this);
     }
 
     /// <summary>The gauge's special arrives: it takes the Up slot from the Left one.</summary>
     public void SpecialEvent()
     {
         HasSpecial = true;
-        if (BoosterManager.Instance is { } boosters)
+        if (BoosterManager.Instance(Host) is { } boosters)
         {
             boosters.isShootineNeroBubble = true;
         }
 
-        ProcessManager.Smallactivities.Add(this);
+        ProcessManager.Of(Host).Smallactivities.Add(this);
         var right = SlotIn(BubbleSelectionState.Right);
         var left = SlotIn(BubbleSelectionState.Left);
         var up = SlotIn(BubbleSelectionState.Up);
@@ -170,13 +170,13 @@ public class BubbleSelection : Component
         QueueSlots.Move(SlotPositions, left, BubbleSelectionState.Up);
         QueueSlots.Move(SlotPositions, up, BubbleSelectionState.Right);
         Active = left ?? Active;
-        ProcessManager.Smallactivities.Remove(this);
+        ProcessManager.Of(Host).Smallactivities.Remove(this);
     }
 
     /// <summary>Replaces queue bubbles whose colour left the board.</summary>
     public virtual void CheckCurrentBubbles()
     {
-        if (LevelManager.Instance?.Grid is not { } grid || grid.CurrentBubbles.Count == 0)
+        if (LevelManager.Instance(Host)?.Grid is not { } grid || grid.CurrentBubbles.Count == 0)
         {
             return;
         }
@@ -215,7 +215,7 @@ public class BubbleSelection : Component
 
         HasSpecial = false;
         SpecialUsed = false;
-        if (BoosterManager.Instance is { } boosters)
+        if (BoosterManager.Instance(Host) is { } boosters)
         {
             boosters.isShootineNeroBubble = false;
         }
@@ -247,7 +247,7 @@ public class BubbleSelection : Component
     /// <summary>A colour of the view's list, never a third time in a row while another colour is there.</summary>
     protected int DrawColour()
     {
-        var colours = LevelManager.Instance?.Grid.CurrentBubbles;
+        var colours = LevelManager.Instance(Host)?.Grid.CurrentBubbles;
         if (colours is null || colours.Count == 0)
         {
             return Host.Random.Range(0, 5);

@@ -71,7 +71,7 @@ public sealed class EndingBubbles : Component
     /// <summary>The bonus queue's turn: the ordinary queue's table, without its gauge test, hiding or sound.</summary>
     public void Change(bool AfterShoot)
     {
-        var m = LevelManager.Instance?.MoveCount ?? 0;
+        var m = LevelManager.Instance(Host)?.MoveCount ?? 0;
         var refill = QueueTurn.Take(m, AfterShoot, ref HasSpecial, ref SpecialUsed, Swap, Rotate);
 
         if (AfterShoot && refill && m > 1)
@@ -105,7 +105,7 @@ public sealed class EndingBubbles : Component
     {
         var index = 0;
         var step = 1;
-        var manager = LevelManager.Instance;
+        var manager = LevelManager.Instance(Host);
         Time.TimeScale = Math.Clamp((manager?.MoveCount ?? 0) * 0.3f / 3f, 1f, 10f);
         SelectionData? shotLast = null;
         while (true)
@@ -123,7 +123,7 @@ public sealed class EndingBubbles : Component
                 continue;
             }
 
-            SFXManager.PlaySound(SFXKeys.Shooting);
+            SFXManager.PlaySound(Host, SFXKeys.Shooting);
             if (Active?.Bubble is { } bubble && Targets.Length > 0)
             {
                 Active.Bubble = null;

@@ -83,26 +83,24 @@ public sealed class Laser : Component
 
     public bool hitLeaf;
 
-    /// <summary>Boss generator paths moving bubbles; no aiming while any does.</summary>
-    public static int bossGeneratorsMovingPathesCount { get; set; }
-
-    public static void AddToBossMovingPathes(int amount) => bossGeneratorsMovingPathesCount += amount;
+    /// <summary>Adds to the scene's count of boss generator paths moving bubbles; no aiming while any does.</summary>
+    public void AddToBossMovingPathes(int amount) => PlayState.Of(Host).bossGeneratorsMovingPathesCount += amount;
 
     /// <summary>Aiming and shooting are allowed: nothing in play blocks them.</summary>
-    public bool IsNoProcessLeft() => proccessLeftOtherThanDoublie() && Doublie.activeDoublies <= 0;
+    public bool IsNoProcessLeft() => proccessLeftOtherThanDoublie() && PlayState.Of(Host).activeDoublies <= 0;
 
     /// <summary>The same test, leaving the doubling bubbles out.</summary>
-    public bool proccessLeftOtherThanDoublie() => CommonQuiet() && Frogsty.movingFrogs <= 0;
+    public bool proccessLeftOtherThanDoublie() => CommonQuiet() && PlayState.Of(Host).movingFrogs <= 0;
 
     /// <summary>The same test, leaving the jumping frogs out.</summary>
-    public bool proccessLeftOtherThanFrog() => CommonQuiet() && Doublie.activeDoublies <= 0;
+    public bool proccessLeftOtherThanFrog() => CommonQuiet() && PlayState.Of(Host).activeDoublies <= 0;
 
     /// <summary>The body of the "Shoot" step.</summary>
     public void Shoot(ShootData data)
     {
         mIsShooted = true;
         UiManager?.ShowClickBlocker(true);
-        var manager = LevelManager.Instance;
+        var manager = LevelManager.Instance(Host);
         if (isBoosterLaser)
         {
             ShootingBooster(data);
@@ -116,7 +114,7 @@ public sealed class Laser : Component
                 LaunchInto(landing, bubble, data, manager);
                 TurnHighlightedBubblesOff(data.SelectedHolder);
                 manager.MoveCount--;
-                if (Ghost.Instance is { } ghost)
+                if (Ghost.Instance(Host) is { } ghost)
                 {
                     ghost.PlayerShooted = true;
                 }
@@ -146,7 +144,7 @@ public sealed class Laser : Component
     public void ShootingBooster(ShootData data)
     {
         KeepLastShot(data.SelectedHolder);
-        var manager = LevelManager.Instance;
+        var manager = LevelManager.Instance(Host);
         if (data.SelectedHolder?.Holder is { } landing && BoosterSelectionScript?.Active?.Bubble is { } bubble && manager is not null)
         {
             BoosterSelectionScript.Active.Bubble = null;
@@ -154,14 +152,14 @@ public sealed class Laser : Component
             TurnHighlightedBubblesOff(data.SelectedHolder);
         }
 
-        if (BoosterManager.Instance is { } boosters)
+        if (BoosterManager.Instance(Host) is { } boosters)
         {
             boosters.IsShootingBooster(false);
             boosters.showCancelPanel(false);
         }
 
         ChangeColor();
-        if (Ghost.Instance is { } ghost)
+        if (Ghost.Instance(Host) is { } ghost)
         {
             ghost.PlayerShooted = true;
         }
@@ -196,7 +194,7 @@ public sealed class Laser : Component
             Line.RemoveRange(1, Line.Count - 1);
         }
 
-        BoosterManager.Instance?.ClearList();
+        BoosterManager.Instance(Host)?.ClearList();
         if (SelectedHolder?.Holder is { } cell)
         {
             cell.Off();
@@ -215,20 +213,20 @@ public sealed class Laser : Component
     }
 
     public bool CantShootSelfTarget() =>
-        BoosterManager.Instance is { } boosters
+        BoosterManager.Instance(Host) is { } boosters
         && boosters.lastSelectedBooster is not (boosterType.horizontal or boosterType.hexaBomb or boosterType.destroyInView)
         && SelectedHolder?.Holder is { IsActive: true, SelfTarget: true };
 
-    public bool IsVerticalBooster() => BoosterManager.Instance is { lastSelectedBooster: boosterType.vertical } && Points.Count >= 2;
+    public bool IsVerticalBooster() => BoosterManager.Instance(Host) is { lastSelectedBooster: boosterType.vertical } && Points.Count >= 2;
 
-    public bool IsSameColor() => BoosterManager.Instance is { lastSelectedBooster: boosterType.sameColor };
+    public bool IsSameColor() => BoosterManager.Instance(Host) is { lastSelectedBooster: boosterType.sameColor };
 
     public bool CanHighlightSameColorBooster() =>
-        BoosterManager.Instance?.TargetedObject?.Child is not { Type: BubbleType.Simple or BubbleType.Owl };
+        BoosterManager.Instance(Host)?.TargetedObject?.Child is not { Type: BubbleType.Simple or BubbleType.Owl };
 
     public void SetBoosterManagerTargetHolder(BubleHolder hit)
     {
-        if (BoosterManager.Instance is not { } boosters)
+        if (BoosterManager.Instance(Host) is not { } boosters)
         {
             return;
         }
@@ -241,9 +239,9 @@ public sealed class Laser : Component
 
     public void TurnHighlightedBubblesOn(Neighbour selection)
     {
-        if (isBoosterLaser || BoosterManager.Instance is { isShootineNeroBubble: true })
+        if (isBoosterLaser || BoosterManager.Instance(Host) is { isShootineNeroBubble: true })
         {
-            BoosterManager.Instance?.SelectBubbles(true);
+            BoosterManager.Instance(Host)?.SelectBubbles(true);
         }
         else if (Points.Count > 0 && VPoints.Count > 0 && Points[^1] == VPoints[^1] && selection.Holder is { } cell)
         {
@@ -253,9 +251,9 @@ public sealed class Laser : Component
 
     public void TurnHighlightedBubblesOff(Neighbour? selection)
     {
-        if (isBoosterLaser || BoosterManager.Instance is { isShootineNeroBubble: true })
+        if (isBoosterLaser || BoosterManager.Instance(Host) is { isShootineNeroBubble: true })
         {
-            BoosterManager.Instance?.SelectBubbles(false);
+            BoosterManager.Instance(Host)?.SelectBubbles(false);
         }
         else
         {
@@ -277,7 +275,7 @@ public sealed class Laser : Component
         Line.Clear();
         var tip = ArrowHandlerScrpt?.Saresh?.Position ?? Origin.Position;
         Line.Add(tip);
-        var boosters = BoosterManager.Instance;
+        var boosters = BoosterManager.Instance(Host);
         if (boosters is not null)
         {
             boosters.isReflected = false;
@@ -348,8 +346,8 @@ public sealed class Laser : Component
             return;
         }
 
-        var manager = LevelManager.Instance;
-        if (manager is { Mode: LevelMode.Boss } && Boss.Instance is { rechargeInitiated: true })
+        var manager = LevelManager.Instance(Host);
+        if (manager is { Mode: LevelMode.Boss } && Boss.Instance(Host) is { rechargeInitiated: true })
         {
             ResetLaser();
         }
@@ -472,14 +470,12 @@ public sealed class Laser : Component
         DrawLaser();
     }
 
-    private UIManager? UiManager => LevelManager.Instance?.UiManagerReference;
+    private UIManager? UiManager => LevelManager.Instance(Host)?.UiManagerReference;
 
     private bool CommonQuiet() =>
-        bossGeneratorsMovingPathesCount <= 0
-        && !ProcessManager.IsProcessing
-        && ProcessManager.Smallactivities.Count == 0
-        && Nero.Instance is not { OnFillingOut: true }
-        && LevelManager.Instance is not { Finished: true };
+        PlayState.Of(Host) is { bossGeneratorsMovingPathesCount: <= 0, Processes: { IsProcessing: false, Smallactivities.Count: 0 } }
+        && Nero.Instance(Host) is not { OnFillingOut: true }
+        && LevelManager.Instance(Host) is not { Finished: true };
 
     /// <summary>Traces the aim path and updates the landing selection; true when it ended on a cell.</summary>
     private bool CastAimPath(Vector2 origin, Vector2 direction)
@@ -533,7 +529,7 @@ public sealed class Laser : Component
         if (isBoosterLaser && (CantShootSelfTarget() || IsVerticalBooster() || (IsSameColor() && CanHighlightSameColorBooster())))
         {
             IsActive = false;
-            BoosterManager.Instance?.ClearList();
+            BoosterManager.Instance(Host)?.ClearList();
             ResetLaser();
             return;
         }
@@ -550,8 +546,8 @@ public sealed class Laser : Component
             path[^1] = new Vector2(at.X, at.Y);
         }
 
-        SFXManager.PlaySound(SFXKeys.Shooting);
-        ProcessManager.AddProcess(new Process(this, nameof(Shoot), new ShootData(SelectedHolder, path), true), ProcessPrority.high);
+        SFXManager.PlaySound(Host, SFXKeys.Shooting);
+        ProcessManager.Of(Host).AddProcess(new Process(this, nameof(Shoot), new ShootData(SelectedHolder, path), true), ProcessPrority.high);
     }
 
     private void LaunchInto(BubleHolder landing, Buble bubble, ShootData data, LevelManager manager)

@@ -19,9 +19,11 @@ public sealed class Nero : Component
     /// <summary>The charge a fed bubble brings.</summary>
     public const float FeedAmount = 25f;
 
-    private static readonly SingletonSlot<Nero> Slot = new(SingletonRule.LastSetWins);
     private static readonly WaitForSeconds FillOutStep = new(1f);
     private static readonly WaitForSeconds FillOutTail = new(0.1f);
+
+    private static SingletonSlot<Nero> Slot(EngineHost host) =>
+        host.GetService(static _ => new SingletonSlot<Nero>(SingletonRule.LastSetWins));
 
     public float mTotalAmount;
 
@@ -41,7 +43,7 @@ public sealed class Nero : Component
     private Routine? _bar;
     private bool _warnedFillCount;
 
-    public static Nero? Instance => Slot.Value;
+    public static Nero? Instance(EngineHost host) => Slot(host).Value;
 
     /// <summary>Raised by an accepted tap on the gauge; the turn-driven specials take their turn on it.</summary>
     public event Action? OnNeroFeed;
@@ -50,12 +52,12 @@ public sealed class Nero : Component
     /// The charge for <paramref name="destroyed"/> burst bubbles: 100 / the level's fill count each. A level without a
     /// positive fill count gives none, so bursts leave the gauge alone.
     /// </summary>
-    public static float? ChargeFor(int destroyed)
+    public static float? ChargeFor(EngineHost host, int destroyed)
     {
         var fillCount = Cash.CurrentLevel?.Info.NeroFillCount ?? 0;
         if (fillCount <= 0)
         {
-            if (Instance is { _warnedFillCount: false } nero)
+            if (Instance(host) is { _warnedFillCount: false } nero)
             {
                 nero._warnedFillCount = true;
                 Log.Warning($"The level's gauge fill count is {fillCount}; bursts do not charge the gauge");
@@ -79,23 +81,23 @@ public sealed class Nero : Component
             return;
         }
 
-        ProcessManager.Smallactivities.Add(this);
+        ProcessManager.Of(Host).Smallactivities.Add(this);
         var total = Math.Clamp(mTotalAmount + value, 0f, 100f);
         SetAmount(total, false);
         if (total <= FullAt)
         {
-            ProcessManager.Resume();
-            ProcessManager.Smallactivities.Remove(this);
+            ProcessManager.Of(Host).Resume();
+            ProcessManager.Of(Host).Smallactivities.Remove(this);
             return;
         }
 
         OnFillingOut = true;
-        if (BoosterManager.IsBoosterAimed)
+        if (BoosterManager.IsBoosterAimed(Host))
         {
-            BoosterManager.Instance?.CancelBooster();
+            BoosterManager.Instance(Host)?.CancelBooster();
         }
 
-        LevelManager.Instance?.UiManagerReference?.ShowClickBlocker(true);
+        LevelManager.Instance(Host)?.UiManagerReference?.ShowClickBlocker(true);
     }
 
     /// <summary>Stores the charge; the bar follows at once or over about half a second.</summary>
@@ -119,30 +121,30 @@ public sealed class Nero : Component
     /// <summary>A tap on the gauge: the turn signal, then, on a quiet board, the Up bubble is fed to the gauge.</summary>
     public void Tap()
     {
-        var selection = LevelManager.Instance?.BubbleSelectionReference;
-        if (Cash.IsFirstLevel || BoosterManager.IsBoosterAimed || selection?.Ending is { IsActive: true } || !IsEnabledForLevel())
+        var selection = LevelManager.Instance(Host)?.BubbleSelectionReference;
+        if (Cash.IsFirstLevel || BoosterManager.IsBoosterAimed(Host) || selection?.Ending is { IsActive: true } || !IsEnabledForLevel())
         {
             return;
         }
 
         OnNeroFeed?.Invoke();
-        if (ProcessManager.IsProcessing || selection is null || !selection.Owner.ActiveInHierarchy || OnFillingOut)
+        if (ProcessManager.Of(Host).IsProcessing || selection is null || !selection.Owner.ActiveInHierarchy || OnFillingOut)
         {
             return;
         }
 
         if (selection.SlotIn(BubbleSelectionState.Up)?.Bubble is { } bubble)
         {
-            ProcessManager.AddProcess(new Process(bubble, nameof(Buble.GoToNero), (object)true, 0.5f), ProcessPrority.high);
+            ProcessManager.Of(Host).AddProcess(new Process(bubble, nameof(Buble.GoToNero), (object)true, 0.5f), ProcessPrority.high);
         }
     }
 
     /// <summary>The fill-out: the special is made, handed to the shooter and the gauge starts again from 0.</summary>
     public void FillIn() => StartRoutine(FillingOut());
 
-    protected override void Awake() => Slot.Claim(this);
+    protected override void Awake() => Slot(Host).Claim(this);
 
-    protected override void OnDestroy() => Slot.Release(this);
+    protected override void OnDestroy() => Slot(Host).Release(this);
 
     private IEnumerator MoveBar(float target, bool fillOutAfter)
     {
@@ -170,7 +172,7 @@ public sealed class Nero : Component
 
     private IEnumerator FillingOut()
     {
-        var manager = LevelManager.Instance;
+        var manager = LevelManager.Instance(Host);
         if (manager is not null)
         {
             manager.MoveCount++;
@@ -203,9 +205,9 @@ public sealed class Nero : Component
         }
 
         SetAmount(0f, true);
-        ProcessManager.Resume();
+        ProcessManager.Of(Host).Resume();
         yield return FillOutTail;
-        ProcessManager.Smallactivities.Remove(this);
+        ProcessManager.Of(Host).Smallactivities.Remove(this);
         OnFillingOut = false;
         manager?.UiManagerReference?.ShowClickBlocker(false);
     }

@@ -5,7 +5,8 @@ namespace BubbleGame.Gameplay;
 /// <summary>The boss of a boss level: its health is the level's fairy count; it starts the grid after its generators.</summary>
 public sealed class Boss : Component
 {
-    private static readonly SingletonSlot<Boss> Slot = new(SingletonRule.FirstWinsKeepCopy);
+    private static SingletonSlot<Boss> Slot(EngineHost host) =>
+        host.GetService(static _ => new SingletonSlot<Boss>(SingletonRule.FirstWinsKeepCopy));
 
     public int Health;
 
@@ -17,16 +18,16 @@ public sealed class Boss : Component
     /// <summary>A recharge of the generators is under way.</summary>
     public bool rechargeInitiated;
 
-    public static Boss? Instance => Slot.Value;
+    public static Boss? Instance(EngineHost host) => Slot(host).Value;
 
     /// <summary>Starts the level once the whole grid is built.</summary>
     public void Initialize()
     {
         CurrentHealth = Health;
-        LevelManager.Instance?.Grid.First();
+        LevelManager.Instance(Host)?.Grid.First();
     }
 
-    protected override void Awake() => Slot.Claim(this);
+    protected override void Awake() => Slot(Host).Claim(this);
 
-    protected override void OnDestroy() => Slot.Release(this);
+    protected override void OnDestroy() => Slot(Host).Release(this);
 }

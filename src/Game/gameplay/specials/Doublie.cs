@@ -9,9 +9,6 @@ public sealed class Doublie : Component
 
     public bool inited;
 
-    /// <summary>Doubling bubbles pushing their rows now.</summary>
-    public static int activeDoublies { get; set; }
-
     /// <summary>The first call after activation counts; −1 draws left or right evenly.</summary>
     public void SetDirection(int dir)
     {

@@ -8,9 +8,6 @@ public sealed class Frogsty : Component
 {
     public UnitAddOns frogType = UnitAddOns.Frogsty;
 
-    /// <summary>Frogs jumping now; shooting waits while any does.</summary>
-    public static int movingFrogs { get; set; }
-
     /// <summary>The frog's fall when its bubble goes.</summary>
     public void Drop() => Owner.SetActive(false);
 }

@@ -5,7 +5,8 @@ namespace BubbleGame.Gameplay;
 /// <summary>The ghost piece of a ghost level: it climbs through the empty cells toward the top line.</summary>
 public sealed class Ghost : Component
 {
-    private static readonly SingletonSlot<Ghost> Slot = new(SingletonRule.LastSetWins);
+    private static SingletonSlot<Ghost> Slot(EngineHost host) =>
+        host.GetService(static _ => new SingletonSlot<Ghost>(SingletonRule.LastSetWins));
 
     /// <summary>The cell it stands in.</summary>
     public BubleHolder? Parent;
@@ -13,7 +14,7 @@ public sealed class Ghost : Component
     /// <summary>The player has shot since the level began.</summary>
     public bool PlayerShooted;
 
-    public static Ghost? Instance => Slot.Value;
+    public static Ghost? Instance(EngineHost host) => Slot(host).Value;
 
     /// <summary>The cells the ghost flood reached last, as flat keys.</summary>
     public HashSet<int> Reachable { get; private set; } = [];
@@ -23,9 +24,9 @@ public sealed class Ghost : Component
 
     protected override void OnEnable()
     {
-        Slot.Claim(this);
+        Slot(Host).Claim(this);
         Parent = GetComponentInParent<BubleHolder>();
     }
 
-    protected override void OnDestroy() => Slot.Release(this);
+    protected override void OnDestroy() => Slot(Host).Release(this);
 }

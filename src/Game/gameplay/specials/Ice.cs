@@ -22,7 +22,7 @@ public sealed class Ice : Component
         isActionCalled = true;
         if (Owner.ActiveInHierarchy)
         {
-            ProcessManager.AddProcess(new Process(this, nameof(StartAction)), ProcessPrority.low);
+            ProcessManager.Of(Host).AddProcess(new Process(this, nameof(StartAction)), ProcessPrority.low);
         }
     }
 
@@ -40,7 +40,7 @@ public sealed class Ice : Component
 
     private IEnumerator Break()
     {
-        if (ProcessManager.IsProcessing)
+        if (ProcessManager.Of(Host).IsProcessing)
         {
             yield return null;
         }

@@ -14,7 +14,7 @@ public sealed class Leaf : Component
     /// <summary>Breaks the leaf when the flying shot is close to it.</summary>
     public void CheckBubble()
     {
-        if (LevelManager.Instance?.ShootingBubble is not { } shot)
+        if (LevelManager.Instance(Host)?.ShootingBubble is not { } shot)
         {
             return;
         }
@@ -45,7 +45,7 @@ public sealed class Leaf : Component
 
     protected override void OnEnable()
     {
-        _manager = LevelManager.Instance;
+        _manager = LevelManager.Instance(Host);
         if (_manager is not null)
         {
             _manager.CheckLeaf += CheckBubble;

@@ -40,7 +40,7 @@ public sealed class Mirror : Component
 
     protected override void OnEnable()
     {
-        _queue = BoosterManager.Instance?.ordinaryBase ?? LevelManager.Instance?.BubbleSelectionReference;
+        _queue = BoosterManager.Instance(Host)?.ordinaryBase ?? LevelManager.Instance(Host)?.BubbleSelectionReference;
         if (_queue is not null)
         {
             _queue.OnBubbleChange += onBubbleChange;
@@ -52,14 +52,14 @@ public sealed class Mirror : Component
 
     private IEnumerator FollowShooter()
     {
-        while (LevelManager.Instance?.BubbleSelectionReference?.Active?.Bubble is null || ProcessManager.IsProcessing)
+        while (LevelManager.Instance(Host)?.BubbleSelectionReference?.Active?.Bubble is null || ProcessManager.Of(Host).IsProcessing)
         {
             yield return null;
         }
 
         if (subscribed)
         {
-            ChangeApperarence(LevelManager.Instance!.BubbleSelectionReference!.Active!.Bubble!.ID);
+            ChangeApperarence(LevelManager.Instance(Host)!.BubbleSelectionReference!.Active!.Bubble!.ID);
         }
     }
 }

@@ -66,7 +66,7 @@ public sealed class ForceTutHandler : Component
             boosterIcon.Sprite = BoosterSprites[index];
         }
 
-        var ui = LevelManager.Instance?.UiManagerReference;
+        var ui = LevelManager.Instance(Host)?.UiManagerReference;
         if (BoostersParentTransform is { } panel && index + 1 < panel.ChildCount)
         {
             RelatedBooster = panel.GetChild(index + 1).Owner.GetComponent<Booster>();
@@ -108,9 +108,9 @@ public sealed class ForceTutHandler : Component
         FadePanel(false);
         Hand?.SetActive(false);
         RelatedBooster?.GetTheBoosterDown();
-        PopUpScript ??= new PopUp();
+        PopUpScript ??= new PopUp(Host);
         PopUpScript.TutorialHandler(true);
-        var ui = LevelManager.Instance?.UiManagerReference;
+        var ui = LevelManager.Instance(Host)?.UiManagerReference;
         ui?.ForceTutObject?.SetActive(false);
         ui?.ShowClickBlocker(true);
     }

@@ -34,7 +34,7 @@ public sealed class HandTutorialHandler : Component
     }
 
     /// <summary>The aim line is being drawn.</summary>
-    private static bool IsRenderingLaser => LevelManager.Instance?.UiManagerReference?.laserScrpt is { LineShown: true };
+    private bool IsRenderingLaser => LevelManager.Instance(Host)?.UiManagerReference?.laserScrpt is { LineShown: true };
 
     private IEnumerator Watching()
     {
@@ -42,7 +42,7 @@ public sealed class HandTutorialHandler : Component
         watch.Start();
         while (true)
         {
-            if (LevelManager.Instance is { Finished: true })
+            if (LevelManager.Instance(Host) is { Finished: true })
             {
                 handObject?.SetActive(false);
                 yield break;

@@ -20,16 +20,16 @@ public class FloodTests
         using var play = PlaySession.Start(PlayFixtures.Level(5, rows));
         play.StepSeconds(1);
         Assert.Equal(30, play.Grid.mCurrentColumn);
-        Assert.Equal(16, GridManager.TargetCol);
+        Assert.Equal(16, play.Grid.TargetCol);
         Assert.NotNull(play.BubbleAt(12, 0));
 
         // A cell counts as reached once more after it was above the start line, so the release takes a second check.
-        GridManager.lastHitPoint = 25;
+        play.Grid.lastHitPoint = 25;
         play.Grid.FloatingCheck();
         Assert.NotNull(play.BubbleAt(12, 0));
         play.Grid.FloatingCheck();
 
-        Assert.Equal(11, GridManager.TargetCol);
+        Assert.Equal(11, play.Grid.TargetCol);
         Assert.Null(play.BubbleAt(12, 0));
         Assert.Null(play.BubbleAt(13, 0));
         Assert.NotNull(play.BubbleAt(5, 0));
@@ -42,12 +42,12 @@ public class FloodTests
     {
         using var play = PlaySession.Start(PlayFixtures.Level(5, "r . . . . . . . . . ."));
         play.Put(4, 0, BubbleIds.Blue);
-        ProcessManager.OnDestroying = true;
+        ProcessManager.Of(play.Host).OnDestroying = true;
         play.StepSeconds(1);
         Assert.NotNull(play.BubbleAt(4, 0));
 
         // Real time: the checks go on at time scale 0; the first spares the new cell, the second releases it.
-        ProcessManager.OnDestroying = false;
+        ProcessManager.Of(play.Host).OnDestroying = false;
         play.Host.Time.TimeScale = 0f;
         play.StepSeconds(0.2);
         Assert.NotNull(play.BubbleAt(4, 0));
@@ -112,13 +112,13 @@ public class FloodTests
         using var play = PlaySession.Start(PlayFixtures.Level(LevelMode.FreeOwl, 5, "r b b b b b b b b b b", " . . . . . . . . . .", ". . . . . . R . . . ."));
         var owl = play.BubbleAt(2, 6)!;
         play.StepSeconds(0.3);
-        Assert.Contains(play.Cell(2, 6), ProcessManager.Smallactivities);
+        Assert.Contains(play.Cell(2, 6), ProcessManager.Of(play.Host).Smallactivities);
 
         play.StepSeconds(1.5);
         var landed = play.Grid.Holders.Cast<BubleHolder?>().Single(c => c?.Child == owl)!;
         Assert.Contains(landed.Neighbours, n => n?.Child is { ID: BubbleIds.Red });
         Assert.Same(landed.Transform, owl.Transform.Parent);
-        Assert.Empty(ProcessManager.Smallactivities);
+        Assert.Empty(ProcessManager.Of(play.Host).Smallactivities);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public class FloodTests
         play.StepSeconds(3);
 
         Assert.False(owl.Owner.ActiveSelf);
-        Assert.Empty(ProcessManager.Smallactivities);
+        Assert.Empty(ProcessManager.Of(play.Host).Smallactivities);
         Assert.False(play.Cell(2, 6).OwlDroped);
         Assert.Contains(play.Events, e => e.What == "Score" && e.Detail.StartsWith("SpecialDroping", StringComparison.Ordinal));
         Assert.Equal(0, play.Ui.currentGoalStatus);

@@ -47,7 +47,7 @@ public class MatchTests
 
         Assert.NotNull(play.BubbleAt(0, 0));
         Assert.NotNull(play.BubbleAt(1, 0));
-        Assert.False(ProcessManager.OnDestroying);
+        Assert.False(ProcessManager.Of(play.Host).OnDestroying);
     }
 
     [Fact]

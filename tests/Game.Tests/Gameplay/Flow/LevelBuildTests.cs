@@ -169,7 +169,7 @@ public class LevelBuildTests
 
         var boss = Assert.Single(play.Host.Roots.SelectMany(r => r.GetComponentsInChildren<Boss>(includeInactive: true)));
         Assert.Equal(7, boss.Health);
-        Assert.Same(boss, Boss.Instance);
+        Assert.Same(boss, Boss.Instance(play.Host));
         Assert.NotNull(play.Queue.Active?.Bubble);
     }
 }

@@ -18,46 +18,39 @@ public sealed class LoseTests
         world.Store.SetInt(LevelManager.IndexKey, 1);
         var ended = 0;
         void End() => ended++;
-        LevelManager.OnLevelEnded += End;
-        try
-        {
-            using var play = world.Play(FlowPlay.NoMatch(1), index: 1);
-            play.Fire(0, 2);
-            play.WaitFor(play.Popups().ExtraMovePop, 10);
+        using var play = world.Play(FlowPlay.NoMatch(1), index: 1);
+        LevelEvents.Of(play.Host).OnLevelEnded += End;
+        play.Fire(0, 2);
+        play.WaitFor(play.Popups().ExtraMovePop, 10);
 
-            play.Step();
-            var offer = FlowPlay.Box(play.Popups().ExtraMovePop);
-            Assert.Equal("2", offer.titleText!.Text);
-            Assert.Equal("10", FlowPlay.Shown(offer.CoinButton!.GetComponentInChildren<Engine.UI.Label>()));
-            Assert.Equal(play.Text(PlayHud.ExtraMoveOfferText), offer.descriptionTxt!.Text);
-            Assert.False(play.Level.Finished);
+        play.Step();
+        var offer = FlowPlay.Box(play.Popups().ExtraMovePop);
+        Assert.Equal("2", offer.titleText!.Text);
+        Assert.Equal("10", FlowPlay.Shown(offer.CoinButton!.GetComponentInChildren<Engine.UI.Label>()));
+        Assert.Equal(play.Text(PlayHud.ExtraMoveOfferText), offer.descriptionTxt!.Text);
+        Assert.False(play.Level.Finished);
 
-            play.Press(offer.CoinButton);
-            Assert.Equal(30, world.Store.GetInt(CurrencyManager.GoldKey));
-            Assert.Equal(5, play.Moves);
-            Assert.True(play.Ui.IsExtraMoveUsed);
-            Assert.True(play.Laser.Enabled);
-            Assert.Contains(world.Platform.Events, e => e.Name == "Buy Extra Move");
-            Assert.Contains(world.Platform.Events, e => e.Name == "Spend Currency" && e.Parameters["Reason"] == "ExtraMove");
+        play.Press(offer.CoinButton);
+        Assert.Equal(30, world.Store.GetInt(CurrencyManager.GoldKey));
+        Assert.Equal(5, play.Moves);
+        Assert.True(play.Ui.IsExtraMoveUsed);
+        Assert.True(play.Laser.Enabled);
+        Assert.Contains(world.Platform.Events, e => e.Name == "Buy Extra Move");
+        Assert.Contains(world.Platform.Events, e => e.Name == "Spend Currency" && e.Parameters["Reason"] == "ExtraMove");
 
-            play.Level.MoveCount = 0;
-            play.Level.CheckLose();
-            play.WaitFor(play.Popups().LoosePop, 10);
+        play.Level.MoveCount = 0;
+        play.Level.CheckLose();
+        play.WaitFor(play.Popups().LoosePop, 10);
 
-            var lost = FlowPlay.Popup(play.Popups().LoosePop);
-            Assert.Equal(play.Text(95) + " 2", lost.titleText!.Text);
-            Assert.Equal(play.Text(82), lost.descriptionTxt!.Text);
-            Assert.False(PlaySession.IsOpen(play.Popups().ExtraMovePop));
-            Assert.True(play.Level.Finished);
-            Assert.Equal(1, ended);
-            Assert.Contains(world.Platform.Events, e => e.Name == "Level Finish" && e.Parameters["Finish State"] == "lose");
-            Assert.Equal(1, world.Store.GetInt(LevelManager.IndexKey));
-            Assert.Equal("0,0,0,0,0,0,0,0,0,0,", world.Store.GetString(ScoreMiner.HighScoresKey));
-        }
-        finally
-        {
-            LevelManager.OnLevelEnded -= End;
-        }
+        var lost = FlowPlay.Popup(play.Popups().LoosePop);
+        Assert.Equal(play.Text(95) + " 2", lost.titleText!.Text);
+        Assert.Equal(play.Text(82), lost.descriptionTxt!.Text);
+        Assert.False(PlaySession.IsOpen(play.Popups().ExtraMovePop));
+        Assert.True(play.Level.Finished);
+        Assert.Equal(1, ended);
+        Assert.Contains(world.Platform.Events, e => e.Name == "Level Finish" && e.Parameters["Finish State"] == "lose");
+        Assert.Equal(1, world.Store.GetInt(LevelManager.IndexKey));
+        Assert.Equal("0,0,0,0,0,0,0,0,0,0,", world.Store.GetString(ScoreMiner.HighScoresKey));
     }
 
     [Fact]
@@ -120,9 +113,9 @@ public sealed class LoseTests
         using var play = world.Play(FlowPlay.NoMatch(2), index: 1);
         play.Fire(0, 2);
         play.SettleAfterShot();
-        ProcessManager.AddProcess(new Process(play.Queue, nameof(BubbleSelection.ChangeCall), 0.3f), ProcessPrority.low);
+        ProcessManager.Of(play.Host).AddProcess(new Process(play.Queue, nameof(BubbleSelection.ChangeCall), 0.3f), ProcessPrority.low);
         play.Step();
-        Assert.True(ProcessManager.IsProcessing);
+        Assert.True(ProcessManager.Of(play.Host).IsProcessing);
         play.Level.MoveCount = 0;
 
         play.Level.CheckLose();

@@ -23,34 +23,27 @@ public sealed class WinTests
         world.Store.SetInt(LevelManager.IndexKey, 1);
         var unlocked = new List<int>();
         void Unlock(int n) => unlocked.Add(n);
-        LevelManager.NewLevelUnlocked += Unlock;
-        try
-        {
-            using var play = world.Play(FlowPlay.TwoReds(5, "20,3000,20000"), index: 1);
-            var lives = TimeManager.Instance(play.Host)!;
-            lives.DeductHealth();
-            var before = lives.lifeCount;
+        using var play = world.Play(FlowPlay.TwoReds(5, "20,3000,20000"), index: 1);
+        LevelEvents.Of(play.Host).NewLevelUnlocked += Unlock;
+        var lives = TimeManager.Instance(play.Host)!;
+        lives.DeductHealth();
+        var before = lives.lifeCount;
 
-            play.Fire(0, 2);
-            play.WaitFor(play.Popups().WinPopUp);
+        play.Fire(0, 2);
+        play.WaitFor(play.Popups().WinPopUp);
 
-            Assert.Equal(10030, play.Score);
-            Assert.Equal(2, world.Store.GetInt(LevelManager.IndexKey));
-            Assert.Equal("0,10030,0,0,0,0,0,0,0,0,", world.Store.GetString(ScoreMiner.HighScoresKey));
-            Assert.Equal("0,2,0,0,0,0,0,0,0,0,", world.Store.GetString(ScoreMiner.LevelStarsKey));
-            Assert.Equal(
-                """{"IsBufferEmpty":false,"buildings":{},"earn_stars":{"1":2},"HighScores":{"1":10030},"missions":{},"ShouldSaveDailyReward":false}""",
-                world.Store.GetString(ServerApiManager.SaveBufferKey));
-            Assert.Equal(before + 1, lives.lifeCount);
-            Assert.Equal(["StartRoadMapRewards 2", "TriggerWon 2 2"], world.Root.Calls);
-            Assert.Equal([2], unlocked);
-            Assert.True(log.Contains(LogLevel.Info, "bringLeaderBoardUp(10030)"));
-            Assert.True(play.Level.Finished);
-        }
-        finally
-        {
-            LevelManager.NewLevelUnlocked -= Unlock;
-        }
+        Assert.Equal(10030, play.Score);
+        Assert.Equal(2, world.Store.GetInt(LevelManager.IndexKey));
+        Assert.Equal("0,10030,0,0,0,0,0,0,0,0,", world.Store.GetString(ScoreMiner.HighScoresKey));
+        Assert.Equal("0,2,0,0,0,0,0,0,0,0,", world.Store.GetString(ScoreMiner.LevelStarsKey));
+        Assert.Equal(
+            """{"IsBufferEmpty":false,"buildings":{},"earn_stars":{"1":2},"HighScores":{"1":10030},"missions":{},"ShouldSaveDailyReward":false}""",
+            world.Store.GetString(ServerApiManager.SaveBufferKey));
+        Assert.Equal(before + 1, lives.lifeCount);
+        Assert.Equal(["StartRoadMapRewards 2", "TriggerWon 2 2"], world.Root.Calls);
+        Assert.Equal([2], unlocked);
+        Assert.True(log.Contains(LogLevel.Info, "bringLeaderBoardUp(10030)"));
+        Assert.True(play.Level.Finished);
     }
 
     [Fact]
@@ -141,24 +134,17 @@ public sealed class WinTests
         world.Store.SetInt(LevelManager.IndexKey, 2);
         var unlocked = 0;
         void Unlock(int n) => unlocked++;
-        LevelManager.NewLevelUnlocked += Unlock;
-        try
-        {
-            using var play = world.Play(FlowPlay.TwoReds(3, "20,30,40"), index: 2);
-            world.Queue.CanPop = false;
+        using var play = world.Play(FlowPlay.TwoReds(3, "20,30,40"), index: 2);
+        LevelEvents.Of(play.Host).NewLevelUnlocked += Unlock;
+        world.Queue.CanPop = false;
 
-            play.Fire(0, 2);
-            play.WaitFor(play.Popups().WinPopUp);
+        play.Fire(0, 2);
+        play.WaitFor(play.Popups().WinPopUp);
 
-            Assert.Equal(3, world.Store.GetInt(LevelManager.IndexKey));
-            Assert.Equal(0, unlocked);
-            Assert.Empty(world.Root.Calls);
-            Assert.True(world.Queue.CanPop);
-        }
-        finally
-        {
-            LevelManager.NewLevelUnlocked -= Unlock;
-        }
+        Assert.Equal(3, world.Store.GetInt(LevelManager.IndexKey));
+        Assert.Equal(0, unlocked);
+        Assert.Empty(world.Root.Calls);
+        Assert.True(world.Queue.CanPop);
     }
 
     [Fact]

@@ -160,32 +160,25 @@ public sealed class PopupTests
         play.CloseGoalPopUp();
         var ended = 0;
         void End() => ended++;
-        LevelManager.OnLevelEnded += End;
-        try
-        {
-            play.Ui.menuClicked();
-            var box = FlowPlay.Box(play.Popups().Reset_MenuPop);
-            Assert.True(PlaySession.IsOpen(play.Popups().Reset_MenuPop));
-            play.Step();
-            Assert.Equal(play.Text(PlayHud.ConfirmText), box.descriptionTxt!.Text);
-            play.Press(box.videoButton);
-            Assert.False(PlaySession.IsOpen(play.Popups().Reset_MenuPop));
-            Assert.Equal(0, ended);
+        LevelEvents.Of(play.Host).OnLevelEnded += End;
+        play.Ui.menuClicked();
+        var box = FlowPlay.Box(play.Popups().Reset_MenuPop);
+        Assert.True(PlaySession.IsOpen(play.Popups().Reset_MenuPop));
+        play.Step();
+        Assert.Equal(play.Text(PlayHud.ConfirmText), box.descriptionTxt!.Text);
+        play.Press(box.videoButton);
+        Assert.False(PlaySession.IsOpen(play.Popups().Reset_MenuPop));
+        Assert.Equal(0, ended);
 
-            play.StepSeconds(1.1);
-            play.Ui.menuClicked();
-            play.Press(box.popButton);
-            play.Step();
+        play.StepSeconds(1.1);
+        play.Ui.menuClicked();
+        play.Press(box.popButton);
+        play.Step();
 
-            Assert.Equal(1, ended);
-            Assert.Equal((int)SceneNames.MAIN, play.Host.Scenes.CurrentNumber);
-            Assert.Contains(world.Platform.Events, e => e.Name == "Level Finish" && e.Parameters["Finish State"] == "Exit");
-            Assert.Contains(world.Platform.Events, e => e.Name == "Home Button Click");
-        }
-        finally
-        {
-            LevelManager.OnLevelEnded -= End;
-        }
+        Assert.Equal(1, ended);
+        Assert.Equal((int)SceneNames.MAIN, play.Host.Scenes.CurrentNumber);
+        Assert.Contains(world.Platform.Events, e => e.Name == "Level Finish" && e.Parameters["Finish State"] == "Exit");
+        Assert.Contains(world.Platform.Events, e => e.Name == "Home Button Click");
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class ScoreTests
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.TwoReds(5, "1000,2000,3000"), index: 1);
-        var scores = ScoreManager.Instance!;
+        var scores = ScoreManager.Instance(play.Host)!;
 
         var walls = Enumerable.Range(0, 10).Select(_ => scores.AddScore(ScoreType.WallImpact)).ToList();
         var bonus = Enumerable.Range(0, 3).Select(_ => scores.AddScore(ScoreType.SelectionNormalLeftOver)).ToList();
@@ -35,8 +35,8 @@ public sealed class ScoreTests
         world.Config("wall_impact_score_count", "not a number");
         using var play = world.Play(FlowPlay.TwoReds(5, "1000,2000,3000"), index: 1);
 
-        Assert.Equal(0, ScoreManager.Instance!.AddScore(ScoreType.WallImpact));
-        Assert.Equal(50, ScoreManager.Instance!.AddScore(ScoreType.NormalDroping));
+        Assert.Equal(0, ScoreManager.Instance(play.Host)!.AddScore(ScoreType.WallImpact));
+        Assert.Equal(50, ScoreManager.Instance(play.Host)!.AddScore(ScoreType.NormalDroping));
     }
 
     [Fact]
@@ -46,10 +46,10 @@ public sealed class ScoreTests
         using var play = world.Play(FlowPlay.TwoReds(5, "1000,2000,3000"), index: 1);
         var shown = play.Scene.Hud.Compare;
 
-        ScoreManager.Instance!.AddScore(ScoreType.SelectionNormalLeftOver);
+        ScoreManager.Instance(play.Host)!.AddScore(ScoreType.SelectionNormalLeftOver);
         play.StepSeconds(0.4);
         Assert.InRange(shown.CurrentScore, 400, 600);
-        ScoreManager.Instance!.AddScore(ScoreType.SelectionNormalLeftOver);
+        ScoreManager.Instance(play.Host)!.AddScore(ScoreType.SelectionNormalLeftOver);
         play.StepSeconds(0.5);
         Assert.InRange(shown.CurrentScore, 1000, 2999);
         play.StepSeconds(0.5);

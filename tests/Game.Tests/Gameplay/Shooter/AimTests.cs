@@ -153,7 +153,7 @@ public class AimTests
         long quietSince = -1;
         for (var frame = 0; frame < 180 && play.Count("ShootComplete") == 0; frame++)
         {
-            var busy = ProcessManager.IsProcessing || ProcessManager.Smallactivities.Count > 0;
+            var busy = ProcessManager.Of(play.Host).IsProcessing || ProcessManager.Of(play.Host).Smallactivities.Count > 0;
             play.Step();
             quietSince = busy ? -1 : quietSince < 0 ? play.Host.Time.FrameCount : quietSince;
         }

@@ -124,7 +124,7 @@ public class ShooterQueueTests
         play.Land(1, 0, BubbleIds.Red);
         play.StepSeconds(1);
         Assert.True(play.Gauge.OnFillingOut);
-        Assert.Contains(play.Gauge, ProcessManager.Smallactivities);
+        Assert.Contains(play.Gauge, ProcessManager.Of(play.Host).Smallactivities);
 
         play.StepSeconds(2.5);
         Assert.Equal(6, play.Moves);
@@ -132,7 +132,7 @@ public class ShooterQueueTests
         Assert.Equal(BubbleType.Special, play.Queue.SlotIn(BubbleSelectionState.Up)!.Bubble!.Type);
         Assert.False(play.Gauge.OnFillingOut);
         Assert.Equal(0f, play.Gauge.mTotalAmount);
-        Assert.Empty(ProcessManager.Smallactivities);
+        Assert.Empty(ProcessManager.Of(play.Host).Smallactivities);
     }
 
     [Fact]
@@ -155,7 +155,7 @@ public class ShooterQueueTests
         using var play = PlaySession.Start(PlayFixtures.Level(5, "r r b b y y g g . . ."));
         var feeds = 0;
         play.Gauge.OnNeroFeed += () => feeds++;
-        ProcessManager.AddProcess(new Process(play.Queue, nameof(BubbleSelection.ChangeCall), 0.3f), ProcessPrority.high);
+        ProcessManager.Of(play.Host).AddProcess(new Process(play.Queue, nameof(BubbleSelection.ChangeCall), 0.3f), ProcessPrority.high);
         play.Step();
         play.Gauge.Tap();
         play.StepSeconds(1);

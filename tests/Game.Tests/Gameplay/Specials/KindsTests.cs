@@ -114,15 +114,15 @@ public class KindsTests
     public void ASameColourBoosterWhoseTargetIsGoneResumesTheSchedulerAndClearsTheMatchFlag()
     {
         using var play = PlaySession.Start(PlayFixtures.Level(5, "r r b b b b b b b b b", " . b b b b b b b b b"));
-        ProcessManager.AddProcess(new Process(play.Cell(5, 5), "Landing", true), ProcessPrority.high);
+        ProcessManager.Of(play.Host).AddProcess(new Process(play.Cell(5, 5), "Landing", true), ProcessPrority.high);
         play.Step();
-        Assert.True(ProcessManager.Waiting);
+        Assert.True(ProcessManager.Of(play.Host).Waiting);
 
-        BoosterManager.Instance!.TargetedObject = null;
+        BoosterManager.Instance(play.Host)!.TargetedObject = null;
         play.Put(1, 0, play.Scene.Templates.Boosters[(int)boosterType.sameColor]);
         play.Cell(1, 0).Action(false);
-        Assert.False(ProcessManager.Waiting);
-        Assert.False(ProcessManager.OnDestroying);
+        Assert.False(ProcessManager.Of(play.Host).Waiting);
+        Assert.False(ProcessManager.Of(play.Host).OnDestroying);
         Assert.Null(play.BubbleAt(1, 0));
     }
 
@@ -146,16 +146,16 @@ public class KindsTests
             first.AimAt(new Vector3(-0.05f, 0f, 0f));
             first.AimAt(new Vector3(-0.05f, 0f, 0f));
             first.Release();
-            for (var frame = 0; frame < 120 && !ProcessManager.OnDestroying; frame++)
+            for (var frame = 0; frame < 120 && !ProcessManager.Of(first.Host).OnDestroying; frame++)
             {
                 first.Step();
             }
 
-            Assert.True(ProcessManager.OnDestroying && ProcessManager.Waiting);
+            Assert.True(ProcessManager.Of(first.Host).OnDestroying && ProcessManager.Of(first.Host).Waiting);
         }
 
         using var next = PlaySession.Start(PlayFixtures.Wall());
-        Assert.False(ProcessManager.OnDestroying);
+        Assert.False(ProcessManager.Of(next.Host).OnDestroying);
         next.Shoot(new Vector3(-0.05f, 0f, 0f));
         Assert.Equal(1, next.Count("ShootComplete"));
         Assert.Equal(9, next.Moves);

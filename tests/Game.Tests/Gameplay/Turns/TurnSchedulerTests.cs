@@ -29,8 +29,8 @@ public class TurnSchedulerTests
     [Fact]
     public void AHighStepQueuedAfterALowOneInTheSameFrameRunsFirst()
     {
-        ProcessManager.AddProcess(new Process(_receiver, nameof(Receiver.Note), (object)"low"), ProcessPrority.low);
-        ProcessManager.AddProcess(new Process(_receiver, nameof(Receiver.Note), (object)"high"), ProcessPrority.high);
+        ProcessManager.Of(_host).AddProcess(new Process(_receiver, nameof(Receiver.Note), (object)"low"), ProcessPrority.low);
+        ProcessManager.Of(_host).AddProcess(new Process(_receiver, nameof(Receiver.Note), (object)"high"), ProcessPrority.high);
         var queued = _host.Time.FrameCount;
         _host.StepFrames(5);
 
@@ -44,7 +44,7 @@ public class TurnSchedulerTests
     {
         foreach (var name in new[] { "a", "b", "c" })
         {
-            ProcessManager.AddProcess(new Process(_receiver, nameof(Receiver.Note), (object)name), ProcessPrority.midle);
+            ProcessManager.Of(_host).AddProcess(new Process(_receiver, nameof(Receiver.Note), (object)name), ProcessPrority.midle);
         }
 
         _host.StepFrames(10);
@@ -62,8 +62,8 @@ public class TurnSchedulerTests
         _host.ManualClock().Step = 1d / 600;
         _host.Time.TimeScale = timeScale;
         _host.Step();
-        ProcessManager.AddProcess(new Process(_receiver, nameof(Receiver.Note), (object)"waited", true), ProcessPrority.high);
-        ProcessManager.AddProcess(new Process(_receiver, nameof(Receiver.Note), (object)"next"), ProcessPrority.high);
+        ProcessManager.Of(_host).AddProcess(new Process(_receiver, nameof(Receiver.Note), (object)"waited", true), ProcessPrority.high);
+        ProcessManager.Of(_host).AddProcess(new Process(_receiver, nameof(Receiver.Note), (object)"next"), ProcessPrority.high);
         _host.StepSeconds(0.98 / timeScale);
         Assert.Single(_receiver.Notes);
         _host.StepSeconds(0.1 / timeScale);
@@ -75,8 +75,8 @@ public class TurnSchedulerTests
     [Fact]
     public void ResumeFromARoutineReleasesTheWaitedStep()
     {
-        ProcessManager.AddProcess(new Process(_receiver, nameof(Receiver.ResumeLater), true), ProcessPrority.high);
-        ProcessManager.AddProcess(new Process(_receiver, nameof(Receiver.Note), (object)"next"), ProcessPrority.high);
+        ProcessManager.Of(_host).AddProcess(new Process(_receiver, nameof(Receiver.ResumeLater), true), ProcessPrority.high);
+        ProcessManager.Of(_host).AddProcess(new Process(_receiver, nameof(Receiver.Note), (object)"next"), ProcessPrority.high);
         _host.StepSeconds(0.3);
 
         Assert.Contains(_receiver.Notes, n => n.What == "next");
@@ -85,8 +85,8 @@ public class TurnSchedulerTests
     [Fact]
     public void AStepsWaitTimeHoldsTheNextOneAtLeastThatLong()
     {
-        ProcessManager.AddProcess(new Process(_receiver, nameof(Receiver.Note), 0.3f), ProcessPrority.high);
-        ProcessManager.AddProcess(new Process(_receiver, nameof(Receiver.Note), (object)"after"), ProcessPrority.high);
+        ProcessManager.Of(_host).AddProcess(new Process(_receiver, nameof(Receiver.Note), 0.3f), ProcessPrority.high);
+        ProcessManager.Of(_host).AddProcess(new Process(_receiver, nameof(Receiver.Note), (object)"after"), ProcessPrority.high);
         _host.StepSeconds(1);
 
         var gap = _receiver.Notes[1].Time - _receiver.Notes[0].Time;
@@ -96,27 +96,27 @@ public class TurnSchedulerTests
     [Fact]
     public void IsProcessingTurnsOnAtThePassAfterAQueueAndOffAtThePassAfterTheRemoval()
     {
-        ProcessManager.AddProcess(new Process(_receiver, nameof(Receiver.Note), (object)"only"), ProcessPrority.high);
-        Assert.False(ProcessManager.IsProcessing);
+        ProcessManager.Of(_host).AddProcess(new Process(_receiver, nameof(Receiver.Note), (object)"only"), ProcessPrority.high);
+        Assert.False(ProcessManager.Of(_host).IsProcessing);
         var flags = new List<(bool Processing, bool High)>();
         for (var i = 0; i < 4; i++)
         {
             _host.Step();
-            flags.Add((ProcessManager.IsProcessing, ProcessManager.IsHighProcessing));
+            flags.Add((ProcessManager.Of(_host).IsProcessing, ProcessManager.Of(_host).IsHighProcessing));
         }
 
         // Frame 1: the pass sees the queued step and runs it; frame 2: its zero wait ends, it is removed, the pass sees none.
         Assert.Equal([(true, true), (false, false), (false, false), (false, false)], flags);
-        Assert.False(LevelManager.Instance!.IsProcessing);
+        Assert.False(LevelManager.Instance(_host)!.IsProcessing);
     }
 
     [Fact]
     public void AStepOnADestroyedReceiverOrWithoutSuchAMethodIsSkipped()
     {
         var doomed = _host.CreateObject("Doomed").AddComponent<Receiver>();
-        ProcessManager.AddProcess(new Process(doomed, nameof(Receiver.Note), (object)"lost"), ProcessPrority.high);
-        ProcessManager.AddProcess(new Process(_receiver, "NoSuchMethod"), ProcessPrority.high);
-        ProcessManager.AddProcess(new Process(_receiver, nameof(Receiver.Note), (object)"kept"), ProcessPrority.high);
+        ProcessManager.Of(_host).AddProcess(new Process(doomed, nameof(Receiver.Note), (object)"lost"), ProcessPrority.high);
+        ProcessManager.Of(_host).AddProcess(new Process(_receiver, "NoSuchMethod"), ProcessPrority.high);
+        ProcessManager.Of(_host).AddProcess(new Process(_receiver, nameof(Receiver.Note), (object)"kept"), ProcessPrority.high);
         Component.DestroyNow(doomed.Owner);
         _host.StepFrames(6);
 
@@ -126,9 +126,9 @@ public class TurnSchedulerTests
     [Fact]
     public void ANewPlaySceneStartsWithEmptyQueuesAndClearFlags()
     {
-        ProcessManager.AddProcess(new Process(_receiver, nameof(Receiver.Note), (object)"stale", true), ProcessPrority.low);
-        ProcessManager.OnDestroying = true;
-        ProcessManager.Smallactivities.Add(_receiver);
+        ProcessManager.Of(_host).AddProcess(new Process(_receiver, nameof(Receiver.Note), (object)"stale", true), ProcessPrority.low);
+        ProcessManager.Of(_host).OnDestroying = true;
+        ProcessManager.Of(_host).Smallactivities.Add(_receiver);
         _host.Step();
 
         _host.LoadNow(h =>
@@ -138,10 +138,10 @@ public class TurnSchedulerTests
             o.AddComponent<LevelManager>();
         });
 
-        Assert.False(ProcessManager.OnDestroying);
-        Assert.False(ProcessManager.Waiting);
-        Assert.Empty(ProcessManager.Smallactivities);
-        Assert.Equal(0, ProcessManager.Count(ProcessPrority.low));
+        Assert.False(ProcessManager.Of(_host).OnDestroying);
+        Assert.False(ProcessManager.Of(_host).Waiting);
+        Assert.Empty(ProcessManager.Of(_host).Smallactivities);
+        Assert.Equal(0, ProcessManager.Of(_host).Count(ProcessPrority.low));
     }
 
     private sealed class Receiver : Component
@@ -162,7 +162,7 @@ public class TurnSchedulerTests
         private System.Collections.IEnumerator Later()
         {
             yield return new WaitForSeconds(0.1f);
-            ProcessManager.Resume();
+            ProcessManager.Of(Host).Resume();
         }
     }
 }
