@@ -346,6 +346,30 @@ public sealed class Laser : Component
             return;
         }
 
+        EndFinishedShot();
+        var touch = TouchPoint();
+        if (!PressIsInAimZone(touch))
+        {
+            return;
+        }
+
+        var aim = AimFor(touch, out var zoneValid);
+        var held = Host.Input.PointerHeld;
+        FollowTheHold(held, zoneValid);
+        if (Mouse is not null)
+        {
+            Mouse.Position = aim;
+        }
+
+        if (aim != mLastMousePos)
+        {
+            Recast(aim, held);
+        }
+    }
+
+    /// <summary>A shot that has flown lets the click blocker down and announces the end of the shot; a recharging boss drops the aim.</summary>
+    private void EndFinishedShot()
+    {
         var manager = LevelManager.Instance(Host);
         if (manager is { Mode: LevelMode.Boss } && Boss.Instance(Host) is { rechargeInitiated: true })
         {
@@ -358,35 +382,44 @@ public sealed class Laser : Component
             UiManager?.ShowClickBlocker(false);
             manager?.RaiseShootComplete();
         }
+    }
 
+    private Vector3 TouchPoint()
+    {
         var input = Host.Input;
-        var touch = SceneCamera is { } cam ? cam.ScreenToWorldPoint(input.PointerPosition) : new Vector3(input.PointerPosition, 0f);
-        var t = touch.Y;
-        var u = BaseDown.Position.Y;
-        if (input.PointerDown)
+        return SceneCamera is { } cam ? cam.ScreenToWorldPoint(input.PointerPosition) : new Vector3(input.PointerPosition, 0f);
+    }
+
+    /// <summary>
+    /// A press below the shooter's lower limit disables the aim until the next press; a press below the shooter's
+    /// base aims the other way, as if pulling a sling.
+    /// </summary>
+    private bool PressIsInAimZone(Vector3 touch)
+    {
+        if (Host.Input.PointerDown)
         {
-            mReverse = t < u;
-            if (t < DownLimit.Position.Y)
+            mReverse = touch.Y < BaseDown.Position.Y;
+            mCanNotUse = touch.Y < DownLimit.Position.Y;
+            if (mCanNotUse)
             {
-                mCanNotUse = true;
                 ArrowHandlerScrpt?.ChangeRot(Origin, false);
-                return;
+                return false;
             }
-
-            mCanNotUse = false;
-        }
-        else if (mCanNotUse)
-        {
-            return;
         }
 
+        return !mCanNotUse;
+    }
+
+    /// <summary>The world point aimed at, and whether the touch stands where it may aim from.</summary>
+    private Vector3 AimFor(Vector3 touch, out bool zoneValid)
+    {
+        var t = touch.Y;
         Vector3 aim;
-        bool zoneValid;
         if (mReverse)
         {
             var pivot = BaseUp.Position;
             aim = pivot + (pivot - touch);
-            zoneValid = t > DownLimit.Position.Y && t < u;
+            zoneValid = t > DownLimit.Position.Y && t < BaseDown.Position.Y;
         }
         else
         {
@@ -396,7 +429,12 @@ public sealed class Laser : Component
 
         aim.Z = 0f;
         mMousPosition = new Vector2(aim.X, aim.Y);
-        var held = input.PointerHeld;
+        return aim;
+    }
+
+    /// <summary>While held in the zone the line shows; letting go ends the aim, and shoots when a landing is chosen.</summary>
+    private void FollowTheHold(bool held, bool zoneValid)
+    {
         if (held && zoneValid)
         {
             LineShown = true;
@@ -410,33 +448,27 @@ public sealed class Laser : Component
             {
                 ArrowHandlerScrpt?.ChangeRot(Origin, false);
             }
-        }
-        else
-        {
-            ArrowHandlerScrpt?.ChangeRot(Origin, true);
-            if (IsActive)
-            {
-                FadeGoalbar(false);
-                if (zoneValid && SelectedHolder is not null && CanSelectHolder())
-                {
-                    Release();
-                }
-            }
 
-            LineShown = false;
-            IsActive = false;
-        }
-
-        if (Mouse is not null)
-        {
-            Mouse.Position = aim;
-        }
-
-        if (aim == mLastMousePos)
-        {
             return;
         }
 
+        ArrowHandlerScrpt?.ChangeRot(Origin, true);
+        if (IsActive)
+        {
+            FadeGoalbar(false);
+            if (zoneValid && SelectedHolder is not null && CanSelectHolder())
+            {
+                Release();
+            }
+        }
+
+        LineShown = false;
+        IsActive = false;
+    }
+
+    /// <summary>Turns the shooter toward the new aim, traces the path again and redraws the line.</summary>
+    private void Recast(Vector3 aim, bool held)
+    {
         mLastMousePos = aim;
         var from = Origin.Position;
         var direction = new Vector2(aim.X - from.X, aim.Y - from.Y);
@@ -448,12 +480,7 @@ public sealed class Laser : Component
         Points.Clear();
         VPoints.Clear();
         leafAdded = false;
-        var endedOnCell = false;
-        if (held && IsActive)
-        {
-            endedOnCell = CastAimPath(new Vector2(from.X, from.Y), direction);
-        }
-
+        var endedOnCell = held && IsActive && CastAimPath(new Vector2(from.X, from.Y), direction);
         if (!endedOnCell && SelectedHolder is not null)
         {
             SelectedHolder.Holder?.CheckNeighboursForArmor(false);
