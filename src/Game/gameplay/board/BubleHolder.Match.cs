@@ -41,18 +41,70 @@ public sealed partial class BubleHolder
     public IEnumerator ActionCroutine(bool fairyCall, bool NoColor)
     {
         ProcessManager.Of(Host).OnDestroying = true;
-        var set = new List<BubleHolder> { this };
-        var members = new HashSet<BubleHolder> { this };
-        var noColours = new List<BubleHolder>();
-        var clouds = new List<SceneObject>();
-        var armours = new List<SceneObject>();
-        var shotId = Child?.ID ?? NoShotColour;
-        var hexas = 0;
-        var destroyedCount = 0;
-        var destroyedAnything = false;
-        var matched = false;
+        var run = new MatchRun(this, Child?.ID ?? NoShotColour);
         var compare = LevelManager.Instance(Host)?.ScoreCompareScript;
+        StripNeighboursArmour(run);
+        if (Child is { Type: BubbleType.Booster } booster)
+        {
+            compare?.MarkSucceeded();
+            if (!TakeBoosterArea(run, booster, compare))
+            {
+                yield break;
+            }
+        }
+        else
+        {
+            FloodShotColour(run);
+        }
 
+        ClearCloudsAndArmour(run);
+        var shot = Child;
+        if (run.Set.Count >= run.Hexas + 3 || shot is { Type: BubbleType.Booster })
+        {
+            run.Matched = true;
+            compare?.MarkSucceeded();
+            UnhookMirrors(run);
+            foreach (var cell in run.Set)
+            {
+                if (DestroyMember(run, cell, shot is { Type: BubbleType.Booster }))
+                {
+                    yield return delay;
+                }
+            }
+
+            foreach (var cell in run.NoColours)
+            {
+                cell.NoColorAction(shot?.ID ?? run.ShotId, 0);
+            }
+
+            run.DestroyedAnything = true;
+        }
+        else
+        {
+            // Too few to burst: a hexagon bomb among them still goes off.
+            foreach (var cell in run.Set)
+            {
+                if (cell.Child is { Type: BubbleType.HexaBomb })
+                {
+                    cell.DestroyChild(false, ExplosionType.ordinary);
+                    run.DestroyedAnything = true;
+                    run.Hexas--;
+                    yield return delay;
+                }
+            }
+        }
+
+        if (fairyCall)
+        {
+            StrikeFairyTarget(run);
+        }
+
+        FinishMatch(run, fairyCall, NoColor, compare);
+    }
+
+    /// <summary>The armour of every neighbour comes off at the landing; its objects go once the set is known.</summary>
+    private void StripNeighboursArmour(MatchRun run)
+    {
         foreach (var n in Neighbours)
         {
             if (n?.Child is { IsArmor: true } armoured)
@@ -60,48 +112,51 @@ public sealed partial class BubleHolder
                 armoured.IsArmor = false;
                 if (armoured.RemoveFirstAddOn(UnitAddOns.Armor) is { } armourObject)
                 {
-                    armours.Add(armourObject);
+                    run.Armours.Add(armourObject);
                 }
             }
         }
+    }
 
-        var skipFlood = false;
-        if (Child is { Type: BubbleType.Booster } booster)
+    /// <summary>A booster's area joins the set; false when the booster has done its whole work (the same-colour one).</summary>
+    private bool TakeBoosterArea(MatchRun run, Buble booster, ScoreCompare? compare)
+    {
+        var type = booster.GetComponent<BoosterBubble>()?.boosterType ?? boosterType.horizontal;
+        var area = BoosterManager.Instance(Host)?.calcAffectedBubbles(this, type) ?? [];
+        foreach (var cell in area)
         {
-            compare?.MarkSucceeded();
-            var type = booster.GetComponent<BoosterBubble>()?.boosterType ?? boosterType.horizontal;
-            var area = BoosterManager.Instance(Host)?.calcAffectedBubbles(this, type) ?? [];
-            foreach (var cell in area)
+            if (cell is not null && run.Add(cell))
             {
-                if (cell is not null && members.Add(cell))
-                {
-                    set.Add(cell);
-                    cell.IsDestroyingByBooster = true;
-                }
+                cell.IsDestroyingByBooster = true;
             }
-
-            if (type == boosterType.sameColor)
-            {
-                ScoreManager.Instance(Host)?.IncreaseCombo();
-                compare?.ClearShot();
-                CheckAndActivateAddOnsInVicinity(this, NoShotColour);
-
-                // The conversion's own match resumes and clears; when the target was gone nothing will.
-                if (Child is null or { Type: BubbleType.Booster })
-                {
-                    ProcessManager.Of(Host).Resume();
-                    ProcessManager.Of(Host).OnDestroying = false;
-                }
-
-                yield break;
-            }
-
-            skipFlood = true;
         }
 
-        for (var j = 0; !skipFlood && j < set.Count; j++)
+        if (type != boosterType.sameColor)
         {
-            var q = set[j];
+            return true;
+        }
+
+        ScoreManager.Instance(Host)?.IncreaseCombo();
+        compare?.ClearShot();
+        CheckAndActivateAddOnsInVicinity(this, NoShotColour);
+
+        // The conversion's own match resumes and clears; when the target was gone nothing will.
+        if (Child is null or { Type: BubbleType.Booster })
+        {
+            ProcessManager.Of(Host).Resume();
+            ProcessManager.Of(Host).OnDestroying = false;
+        }
+
+        return false;
+    }
+
+    /// <summary>The shot's colour spreads from the landing to every touching bubble that can join it.</summary>
+    private void FloodShotColour(MatchRun run)
+    {
+        var shotId = run.ShotId;
+        for (var j = 0; j < run.Set.Count; j++)
+        {
+            var q = run.Set[j];
             if (q.Child is not { } qBubble)
             {
                 continue;
@@ -116,19 +171,7 @@ public sealed partial class BubleHolder
 
                 if (qBubble.ID == shotId)
                 {
-                    if (nb.Type == BubbleType.noColor && !noColours.Contains(n))
-                    {
-                        noColours.Add(n);
-                    }
-
-                    if (nb.IsCloud)
-                    {
-                        nb.IsCloud = false;
-                        if (nb.RemoveFirstAddOn(UnitAddOns.Cloud) is { } cloud)
-                        {
-                            clouds.Add(cloud);
-                        }
-                    }
+                    NoteTouchedByShotColour(run, n, nb);
                 }
 
                 var candidate = (nb.IsArmor && nb.AddOnComponent<Armor>(UnitAddOns.Armor) is { IsOpen: true } && nb.ID == shotId)
@@ -140,121 +183,125 @@ public sealed partial class BubleHolder
                     continue;
                 }
 
-                if (members.Add(n))
+                if (run.Add(n) && nb.Type == BubbleType.HexaBomb)
                 {
-                    set.Add(n);
-                    if (nb.Type == BubbleType.HexaBomb)
-                    {
-                        hexas++;
-                    }
+                    run.Hexas++;
                 }
             }
         }
+    }
 
-        foreach (var cloud in clouds)
+    /// <summary>A no-colour bubble touched by the shot's colour is converted later; a touched cloud lifts.</summary>
+    private static void NoteTouchedByShotColour(MatchRun run, BubleHolder cell, Buble bubble)
+    {
+        if (bubble.Type == BubbleType.noColor && !run.NoColours.Contains(cell))
+        {
+            run.NoColours.Add(cell);
+        }
+
+        if (bubble.IsCloud)
+        {
+            bubble.IsCloud = false;
+            if (bubble.RemoveFirstAddOn(UnitAddOns.Cloud) is { } cloud)
+            {
+                run.Clouds.Add(cloud);
+            }
+        }
+    }
+
+    private void ClearCloudsAndArmour(MatchRun run)
+    {
+        foreach (var cloud in run.Clouds)
         {
             SpawnEffect(Grid?.CloudExploisionTemplate, cloud.Transform.Position, 1.2f);
             SFXManager.PlaySound(Host, SFXKeys.Cloud);
             cloud.SetActive(false);
         }
 
-        foreach (var armour in armours)
+        foreach (var armour in run.Armours)
         {
             armour.SetActive(false);
         }
+    }
 
-        var shot = Child;
-        if (set.Count >= hexas + 3 || shot is { Type: BubbleType.Booster })
+    private static void UnhookMirrors(MatchRun run)
+    {
+        foreach (var cell in run.Set)
         {
-            matched = true;
-            compare?.MarkSucceeded();
-            var shotIsBooster = shot is { Type: BubbleType.Booster };
-            foreach (var cell in set)
+            if (cell.Child?.GetComponent<Mirror>() is { } mirror)
             {
-                if (cell.Child?.GetComponent<Mirror>() is { } mirror)
-                {
-                    mirror.unSubcsribeFromChangeBubble();
-                }
+                mirror.unSubcsribeFromChangeBubble();
             }
+        }
+    }
 
-            foreach (var cell in set)
-            {
-                if (cell.Child is not { } member)
-                {
-                    continue;
-                }
+    /// <summary>Bursts one member of a matched set (a two-coloured one sheds a colour); false for an empty cell.</summary>
+    private bool DestroyMember(MatchRun run, BubleHolder cell, bool shotIsBooster)
+    {
+        if (cell.Child is not { } member)
+        {
+            return false;
+        }
 
-                if (hexas == 1 && member.Type == BubbleType.HexaBomb)
-                {
-                    cell.DestroyChild(shotIsBooster, ExplosionType.ordinary);
-                }
-                else if (!member.isDoubleColor)
-                {
-                    cell.DestroyChild(shotIsBooster, ExplosionType.ordinary);
-                    destroyedCount++;
-                }
-                else if (cell.IsDestroyingByBooster)
-                {
-                    cell.DestroyChild(false, ExplosionType.ordinary);
-                    destroyedCount++;
-                }
-                else
-                {
-                    TwoColourAction(cell, shotId);
-                    destroyedCount++;
-                }
+        if (run.Hexas == 1 && member.Type == BubbleType.HexaBomb)
+        {
+            cell.DestroyChild(shotIsBooster, ExplosionType.ordinary);
+            return true;
+        }
 
-                yield return delay;
-            }
-
-            foreach (var cell in noColours)
-            {
-                cell.NoColorAction(shot?.ID ?? shotId, 0);
-            }
-
-            destroyedAnything = true;
+        if (!member.isDoubleColor)
+        {
+            cell.DestroyChild(shotIsBooster, ExplosionType.ordinary);
+        }
+        else if (cell.IsDestroyingByBooster)
+        {
+            cell.DestroyChild(false, ExplosionType.ordinary);
         }
         else
         {
-            foreach (var cell in set)
-            {
-                if (cell.Child is { Type: BubbleType.HexaBomb })
-                {
-                    cell.DestroyChild(false, ExplosionType.ordinary);
-                    destroyedAnything = true;
-                    hexas--;
-                    yield return delay;
-                }
-            }
+            TwoColourAction(cell, run.ShotId);
         }
 
-        if (fairyCall && IsActive && !SelfTarget && Child is { } struck)
+        run.Destroyed++;
+        return true;
+    }
+
+    /// <summary>A fairy's strike also takes the landing's own bubble, or one colour of a two-coloured one.</summary>
+    private void StrikeFairyTarget(MatchRun run)
+    {
+        if (!IsActive || SelfTarget || Child is not { } struck)
         {
-            if (struck.isDoubleColor)
-            {
-                var colour = struck.TwoColourSecondID;
-                struck.ShutDown();
-                if (SpawnPlain(colour) is { } plain)
-                {
-                    Fill(plain);
-                }
-            }
-            else
-            {
-                DestroyChild(false, ExplosionType.ordinary);
-                destroyedAnything = true;
-            }
+            return;
         }
 
-        if (!NoColor)
+        if (struck.isDoubleColor)
+        {
+            var colour = struck.TwoColourSecondID;
+            struck.ShutDown();
+            if (SpawnPlain(colour) is { } plain)
+            {
+                Fill(plain);
+            }
+        }
+        else
+        {
+            DestroyChild(false, ExplosionType.ordinary);
+            run.DestroyedAnything = true;
+        }
+    }
+
+    /// <summary>The turn goes on: the gauge is fed, the combo kept or lost, and the specials around the landing react.</summary>
+    private void FinishMatch(MatchRun run, bool fairyCall, bool noColor, ScoreCompare? compare)
+    {
+        if (!noColor)
         {
             ProcessManager.Of(Host).Resume();
         }
 
         ProcessManager.Of(Host).OnDestroying = false;
-        if (destroyedAnything && LevelManager.Instance(Host)?.BubbleSelectionReference is not { HasSpecial: true })
+        if (run.DestroyedAnything && LevelManager.Instance(Host)?.BubbleSelectionReference is not { HasSpecial: true })
         {
-            FeedGauge(destroyedCount);
+            FeedGauge(run.Destroyed);
         }
 
         if (compare is not null)
@@ -269,9 +316,9 @@ public sealed partial class BubleHolder
             }
         }
 
-        if (matched && noColours.Count > 0)
+        if (run.Matched && run.NoColours.Count > 0)
         {
-            DelayedNoColorActions(noColours);
+            DelayedNoColorActions(run.NoColours);
         }
 
         CheckAndActivateAddOnsInVicinity(this, NoShotColour);
