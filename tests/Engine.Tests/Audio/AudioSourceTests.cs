@@ -1,5 +1,6 @@
 using BubbleGame.Engine.Audio;
 using BubbleGame.Engine.Diagnostics;
+using BubbleGame.TestSupport.Audio;
 using BubbleGame.TestSupport.Hosting;
 
 namespace BubbleGame.Engine.Tests.Audio;

@@ -3,6 +3,7 @@ using BubbleGame.Engine.Audio;
 using BubbleGame.Foundation.Sound;
 using BubbleGame.Game.Tests.Levels;
 using BubbleGame.Levels;
+using BubbleGame.TestSupport.Audio;
 using BubbleGame.TestSupport.Hosting;
 using BubbleGame.TestSupport.Play;
 using VelkoTools;
@@ -26,10 +27,11 @@ public class SoundAndPoolTests
     public void TenSoundsInOneFrameTakeTenObjectsThatAreFreeHalfASecondAfterTheirClip()
     {
         var host = TestHost.Create();
-        SFXManager sounds = null!;
+        var played = new RecordingAudioBackend();
+        AudioService.Install(host, played);
         host.LoadNow(h =>
         {
-            sounds = h.CreateObject("Sounds").AddComponent<SFXManager>();
+            var sounds = h.CreateObject("Sounds").AddComponent<SFXManager>();
             sounds.SFXList = [new SFXData(SFXKeys.Hit, Clip(0.2f))];
             sounds.AudioTemplate = _audio;
         });
@@ -39,7 +41,7 @@ public class SoundAndPoolTests
         }
 
         Assert.Equal(10, ObjectPoolManager.CopiesOf(host, _audio).Count(c => c.ActiveSelf && c.GetComponent<AudioSource>()!.IsPlaying));
-        Assert.Equal(10, sounds.Played.Count);
+        Assert.Equal(10, played.Played.Count);
         host.StepSeconds(0.65);
         Assert.Equal(10, ObjectPoolManager.CopiesOf(host, _audio).Count(c => c.ActiveSelf));
         host.StepSeconds(0.1);
@@ -50,20 +52,23 @@ public class SoundAndPoolTests
     public void AKeyWithoutAClipPlaysNothingAndADelayedSoundWaitsGameTime()
     {
         var host = TestHost.Create();
-        SFXManager sounds = null!;
+        var played = new RecordingAudioBackend();
+        AudioService.Install(host, played);
+        var birdFly = Clip(0.1f);
         host.LoadNow(h =>
         {
-            sounds = h.CreateObject("Sounds").AddComponent<SFXManager>();
-            sounds.SFXList = [new SFXData(SFXKeys.Hit, Clip(0.2f)), new SFXData(SFXKeys.Hit, Clip(5f)), new SFXData(SFXKeys.BirdFly, Clip(0.1f))];
+            var sounds = h.CreateObject("Sounds").AddComponent<SFXManager>();
+            sounds.SFXList = [new SFXData(SFXKeys.Hit, Clip(0.2f)), new SFXData(SFXKeys.Hit, Clip(5f)), new SFXData(SFXKeys.BirdFly, birdFly)];
+            sounds.AudioTemplate = _audio;
         });
         SFXManager.PlaySound(host, SFXKeys.Win);
         SFXManager.PlaySound(host, SFXKeys.BirdFly, 0.5f);
-        Assert.Empty(sounds.Played);
+        Assert.Empty(played.Played);
 
         host.StepSeconds(0.55);
-        Assert.Equal(SFXKeys.BirdFly, Assert.Single(sounds.Played).Key);
+        Assert.Same(birdFly, Assert.Single(played.Played).Clip);
 
-        sounds.AudioTemplate = _audio;
+        host.StepSeconds(1);
         SFXManager.PlaySound(host, SFXKeys.Hit);
         var playing = ObjectPoolManager.CopiesOf(host, _audio).Single(c => c.ActiveSelf).GetComponent<AudioSource>()!;
         Assert.Equal(0.2f, playing.Clip!.Length, 3);

@@ -2,9 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using BubbleGame.Engine;
+using BubbleGame.Engine.Audio;
 using BubbleGame.Foundation.Sound;
 using BubbleGame.Gameplay;
 using BubbleGame.Levels;
+using BubbleGame.TestSupport.Audio;
 using BubbleGame.TestSupport.Hosting;
 
 namespace BubbleGame.TestSupport.Play;
@@ -28,6 +30,9 @@ public sealed class PlaySession : IDisposable
     }
 
     public EngineHost Host { get; }
+
+    /// <summary>Every sound the scene played, with the game time it started at.</summary>
+    public RecordingAudioBackend Audio { get; private init; } = null!;
 
     public ManualInputSource Input { get; }
 
@@ -89,12 +94,15 @@ public sealed class PlaySession : IDisposable
             Strict = true,
             Settings = setup.Settings,
         });
+        // Sounds play as in the window, into a backend that remembers them.
+        var audio = new RecordingAudioBackend(host.Time);
+        AudioService.Install(host, audio);
         host.Scenes.Register((int)SceneNames.MAIN, "Main", static () => new EmptyScene());
         host.Scenes.Register((int)SceneNames.LEVEL_EDITOR, PlayTestManager.LevelEditorScene, static () => new EmptyScene());
         setup.Persistent?.Invoke(host);
         var scene = new PlayScene();
         host.LoadNow(scene.Build, (int)SceneNames.PLAY, "Play");
-        var session = new PlaySession(host, input, scene);
+        var session = new PlaySession(host, input, scene) { Audio = audio };
         host.Step();
         session.Subscribe();
         host.Step();
@@ -279,11 +287,12 @@ public sealed class PlaySession : IDisposable
 
     private void CollectSounds()
     {
-        var played = Scene.Sounds.Played;
+        var played = Audio.Played;
         for (; _soundsSeen < played.Count; _soundsSeen++)
         {
             var sound = played[_soundsSeen];
-            _events.Add(new PlayEvent(sound.Frame, sound.Time, "Sound", sound.Key.ToString()));
+            var key = Array.Find(Scene.Sounds.SFXList, e => e.Audio == sound.Clip)?.Key.ToString() ?? sound.Clip.Name;
+            _events.Add(new PlayEvent(sound.Frame, sound.Time, "Sound", key));
         }
     }
 }

@@ -28,9 +28,6 @@ public sealed class SFXManager : Component, ISoundEffects
 
     public static SFXManager? Instance(EngineHost host) => Slot(host).Value;
 
-    /// <summary>Every sound started, in order, with the frame and game time it started at.</summary>
-    public List<SFXPlay> Played { get; } = [];
-
     /// <summary>Plays <paramref name="key"/> after <paramref name="delay"/> seconds of game time, when a sound manager exists.</summary>
     public static void PlaySound(EngineHost host, SFXKeys key, float delay = 0f) => Instance(host)?.Play(key, delay);
 
@@ -71,7 +68,6 @@ public sealed class SFXManager : Component, ISoundEffects
             yield return new WaitForSeconds(delay);
         }
 
-        Played.Add(new SFXPlay(clip.Key, Time.FrameCount, Time.Time));
         if (AudioTemplate is null)
         {
             yield break;

@@ -88,7 +88,8 @@ public sealed class PopupTests
             Assert.Equal(!won, star.Owner.GetComponentsInChildren<Engine.UI.Image>(includeInactive: true)[1].Enabled);
         }
 
-        var sounds = play.Scene.Sounds.Played.Where(p => p.Key == SFXKeys.Star).Select(p => MathF.Round(p.Time - opened, 1));
+        var starSound = play.Scene.Sounds.SFXList.First(e => e.Key == SFXKeys.Star).Audio;
+        var sounds = play.Audio.Played.Where(p => p.Clip == starSound).Select(p => MathF.Round(p.Time - opened, 1));
         Assert.Equal(new[] { 1f, 1.3f, 1.6f }.Take(stars), sounds);
     }
 

@@ -1,14 +1,15 @@
+using BubbleGame.Engine;
 using BubbleGame.Engine.Audio;
 
-namespace BubbleGame.Engine.Tests.Audio;
+namespace BubbleGame.TestSupport.Audio;
 
-/// <summary>A silent backend that remembers what it was asked to do.</summary>
-internal sealed class RecordingAudioBackend : IAudioBackend
+/// <summary>A silent backend that remembers what it was asked to do, and at which frame and game time of <paramref name="time"/> (0 without it).</summary>
+public sealed class RecordingAudioBackend(FrameTime? time = null) : IAudioBackend
 {
     private readonly NullAudioBackend _streams = new();
     private long _lastId;
 
-    public List<(VoiceHandle Voice, AudioClip Clip, float Gain, bool Loop)> Played { get; } = [];
+    public List<(VoiceHandle Voice, AudioClip Clip, float Gain, bool Loop, long Frame, float Time)> Played { get; } = [];
 
     public HashSet<long> Live { get; } = [];
 
@@ -25,7 +26,7 @@ internal sealed class RecordingAudioBackend : IAudioBackend
     public VoiceHandle Play(AudioClip clip, float gain, bool loop)
     {
         var voice = new VoiceHandle(++_lastId);
-        Played.Add((voice, clip, gain, loop));
+        Played.Add((voice, clip, gain, loop, time?.FrameCount ?? 0, time?.Time ?? 0f));
         Live.Add(voice.Id);
         Gains[voice.Id] = gain;
         Calls.Add($"play {clip.Name}");
