@@ -21,9 +21,10 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
     public int? LevelNumber => Level ?? (LevelFile is null ? null : FirstLevel);
 
     public const string Usage =
-        "usage: BubbleGame [--scene gallery|panels | [--level N] [--level-file PATH] [--aim X,Y | --shoot X,Y | --autoplay]] [--seed N] [--frames N] [--screenshot PATH.png --frames N]\n" +
+        "usage: BubbleGame [--scene gallery|panels|main | [--level N] [--level-file PATH] [--aim X,Y | --shoot X,Y | --autoplay]] [--seed N] [--frames N] [--screenshot PATH.png --frames N]\n" +
         "  --scene gallery     open the engine's gallery of controls instead of the game\n" +
         "  --scene panels      open the settings panel and the lives panel instead of the game\n" +
+        "  --scene main        open the main scene at once, past the loading scene\n" +
         "  --level N           play level N (1 to 20) of the first chapter\n" +
         "  --level-file PATH   play the level file at PATH, in the place of level 1 (or of level N with --level N)\n" +
         "  --aim X,Y           with a level: from frame 30 on, hold the pointer on the world point X,Y\n" +
@@ -36,6 +37,8 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
     public const string GalleryScene = "gallery";
 
     public const string PanelsScene = "panels";
+
+    public const string MainScene = "main";
 
     public const int FirstLevel = 1;
 
@@ -160,9 +163,9 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
 
     private static string? ReadScene(Draft d, string value)
     {
-        if (value is not (GalleryScene or PanelsScene))
+        if (value is not (GalleryScene or PanelsScene or MainScene))
         {
-            return $"--scene knows only '{GalleryScene}' and '{PanelsScene}', not '{value}'";
+            return $"--scene knows only '{GalleryScene}', '{PanelsScene}' and '{MainScene}', not '{value}'";
         }
 
         d.Scene = value;

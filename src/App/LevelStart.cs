@@ -60,7 +60,7 @@ internal static class LevelStart
     }
 
     /// <summary>The UI text tables, which the loading scene would otherwise have set up and kept.</summary>
-    private static void StartTexts(EngineHost host)
+    public static void StartTexts(EngineHost host)
     {
         var texts = host.InstantiateInactive(Texts);
         texts.AddComponent<TextsManager>().UITexts = PackedTexts.UITexts();

@@ -10,6 +10,7 @@ using BubbleGame.Engine.UI;
 using BubbleGame.Foundation;
 using BubbleGame.Gameplay.AutoPlay;
 using BubbleGame.Levels;
+using BubbleGame.View.Main;
 using BubbleGame.View.Play;
 
 namespace BubbleGame.App;
@@ -85,6 +86,12 @@ public static class Program
             {
                 LevelStart.Open(host, start.Number, start.Data);
             }
+            else if (launch.Scene == LaunchOptions.MainScene)
+            {
+                LevelStart.StartTexts(host);
+                host.Scenes.Load((int)SceneNames.MAIN);
+                Cash.OnChangeScene(SceneNames.MAIN);
+            }
             else
             {
                 host.Scenes.Load(launch.Scene switch
@@ -111,7 +118,7 @@ public static class Program
     private static void RegisterScenes(SceneManager scenes)
     {
         scenes.Register((int)SceneNames.LOADING, "Loading", static () => new LoadingScenePlaceholder());
-        scenes.Register((int)SceneNames.MAIN, "Main", static () => new EmptyScene("Main"));
+        scenes.Register((int)SceneNames.MAIN, "Main", static () => new ViewedMainScene());
         scenes.Register((int)SceneNames.PLAY, "Play", static () => new ViewedPlayScene());
         scenes.Register((int)SceneNames.COMIC, "Comic", static () => new EmptyScene("Comic"));
         scenes.Register((int)SceneNames.LEVEL_EDITOR, "Level Editor", static () => new EmptyScene("Level Editor"));

@@ -60,7 +60,7 @@ public class GameLaunchTests
     [InlineData("--level 2 --aim 1,2 --shoot 1,2", "--aim and --shoot are given more than once")]
     [InlineData("--level 2 --shoot 1", "--shoot needs a world point as X,Y")]
     [InlineData("--seed x", "--seed needs a whole number, not 'x'")]
-    [InlineData("--scene map", "--scene knows only 'gallery' and 'panels', not 'map'")]
+    [InlineData("--scene map", "--scene knows only 'gallery', 'panels' and 'main', not 'map'")]
     [InlineData("--level 2 --scene gallery", "--level and --scene cannot be given together")]
     [InlineData("--level-file a.json --scene panels", "--level-file and --scene cannot be given together")]
     [InlineData("--autoplay", "--autoplay needs --level or --level-file")]

@@ -19,6 +19,9 @@ public static class UiPictures
         yield return Button("ui_button_grey", Palette.Grey);
         yield return Button("ui_button_red", Palette.Red);
         yield return Picture.Square("ui_button_close", 96, Close);
+        yield return new Picture("ui_toggle_on", 200, 100, p => Toggle(p, Palette.Green, on: true));
+        yield return new Picture("ui_toggle_off", 200, 100, p => Toggle(p, Palette.Grey, on: false));
+        yield return Picture.Square("icon_settings", 96, Gear);
     }
 
     private static Picture Button(string name, Hue hue) =>
@@ -77,5 +80,45 @@ public static class UiPictures
         p.Fill(cross, Shade.Vertical(cross.Bounds, SKColors.White, new SKColor(0xF2, 0xE8, 0xEE)));
         p.Stroke(cross, Palette.Red.Line, 2.6f);
         p.Clipped(disc, () => p.Gloss(36f, 20f, 18f, 7f, -20f, 200));
+    }
+
+    /// <summary>A switch: a pill track in its colour with a white knob at the right (on) or the left (off).</summary>
+    private static void Toggle(Painter p, Hue hue, bool on)
+    {
+        var outer = new SKRect(8f, 10f, 192f, 90f);
+        using var track = Shapes.RoundRect(outer, 40f);
+        p.Shadow(track, 3f, 2f, 90);
+        p.Fill(track, Shade.Vertical(outer, hue.Dark, hue.Base, hue.Light));
+        p.Stroke(track, hue.Line, Painter.Outline);
+        var x = on ? 150f : 50f;
+        using var knob = Shapes.Circle(x, 48f, 32f);
+        p.Shadow(knob, 3f, 3f, 110);
+        p.Fill(knob, Shade.Vertical(knob.Bounds, SKColors.White, Palette.Steel.Light));
+        p.Stroke(knob, hue.Line, 3f);
+        p.Clipped(knob, () => p.Gloss(x - 10f, 30f, 14f, 7f, -20f, 200));
+    }
+
+    /// <summary>A violet cog with eight teeth and a cream hub, for the settings button.</summary>
+    private static void Gear(Painter p)
+    {
+        var cog = Shapes.Circle(48f, 46f, 30f);
+        for (var i = 0; i < 8; i++)
+        {
+            using var tooth = Shapes.Turned(Shapes.RoundRect(new SKRect(41f, 4f, 55f, 24f), 4f), i * 45f, 48f, 46f);
+            var joined = Shapes.Union(cog, tooth);
+            cog.Dispose();
+            cog = joined;
+        }
+
+        using (cog)
+        {
+            p.Shadow(cog, 3f, 3f, 110);
+            p.Fill(cog, Shade.Vertical(cog.Bounds, Frame.Light, Frame.Base, Frame.Dark));
+            p.Stroke(cog, Frame.Line, Painter.Outline);
+            using var hub = Shapes.Circle(48f, 46f, 13f);
+            p.Fill(hub, Shade.Vertical(hub.Bounds, Palette.Cream.Light, Palette.Cream.Dark));
+            p.Stroke(hub, Frame.Line, 3f);
+            p.Clipped(cog, () => p.Gloss(38f, 28f, 16f, 7f, -20f, 160));
+        }
     }
 }

@@ -87,16 +87,7 @@ internal sealed class PanelsScene : ISceneBuilder
 
         var card = Box(shade.Transform, "Card", Card, new Vector2(0, 20), new Vector2(900, 1100));
         var cardRoot = card.Transform;
-        var animator = card.AddComponent<UIAnimator>();
-        animator.In.Scale = true;
-        animator.In.ScaleInfo = new ScaleInAnimationInfo { From = 0.6f, Duration = 0.35f, Ease = Ease.OutBack };
-        animator.In.Fade = true;
-        animator.In.FadeInfo = new FadeAnimationInfo { FullFade = true, FadeMode = FadeStyle.FadeIn, Duration = 0.25f };
-        animator.Out.Scale = true;
-        animator.Out.ScaleInfo = new ScaleOutAnimationInfo { To = 0.6f, Duration = 0.3f, Ease = Ease.InBack };
-        animator.Out.Fade = true;
-        animator.Out.FadeInfo = new FadeAnimationInfo { FullFade = true, FadeMode = FadeStyle.FadeOut, Duration = 0.3f };
-        animator.Save();
+        BubbleGame.Scenes.MainUi.GrowAndFade(card.AddComponent<UIAnimator>());
 
         var panel = card.AddComponent<SettingPanel>();
         var on = Swatch("On", Green);

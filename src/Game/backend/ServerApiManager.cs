@@ -4,6 +4,7 @@ using BubbleGame.ChallengesSocial;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine.Json;
+using BubbleGame.Foundation.Root;
 using BubbleGame.Gameplay;
 
 namespace BubbleGame.Backend;
@@ -45,6 +46,27 @@ public sealed class ServerApiManager : Component
 
     /// <summary>The key of a level in the score and star maps.</summary>
     public static string LevelKey(int levelIndex) => levelIndex.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Where the last location check found the player.</summary>
+    public Location isConnectedAndIran { get; private set; }
+
+    /// <summary>A save of the full progress; with no backend in this build it is only logged, and the local progress stands.</summary>
+#pragma warning disable IDE0060 // the save's kind matters once the backend is there
+    public void Save(bool IsFirstTime, bool IsFastRegister) => Log.Info("Save: no backend save in this build");
+
+    /// <summary>A load of progress; with no backend in this build it is only logged.</summary>
+    public void Load(bool FullLoad, bool FastRegister) => Log.Info("Load: no backend load in this build");
+#pragma warning restore IDE0060
+
+    /// <summary>The location check; with no backend in this build it ends at once without a connection.</summary>
+    public System.Collections.IEnumerator CheckLocation()
+    {
+        isConnectedAndIran = Location.NO_CONNECTION;
+        yield break;
+    }
+
+    /// <summary>Guest registration; with no backend in this build it is only logged.</summary>
+    public void FastRegisterClicked() => Log.Info("FastRegisterClicked: no backend registration in this build");
 
     /// <summary>Asked for after every change of gold; the change itself is already stored on the device.</summary>
     public void SaveAfterCurrencyChange() => Log.Info("SaveAfterCurrencyChange: no backend save in this build");

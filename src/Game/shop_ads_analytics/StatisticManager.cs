@@ -48,7 +48,21 @@ public sealed class StatisticManager : Component
     /// <summary>The player left a level from the quit confirmation.</summary>
     public OnAction OnClickOnExit { get; } = new();
 
+    /// <summary>The main scene's settings button.</summary>
+    public OnAction OnCLickedOnSetting { get; } = new();
+
+    /// <summary>The main scene's play button.</summary>
+    public OnAction OnCLickedOnPlay { get; } = new();
+
     public static StatisticManager? instance(EngineHost host) => Slot(host).Value;
+
+    /// <summary>The begin panel showed a layout; "online" or "offline" as it found the connection.</summary>
+    public void BeginSceneShow(bool online) => Report("Begin Scene Show", ("Connection", online ? "online" : "offline"));
+
+    /// <summary>The begin panel closed over the road map.</summary>
+    public void LevelsRoadmapSceneShow() => Report("Levels Roadmap Scene Show");
+
+    public void PlayGameButtonClick() => Report("Play Game Button Click");
 
     /// <summary>A gain of gold with its reason; nothing for 0 or less.</summary>
     public void GoldGainedDetailed(string SpendType, int goldAmount)

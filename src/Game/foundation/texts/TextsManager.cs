@@ -3,6 +3,7 @@ using BubbleGame.Backend;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Foundation.Config;
+using BubbleGame.Foundation.Root;
 using BubbleGame.Levels;
 
 namespace BubbleGame.Foundation.Texts;
@@ -126,12 +127,19 @@ public sealed class TextsManager : Component
 
     private void BeginReset(bool fromMainScene)
     {
+        var root = fromMainScene ? DontDestroyController.instance(Host) : null;
+        root?.BringLoadingPanelUp();
         if (Resseting)
         {
             return;
         }
 
         Resseting = true;
+        if (root is not null)
+        {
+            Destroy(root.Owner);
+        }
+
         if (ServerApiManager.Instance(Host) is { } client)
         {
             Destroy(client.Owner);
@@ -146,6 +154,11 @@ public sealed class TextsManager : Component
         Resseting = false;
         Host.Scenes.Load((int)SceneNames.LOADING);
         Cash.OnChangeScene(SceneNames.LOADING);
+        if (fromMainScene)
+        {
+            DontDestroyController.instance(Host)?.BringLoadingPanelDown();
+        }
+
         StopAllRoutines();
     }
 }

@@ -1,13 +1,16 @@
 using System.Collections;
 using System.Numerics;
 using BubbleGame.Engine;
+using BubbleGame.Foundation.Root;
+using BubbleGame.Foundation.Sound;
 using BubbleGame.Levels;
 
 namespace VelkoTools;
 
 /// <summary>
 /// On the play scene's first frame: empties the pool, then makes 60 explosion effects and 60 sound objects ahead
-/// of play, all free again at the end of that frame, so the first bursts and sounds find copies waiting.
+/// of play, all free again at the end of that frame, so the first bursts and sounds find copies waiting. The effect
+/// channel is silenced for a second meanwhile, so sound objects that start on activation are not heard.
 /// </summary>
 public sealed class PoolPreWarm : Component
 {
@@ -19,12 +22,22 @@ public sealed class PoolPreWarm : Component
     /// <summary>The sound object warmed up.</summary>
     public Template? Audio;
 
+    /// <summary>Game seconds the effect channel stays silent.</summary>
+    public const float MuteSeconds = 1f;
+
     protected override void Start()
     {
         ObjectPoolManager.Refresh(Host);
         if (Cash.Editor || Cash.IsFirstLevel)
         {
             return;
+        }
+
+        var sounds = DontDestroyController.instance(Host)?.AudioManagerReference;
+        var muted = sounds is { IsAlive: true, IsSfxOn: true };
+        if (muted)
+        {
+            sounds!.SwitchSFX(false);
         }
 
         var explosion = Explosion;
@@ -41,6 +54,20 @@ public sealed class PoolPreWarm : Component
             {
                 StartRoutine(HideAtEndOfFrame(ObjectPoolManager.Instantiate(Host, audio, at, Quaternion.Identity)));
             }
+        }
+
+        if (muted)
+        {
+            StartRoutine(RestoreEffects(sounds!));
+        }
+    }
+
+    private static IEnumerator RestoreEffects(AudioManager audio)
+    {
+        yield return new WaitForSeconds(MuteSeconds);
+        if (audio.IsAlive)
+        {
+            audio.SwitchSFX(true);
         }
     }
 

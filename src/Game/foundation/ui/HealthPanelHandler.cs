@@ -2,7 +2,9 @@ using BubbleGame.Backend;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine.UI;
+using BubbleGame.Foundation.Root;
 using BubbleGame.Foundation.Texts;
+using BubbleGame.Foundation.Toolkit;
 using BubbleGame.Foundation.Wallet;
 using BubbleGame.ShopAdsAnalytics;
 
@@ -10,12 +12,16 @@ namespace BubbleGame.Foundation.UI;
 
 /// <summary>
 /// The main scene's lives panel on the root's canvas: the lives count and the countdown to the next life, redrawn
-/// on every tick of the lives clock while the panel is active, and the refill of the lives for gold.
+/// on every tick of the lives clock while the panel is active, the refill of the lives for gold, and the main
+/// scene's Back key.
 /// </summary>
 public sealed class HealthPanelHandler : Component
 {
     public const int RefillPrice = 5;
     public const int RefillLives = 5;
+
+    /// <summary>A popup must have been open longer than this before the Back key closes it.</summary>
+    public const float BackCloseSeconds = 1.5f;
 
     private Action? _setTxts;
 
@@ -25,6 +31,20 @@ public sealed class HealthPanelHandler : Component
 
     /// <summary>The no-lives panel, closed on the first frame.</summary>
     public SceneObject? HeartLessPanel { get; set; }
+
+    /// <summary>The main canvas's fade animation, driven by the root.</summary>
+    public Engine.Animator? MainOut { get; set; }
+
+    /// <summary>The panel's input lock, cleared by the root at every scene change.</summary>
+    public bool UIIsLock { get; set; }
+
+    /// <summary>The leave-the-game panel.</summary>
+    public SceneObject? ExitPanel { get; set; }
+
+    public SceneObject? LoadingPanel { get; set; }
+
+    /// <summary>The root's popup parent.</summary>
+    public Transform? PopParent { get; set; }
 
     public void SetTxts()
     {
@@ -85,6 +105,67 @@ public sealed class HealthPanelHandler : Component
         SetTxts();
     }
 
+    /// <summary>The leave panel's confirm button.</summary>
+    public void OnExitClicked() => Host.RequestQuit();
+
+    /// <summary>Opens the loading panel; the argument changes nothing.</summary>
+#pragma warning disable IDE0060 // scene controls pass a flag that the panel never needed
+    public void ActiveLoadinPanle(bool Activate)
+#pragma warning restore IDE0060
+    {
+        if (Exists(LoadingPanel) && LoadingPanel!.GetComponent<UIAnimatorHandler>() is { } panel)
+        {
+            panel.BringUp();
+        }
+    }
+
+    /// <summary>
+    /// The Back key: hides the shop, else closes the begin panel's loading popup, else closes the topmost open popup
+    /// once it has been open for more than 1.5 s; with no popup open it offers to leave the game.
+    /// </summary>
+    public void HandleBack()
+    {
+        var root = DontDestroyController.instance(Host);
+        if (root?.GeneriqueShop is { ActiveInHierarchy: true } shop)
+        {
+            shop.SetActive(false);
+            return;
+        }
+
+        if (root?.beginManagerReference is { IsAlive: true } begin && begin.LoadingPop is { ActiveInHierarchy: true })
+        {
+            begin.BringLoadingDown();
+            return;
+        }
+
+        if (TopmostPopup() is not { } popup)
+        {
+            if (Exists(ExitPanel) && ExitPanel!.GetComponent<UIAnimatorHandler>() is { } exit)
+            {
+                exit.BringUp();
+            }
+
+            return;
+        }
+
+        if (popup.GetComponent<UIAnimatorHandler>() is { } opened && Time.Time - opened.AwakeTime > BackCloseSeconds)
+        {
+            opened.BringDown();
+            if (HostRegistration<IMainSceneServices>.Current(Host) is { } services)
+            {
+                services.RoadMapBusy = false;
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Host.Input.BackPressed)
+        {
+            HandleBack();
+        }
+    }
+
     protected override void OnEnable()
     {
         _setTxts ??= SetTxts;
@@ -106,5 +187,24 @@ public sealed class HealthPanelHandler : Component
         {
             panel.BringDown();
         }
+    }
+
+    private SceneObject? TopmostPopup()
+    {
+        if (PopParent is null || !Exists(PopParent.Owner))
+        {
+            return null;
+        }
+
+        for (var i = PopParent!.ChildCount - 1; i >= 0; i--)
+        {
+            var child = PopParent.GetChild(i).Owner;
+            if (child.ActiveSelf)
+            {
+                return child;
+            }
+        }
+
+        return null;
     }
 }

@@ -1,6 +1,8 @@
 using System.Collections;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Foundation.Root;
+using BubbleGame.Foundation.Toolkit;
 
 namespace BubbleGame.Foundation.UI;
 
@@ -103,6 +105,15 @@ public sealed class PopUpStack : Component
     }
 
     protected override void Awake() => Slot(Host).Claim(this);
+
+    /// <summary>A first start closes the gate until its first-launch flow opens it again.</summary>
+    protected override void Start()
+    {
+        if (HostRegistration<IStartUpState>.Current(Host) is { FirstRunCarrierExists: true })
+        {
+            CanPop = false;
+        }
+    }
 
     private static SingletonSlot<PopUpStack> Slot(EngineHost host) =>
         host.GetService(static _ => new SingletonSlot<PopUpStack>(SingletonRule.FirstWinsKeepCopy));

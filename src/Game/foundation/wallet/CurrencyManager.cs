@@ -21,6 +21,10 @@ public sealed class CurrencyManager
     public const string BankLevelKey = "BankLevel";
     public const string IndexKey = "Index";
     public const int DefaultStartGold = 40;
+    public const int DefaultStartingCoin = 900;
+
+    /// <summary>The legacy coin balance's key: written by <see cref="Save"/>, never read back.</summary>
+    public const string CoinKey = "COIN";
 
     private readonly EngineHost _host;
     private bool _loaded;
@@ -28,6 +32,7 @@ public sealed class CurrencyManager
     private int mGoldInBank;
     private int mStartGold = DefaultStartGold;
     private int mBankLevel = 1;
+    private int mStartingCoin = DefaultStartingCoin;
     private GameEvent<int> _onGoldChange = new();
 
     private CurrencyManager(EngineHost host) => _host = host;
@@ -238,6 +243,16 @@ public sealed class CurrencyManager
             : DefaultStartGold;
 
     public int GetStartingGold() => mStartGold;
+
+    /// <summary>"starting_coin" from the configuration; a missing key reads 0.</summary>
+    public void SetStartingCoin() => mStartingCoin = ConfigManager.Instance(_host)?.GetInt("starting_coin") ?? 0;
+
+    public int GetStartingCoin() => mStartingCoin;
+
+    /// <summary>Stores the legacy coin balance (not the argument) as decimal text; the balance is never loaded, so it stays 0.</summary>
+#pragma warning disable IDE0060 // callers pass the amount they changed; the stored value is the balance
+    public void Save(int Value) => _host.Settings.SetString(CoinKey, Coin.ToString(System.Globalization.CultureInfo.InvariantCulture));
+#pragma warning restore IDE0060
 
     /// <summary>Refreshes the main scene's gold bar; outside the main scene there is none to refresh.</summary>
     public void UpdateGoldUIInMainScene()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using BubbleGame.Engine;
+using BubbleGame.Foundation.UI;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Levels;
 using VelkoTools;
@@ -113,6 +114,12 @@ public sealed class PlayTestManager : Component
             Cash.IsFirstLevel = false;
             Host.Scenes.LoadAsync((int)SceneNames.LOADING);
             Cash.OnChangeScene(SceneNames.LOADING);
+            return;
+        }
+
+        if (MainSceneRoot.Current(Host) is { } root)
+        {
+            root.ChangeScene(true);
             return;
         }
 

@@ -32,7 +32,19 @@ internal sealed class RecordingRoot : Component, IMainSceneRoot
     public LevelData? GetLevel(int levelIndex) =>
         levelIndex >= 0 && levelIndex < Slots.Count && Slots[levelIndex] is { Length: > 0 } text ? LevelFile.Read(text, "slot", withDifficulty: false) : null;
 
-    public void ChangeScene(bool isMainLoading) => Calls.Add($"ChangeScene {isMainLoading}");
+    /// <summary>
+    /// Records the switch; the way out to the main scene is made as the root makes it (without its loading canvas),
+    /// a reload of the play scene is only recorded, so a test can go on with the popups that asked for it.
+    /// </summary>
+    public void ChangeScene(bool isMainLoading)
+    {
+        Calls.Add($"ChangeScene {isMainLoading}");
+        if (isMainLoading)
+        {
+            Host.Scenes.Load((int)SceneNames.MAIN);
+            Cash.OnChangeScene(SceneNames.MAIN);
+        }
+    }
 
     public void BringLoadingPanelUp() => Calls.Add("BringLoadingPanelUp");
 

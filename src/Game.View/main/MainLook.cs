@@ -1,0 +1,110 @@
+using BubbleGame.Engine;
+using BubbleGame.Engine.UI;
+using BubbleGame.Meta;
+using BubbleGame.Scenes;
+using BubbleGame.View.Play;
+
+namespace BubbleGame.View.Main;
+
+/// <summary>
+/// Gives the main scene the play scene's style: painted cards and buttons, the coin, heart and settings icons on
+/// the top bar, the switches' on and off pictures, and pins that show their stars and a lock until reached.
+/// </summary>
+public static class MainLook
+{
+    private static readonly string[] RedButtons = ["Close", "Leave"];
+
+    public static void Dress(EngineHost host, MainScene.MainParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(parts);
+        var pictures = PlayPictures.Of(host);
+        var canvas = parts.Lives.Owner;
+        foreach (var card in canvas.GetComponentsInChildren<Image>(includeInactive: true).Where(i => i.Owner.Name == "Card").ToList())
+        {
+            PopupLook.Show(pictures, card, "ui_panel");
+        }
+
+        foreach (var button in canvas.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            var name = button.Owner.Name;
+            var picture = RedButtons.Contains(name) ? "ui_button_red" : name == "Stay" ? "ui_button_grey" : "ui_button_green";
+            PopupLook.Show(pictures, button.GetComponent<Image>(), picture);
+            foreach (var caption in button.GetComponentsInChildren<Label>(includeInactive: true))
+            {
+                caption.Color = ViewColours.Cream;
+            }
+        }
+
+        foreach (var label in canvas.GetComponentsInChildren<Label>(includeInactive: true))
+        {
+            if (label.GetComponentInParent<Button>(includeInactive: true) is null && label.Owner.Transform.Parent?.Owner.Name == "Card")
+            {
+                label.Color = ViewColours.Ink;
+            }
+        }
+
+        DressTopBar(pictures, parts);
+        var on = pictures.Get("ui_toggle_on");
+        var off = pictures.Get("ui_toggle_off");
+        parts.Audio.ButtonSprites = [on, off];
+        if (parts.Map.Owner.GetComponent<Image>() is { } mapBack)
+        {
+            PopupLook.Show(pictures, mapBack, "bg_map_tile");
+        }
+
+        parts.Map.PinsChanged.AddListener(() => DressPins(pictures, parts.Map));
+    }
+
+    private static void DressTopBar(PlayPictures pictures, MainScene.MainParts parts)
+    {
+        var bar = parts.TopBar.Transform;
+        PopupLook.Show(pictures, parts.TopBar.GetComponent<Image>(), "hud_topbar");
+        Icon(pictures, bar, "Coin", "icon_coin");
+        Icon(pictures, bar, "Heart", "icon_heart");
+        Icon(pictures, bar.Find("Plus"), null, "icon_plus");
+        Icon(pictures, parts.SettingsButton.Transform, null, "icon_settings");
+        if (parts.Lives.HeartLessPanel?.Transform.Find("Card") is { } livesCard)
+        {
+            Icon(pictures, livesCard, "Heart", "icon_heart");
+        }
+    }
+
+    private static void Icon(PlayPictures pictures, Transform? parent, string? child, string picture)
+    {
+        var target = child is null ? parent : parent?.Find(child);
+        if (target?.Owner.GetComponent<Image>() is { } image)
+        {
+            image.Sprite = pictures.Get(picture);
+            image.Color = Color.White;
+            image.Type = ImageType.Simple;
+        }
+    }
+
+    private static void DressPins(PlayPictures pictures, RoadMapGenerator map)
+    {
+        foreach (var pin in map.levelPointScripts)
+        {
+            PopupLook.Show(pictures, pin.GetComponent<Image>(), pin.Unlocked ? "ui_button_orange" : "ui_button_grey");
+            if (pin.Title is { } title)
+            {
+                title.Color = ViewColours.Cream;
+            }
+
+            for (var i = 0; i < 3; i++)
+            {
+                if (pin.Transform.Find("Star" + i)?.Owner is { } star)
+                {
+                    star.SetActive(pin.Unlocked);
+                    Icon(pictures, star.Transform, null, i < pin.Stars ? "hud_star_on" : "hud_star_off");
+                }
+            }
+
+            if (pin.Transform.Find("Lock")?.Owner is { } lockIcon)
+            {
+                lockIcon.SetActive(!pin.Unlocked);
+                Icon(pictures, lockIcon.Transform, null, "icon_lock");
+            }
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using BubbleGame.Engine;
+using BubbleGame.Scenes;
+
+namespace BubbleGame.View.Main;
+
+/// <summary>The main scene as the window shows it: the rules' scene with its pictures put on.</summary>
+public sealed class ViewedMainScene : ISceneBuilder
+{
+    public MainScene Scene { get; } = new();
+
+    public void Build(EngineHost host)
+    {
+        Scene.Build(host);
+        if (Scene.Parts is { } parts)
+        {
+            MainLook.Dress(host, parts);
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using BubbleGame.Engine;
+using BubbleGame.Foundation.Root;
+using BubbleGame.Foundation.UI;
+using BubbleGame.Foundation.Wallet;
+using BubbleGame.Game.Tests.Levels;
+using BubbleGame.Gameplay;
+using BubbleGame.Levels;
+
+namespace BubbleGame.Game.Tests.Foundation.Root;
+
+/// <summary>The root between the main and the play scene: the pin's level played and won, the loading canvas, the second root.</summary>
+[Collection(CashCollection.Name)]
+public sealed class SceneChangeTests
+{
+    [Fact]
+    public void A_pin_spends_a_life_plays_its_level_and_the_win_comes_back_to_the_map_with_its_stars_and_the_next_pin_open()
+    {
+        // Level 2, past the first level's aiming tutorial.
+        using var world = new MainWorld();
+        world.Store.SetInt(LevelManager.IndexKey, 1);
+        world.Start();
+        world.Parts.Begin.OnPlay();
+        world.StepSeconds(1.5);
+        var clock = world.Parts.Clock;
+        Assert.Equal(clock.mMaxlife, clock.lifeCount);
+        Assert.Equal([true, true, false], world.Map.levelPointScripts.Select(p => p.Unlocked));
+
+        world.Map.levelPointScripts[1].Action();
+        world.StepUntil(() => LevelManager.Instance is not null && Cash.SceneName == SceneNames.PLAY, what: "the play scene");
+        world.Step();
+        Assert.Equal(clock.mMaxlife - 1, clock.lifeCount);
+        Assert.Equal(1, Cash.Index);
+        Assert.False(world.Map.Owner.ActiveSelf);
+
+        var popups = LevelManager.Instance!.PopParentReferences!;
+        world.StepUntil(() => popups.GoalPop is { ActiveInHierarchy: true }, what: "the goal popup");
+        world.Step(30);
+        Assert.True(popups.GoalPop!.GetComponent<PopUpUI>()!.popButton!.Click());
+        world.StepSeconds(1.5);
+        world.Fire(0, 2);
+        world.StepUntil(() => popups.WinPopUp is { ActiveInHierarchy: true } && popups.WinPopUp.GetComponent<UIAnimatorHandler>()!.BringedUp, what: "the win popup");
+        world.StepSeconds(3);
+        Assert.True(popups.WinPopUp!.GetComponent<PopUpUI>()!.popButton!.Click());
+        world.StepUntil(() => Cash.SceneName == SceneNames.MAIN && world.Root.loadingCanvas is { ActiveSelf: false }, what: "the main scene");
+        world.StepSeconds(1);
+
+        Assert.Equal(2, world.Store.GetInt(LevelManager.IndexKey));
+        Assert.Equal("0,2,0,", world.Store.GetString(ScoreMiner.LevelStarsKey));
+        Assert.True(world.Map.Owner.ActiveSelf);
+        Assert.True(world.Root.mainCanvas!.ActiveSelf);
+        Assert.Equal([true, true, true], world.Map.levelPointScripts.Select(p => p.Unlocked));
+        Assert.Equal(2, world.Map.levelPointScripts[1].Stars);
+        Assert.False(world.Map.IsProcessing);
+    }
+
+    [Fact]
+    public void The_loading_canvas_shows_from_the_switch_until_a_fifth_of_a_second_after_the_play_scene_is_loaded()
+    {
+        using var world = new MainWorld().Start();
+        world.Parts.Begin.OnPlay();
+        world.StepSeconds(1.5);
+        Assert.True(world.Map.levelPointScripts[0].LoadJson());
+
+        world.Root.ChangeScene(false);
+        Assert.True(world.Root.loadingCanvas!.ActiveSelf);
+        world.StepUntil(() => LevelManager.Instance is not null, what: "the play scene");
+        var loaded = world.Host.Time.Time;
+        while (world.Host.Time.Time - loaded < DontDestroyController.AfterLoadSeconds - MainWorld.Frame)
+        {
+            Assert.True(world.Root.loadingCanvas.ActiveSelf);
+            world.Step();
+        }
+
+        world.Step(3);
+        Assert.False(world.Root.loadingCanvas.ActiveSelf);
+        Assert.False(world.Root.mainCanvas!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Going_back_to_the_main_scene_raises_its_loading_event_once_and_shows_the_main_canvas_again()
+    {
+        using var world = new MainWorld().Start();
+        var raised = 0;
+        DontDestroyController.OnMainLoading(world.Host).AddListener(() => raised++);
+        world.Root.mainCanvas!.SetActive(false);
+
+        world.Root.ChangeScene(true);
+        world.StepSeconds(1);
+
+        Assert.Equal(1, raised);
+        Assert.True(world.Root.mainCanvas.ActiveSelf);
+        Assert.Equal(SceneNames.MAIN, Cash.SceneName);
+    }
+
+    [Fact]
+    public void A_second_main_scene_makes_a_copy_of_the_root_that_destroys_itself_and_the_first_keeps_its_state()
+    {
+        using var world = new MainWorld().Start();
+        var first = world.Root;
+        first.SeenCutscenes!.Add(3);
+        first.RewardNewsRemainingCount = 2;
+
+        world.Root.ChangeScene(true);
+        world.StepSeconds(1);
+
+        Assert.Same(first, DontDestroyController.instance(world.Host));
+        Assert.Null(world.LastMain.Parts);
+        Assert.False(world.LastMain.Root.IsAlive);
+        Assert.Equal([3], first.SeenCutscenes);
+        Assert.Equal(2, first.RewardNewsRemainingCount);
+        Assert.Single(world.Host.Roots, r => r.Name == "Root");
+        Assert.Same(first, MainSceneRoot.Current(world.Host) is Component c ? c.GetComponent<DontDestroyController>() : null);
+    }
+
+    [Fact]
+    public void The_soft_restart_from_the_main_scene_destroys_the_root()
+    {
+        using var world = new MainWorld().Start();
+        world.Host.Scenes.Register((int)SceneNames.LOADING, "Loading", static () => new EmptyBuilder());
+
+        world.Root.ResetTheGame();
+        world.Step(3);
+
+        Assert.Null(DontDestroyController.instance(world.Host));
+        Assert.Equal((int)SceneNames.LOADING, world.Host.Scenes.CurrentNumber);
+        Assert.Null(TimeManager.Instance(world.Host));
+    }
+
+    private sealed class EmptyBuilder : ISceneBuilder
+    {
+        public void Build(EngineHost host)
+        {
+        }
+    }
+}
