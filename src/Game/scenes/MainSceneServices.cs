@@ -48,7 +48,7 @@ public sealed class MainSceneServices : Component, IMainSceneServices, IMainScen
         }
     }
 
-    public bool LevelIsUp => LevelManager.Instance is not null;
+    public bool LevelIsUp => LevelManager.Instance(Host) is not null;
 
     public bool RoadMapBusy
     {

@@ -18,7 +18,7 @@ public sealed partial class DontDestroyController
             return;
         }
 
-        SFXManager.PlaySound(SFXKeys.Click);
+        SFXManager.PlaySound(Host, SFXKeys.Click);
         Panel(SettingPanelReference)?.BringUp();
         ClickedOnSetting_Main();
     }

@@ -114,7 +114,7 @@ internal sealed class MainWorld : IDisposable
     /// <summary>Aims at a cell of the play scene's grid for two frames and lets go.</summary>
     public void Fire(int line, int position)
     {
-        var grid = LevelManager.Instance!.Grid;
+        var grid = LevelManager.Instance(Host)!.Grid;
         var cell = grid.GetBubleHolder(line, position)!.Transform.Position;
         for (var i = 0; i < 2; i++)
         {

@@ -26,13 +26,13 @@ public sealed class SceneChangeTests
         Assert.Equal([true, true, false], world.Map.levelPointScripts.Select(p => p.Unlocked));
 
         world.Map.levelPointScripts[1].Action();
-        world.StepUntil(() => LevelManager.Instance is not null && Cash.SceneName == SceneNames.PLAY, what: "the play scene");
+        world.StepUntil(() => LevelManager.Instance(world.Host) is not null && Cash.SceneName == SceneNames.PLAY, what: "the play scene");
         world.Step();
         Assert.Equal(clock.mMaxlife - 1, clock.lifeCount);
         Assert.Equal(1, Cash.Index);
         Assert.False(world.Map.Owner.ActiveSelf);
 
-        var popups = LevelManager.Instance!.PopParentReferences!;
+        var popups = LevelManager.Instance(world.Host)!.PopParentReferences!;
         world.StepUntil(() => popups.GoalPop is { ActiveInHierarchy: true }, what: "the goal popup");
         world.Step(30);
         Assert.True(popups.GoalPop!.GetComponent<PopUpUI>()!.popButton!.Click());
@@ -63,7 +63,7 @@ public sealed class SceneChangeTests
 
         world.Root.ChangeScene(false);
         Assert.True(world.Root.loadingCanvas!.ActiveSelf);
-        world.StepUntil(() => LevelManager.Instance is not null, what: "the play scene");
+        world.StepUntil(() => LevelManager.Instance(world.Host) is not null, what: "the play scene");
         var loaded = world.Host.Time.Time;
         while (world.Host.Time.Time - loaded < DontDestroyController.AfterLoadSeconds - MainWorld.Frame)
         {
