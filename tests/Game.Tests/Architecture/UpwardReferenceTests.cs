@@ -9,7 +9,10 @@ namespace BubbleGame.Game.Tests.Architecture;
 /// </summary>
 public partial class UpwardReferenceTests
 {
-    /// <summary>The subsystems in their building order; the platform interfaces sit under all of them.</summary>
+    /// <summary>
+    /// The subsystems in their building order; the platform interfaces sit under all of them, and the scene builders,
+    /// which put every subsystem's parts together, over all of them.
+    /// </summary>
     private static readonly (string Namespace, int Rank)[] Ranks =
     [
         ("BubbleGame.Platform", 0),
@@ -21,6 +24,7 @@ public partial class UpwardReferenceTests
         ("BubbleGame.Meta", 5),
         ("BubbleGame.ChallengesSocial", 6),
         ("BubbleGame.ShopAdsAnalytics", 7),
+        ("BubbleGame.Scenes", 8),
     ];
 
     private static readonly string SourceRoot = RepositoryFolder.Of("src", "Game");

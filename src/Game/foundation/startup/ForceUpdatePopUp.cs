@@ -1,0 +1,102 @@
+using BubbleGame.Engine;
+using BubbleGame.Engine.UI;
+using BubbleGame.Foundation.Config;
+using BubbleGame.Foundation.Toolkit;
+using BubbleGame.Foundation.UI;
+using BubbleGame.Platform;
+
+namespace BubbleGame.Foundation.Startup;
+
+/// <summary>
+/// The update popup the backend client opens when a load answer asks for a new version. A mandatory update has
+/// no way on but the store; an optional one can be declined, and a declined version is not offered again.
+/// </summary>
+public sealed class ForceUpdatePopUp : Component
+{
+    public const string LastSoftUpdateVersionKey = "LastSoftUpdateVersion";
+
+    public SceneObject? MandetoryUpdateButtons { get; set; }
+
+    public SceneObject? OptionalUpdateButtons { get; set; }
+
+    public Label? DscrptnTxt { get; set; }
+
+    public Label? TitleText { get; set; }
+
+    public bool isSoftUpdateSkipped { get; private set; }
+
+    public int updateVersion { get; private set; }
+
+    public void birngPanelUp(string dscrptnTxt, string titleText, bool MandetoryUpdate, int version)
+    {
+        ArgumentNullException.ThrowIfNull(dscrptnTxt);
+        ArgumentNullException.ThrowIfNull(titleText);
+        if (!MandetoryUpdate)
+        {
+            updateVersion = version;
+            if (Host.Settings.HasKey(LastSoftUpdateVersionKey) && Host.Settings.GetInt(LastSoftUpdateVersionKey, 0) >= version)
+            {
+                ContinueLoad();
+                return;
+            }
+        }
+
+        if (DscrptnTxt is { } description)
+        {
+            description.Text = dscrptnTxt;
+        }
+
+        if (titleText.Length > 1 && TitleText is { } title)
+        {
+            title.Text = titleText;
+        }
+
+        if (GetComponent<UIAnimatorHandler>() is { } panel)
+        {
+            panel.BringUp();
+        }
+        else
+        {
+            Owner.SetActive(true);
+        }
+
+        bringButtonsUp(MandetoryUpdate);
+    }
+
+    public void bringButtonsUp(bool MandetoryUpdate)
+    {
+        MandetoryUpdateButtons?.SetActive(MandetoryUpdate);
+        OptionalUpdateButtons?.SetActive(!MandetoryUpdate);
+    }
+
+    public void updateTheGame()
+    {
+        UrlOpening.OpenUrl(Host, VersionReferences.StorePage);
+        Host.RequestQuit();
+    }
+
+    public void dontUpdateTheGame()
+    {
+        isSoftUpdateSkipped = true;
+        Host.Settings.SetInt(LastSoftUpdateVersionKey, updateVersion);
+        if (GetComponent<UIAnimatorHandler>() is { } panel)
+        {
+            panel.BringDown();
+        }
+        else
+        {
+            Owner.SetActive(false);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (isSoftUpdateSkipped)
+        {
+            isSoftUpdateSkipped = false;
+            ContinueLoad();
+        }
+    }
+
+    private void ContinueLoad() => HostRegistration<IStartupBackend>.Current(Host)?.ContinueLoad();
+}
