@@ -38,11 +38,6 @@ public sealed class ViewedLoadingScene : ISceneBuilder
         {
             PopupLook.Show(pictures, popup?.GetComponent<Image>(), "ui_panel");
         }
-
-        if (Scene.Popups.ForceUpdatePop?.TitleText is { } title)
-        {
-            title.Color = ViewColours.Ink;
-        }
     }
 
     private void DressBar(PlayPictures pictures)

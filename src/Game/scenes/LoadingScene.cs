@@ -24,7 +24,6 @@ public sealed class LoadingScene : ISceneBuilder
     public const int TipsCount = 6;
     public const int LoadingText = 180;
     public const int UpdateTitleText = 181;
-    public const int UpdateText = 182;
     public const int UpdateButtonText = 183;
     public const int LaterButtonText = 184;
     public const int ErrorText = 185;
@@ -151,8 +150,10 @@ public sealed class LoadingScene : ISceneBuilder
         var panel = Popup(root, "Update Popup", new Vector2(880f, 700f));
         var card = panel.Transform;
         var update = panel.AddComponent<ForceUpdatePopUp>();
-        update.TitleText = Text(card, "Title", new Vector2(0f, 250f), new Vector2(700f, 90f), 56f, Color.White, UpdateTitleText);
-        update.DscrptnTxt = Text(card, "Description", new Vector2(0f, 40f), new Vector2(740f, 260f), 42f, Ink, UpdateText);
+        // The backend client writes these two, so no table text may replace them when the popup first opens.
+        update.TitleText = Text(card, "Title", new Vector2(0f, 250f), new Vector2(700f, 90f), 56f, Ink);
+        update.DefaultTitleText = UpdateTitleText;
+        update.DscrptnTxt = Text(card, "Description", new Vector2(0f, 40f), new Vector2(740f, 260f), 42f, Ink);
 
         var mandatory = Element(card, "Mandatory Buttons", new Vector2(0f, -220f), new Vector2(760f, 120f));
         AddButton(Button(mandatory.Transform, "Update", Green, Vector2.Zero, new Vector2(420f, 120f), UpdateButtonText), update.updateTheGame, true);

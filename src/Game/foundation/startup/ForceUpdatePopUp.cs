@@ -1,6 +1,7 @@
 using BubbleGame.Engine;
 using BubbleGame.Engine.UI;
 using BubbleGame.Foundation.Config;
+using BubbleGame.Foundation.Texts;
 using BubbleGame.Foundation.Toolkit;
 using BubbleGame.Foundation.UI;
 using BubbleGame.Platform;
@@ -22,6 +23,9 @@ public sealed class ForceUpdatePopUp : Component
     public Label? DscrptnTxt { get; set; }
 
     public Label? TitleText { get; set; }
+
+    /// <summary>The UI text the title shows when the backend client gives none.</summary>
+    public int DefaultTitleText { get; set; }
 
     public bool isSoftUpdateSkipped { get; private set; }
 
@@ -46,9 +50,16 @@ public sealed class ForceUpdatePopUp : Component
             description.Text = dscrptnTxt;
         }
 
-        if (titleText.Length > 1 && TitleText is { } title)
+        if (TitleText is { } title)
         {
-            title.Text = titleText;
+            if (titleText.Length > 1)
+            {
+                title.Text = titleText;
+            }
+            else if (title.Text.Length == 0)
+            {
+                title.Text = TextsManager.Instance(Host)?.GetUItext(DefaultTitleText) ?? "";
+            }
         }
 
         if (GetComponent<UIAnimatorHandler>() is { } panel)
