@@ -17,11 +17,14 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
     /// <summary>The automatic player drives the pointer.</summary>
     public bool AutoPlay { get; init; }
 
+    /// <summary>The loading screen shows the developer actions' controls.</summary>
+    public bool Developer { get; init; }
+
     /// <summary>The level opened, when one is: the road-map place it is played in.</summary>
     public int? LevelNumber => Level ?? (LevelFile is null ? null : FirstLevel);
 
     public const string Usage =
-        "usage: BubbleGame [--scene gallery|panels|main | [--level N] [--level-file PATH] [--aim X,Y | --shoot X,Y | --autoplay]] [--seed N] [--frames N] [--screenshot PATH.png --frames N]\n" +
+        "usage: BubbleGame [--scene gallery|panels|main | [--level N] [--level-file PATH] [--aim X,Y | --shoot X,Y | --autoplay]] [--seed N] [--developer] [--frames N] [--screenshot PATH.png --frames N]\n" +
         "  --scene gallery     open the engine's gallery of controls instead of the game\n" +
         "  --scene panels      open the settings panel and the lives panel instead of the game\n" +
         "  --scene main        open the main scene at once, past the loading scene\n" +
@@ -31,6 +34,7 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
         "  --shoot X,Y         with a level: aim there from frame 30 and let go at frame 45\n" +
         "  --autoplay          with a level: let the automatic player press the popups and shoot, through the pointer\n" +
         "  --seed N            start the game's random numbers from N, so a run can be repeated\n" +
+        "  --developer         show the developer actions on the loading screen (gold, boosters, furthest level, ...)\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot PATH   save frame N as a PNG at PATH, then quit";
 
@@ -54,6 +58,7 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
         new("--level", "--level", true, static (d, v) => ReadLevel(d, v)),
         new("--level-file", "--level-file", true, static (d, v) => { d.LevelFile = v; return null; }),
         new("--seed", "--seed", true, static (d, v) => ReadSeed(d, v)),
+        new("--developer", "--developer", false, static (d, _) => { d.Developer = true; return null; }),
         new("--aim", AimSlot, true, static (d, v) => ReadAim(d, v, shoot: false)),
         new("--shoot", AimSlot, true, static (d, v) => ReadAim(d, v, shoot: true)),
         new("--scene", "--scene", true, static (d, v) => ReadScene(d, v)),
@@ -107,6 +112,7 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
         {
             LevelFile = draft.LevelFile,
             AutoPlay = draft.AutoPlay,
+            Developer = draft.Developer,
         };
         return true;
     }
@@ -233,5 +239,7 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
         public string? LevelFile { get; set; }
 
         public bool AutoPlay { get; set; }
+
+        public bool Developer { get; set; }
     }
 }

@@ -7,9 +7,11 @@ using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine.Raylib;
 using BubbleGame.Engine.Storage;
 using BubbleGame.Engine.UI;
-using BubbleGame.Foundation;
 using BubbleGame.Gameplay.AutoPlay;
 using BubbleGame.Levels;
+using BubbleGame.Scenes;
+using BubbleGame.View.Comic;
+using BubbleGame.View.Loading;
 using BubbleGame.View.Main;
 using BubbleGame.View.Play;
 
@@ -81,7 +83,7 @@ public static class Program
 
             // The UI's pointer step must come before the colliders' in every frame.
             UiService.Of(host);
-            RegisterScenes(host.Scenes);
+            RegisterScenes(host.Scenes, launch.Developer);
             if (level is { } start)
             {
                 LevelStart.Open(host, start.Number, start.Data);
@@ -115,12 +117,12 @@ public static class Program
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
     }
 
-    private static void RegisterScenes(SceneManager scenes)
+    private static void RegisterScenes(SceneManager scenes, bool developer)
     {
-        scenes.Register((int)SceneNames.LOADING, "Loading", static () => new LoadingScenePlaceholder());
+        scenes.Register((int)SceneNames.LOADING, "Loading", () => new ViewedLoadingScene { Scene = new LoadingScene { DeveloperActions = developer } });
         scenes.Register((int)SceneNames.MAIN, "Main", static () => new ViewedMainScene());
         scenes.Register((int)SceneNames.PLAY, "Play", static () => new ViewedPlayScene());
-        scenes.Register((int)SceneNames.COMIC, "Comic", static () => new EmptyScene("Comic"));
+        scenes.Register((int)SceneNames.COMIC, "Comic", static () => new ViewedComicScene());
         scenes.Register((int)SceneNames.LEVEL_EDITOR, "Level Editor", static () => new EmptyScene("Level Editor"));
         scenes.Register(GallerySceneNumber, "Gallery", static () => new GalleryScene());
         scenes.Register(PanelsSceneNumber, "Panels", static () => new PanelsScene());

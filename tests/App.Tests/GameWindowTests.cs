@@ -12,7 +12,8 @@ public class GameWindowTests(DisplayFixture display) : IClassFixture<DisplayFixt
     {
         var shot = Path.Combine(_dir, "shots", "loading.png");
 
-        var run = await GameProcess.RunAsync(["--screenshot", shot, "--frames", "30"], display.Environment);
+        // The third frame is still the loading screen: an offline start switches to the main scene on the fourth.
+        var run = await GameProcess.RunAsync(["--screenshot", shot, "--frames", "3"], display.Environment);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
         Assert.Equal([shot], Directory.GetFiles(Path.GetDirectoryName(shot)!));

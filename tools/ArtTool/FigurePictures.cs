@@ -71,7 +71,7 @@ public static class FigurePictures
     });
 
     /// <summary>The owl a freed owl bubble lets go, wings up, heading right.</summary>
-    private static void OwlBird(Painter p, Hue hue)
+    internal static void OwlBird(Painter p, Hue hue)
     {
         foreach (var side in new[] { -1f, 1f })
         {
@@ -119,7 +119,7 @@ public static class FigurePictures
     }
 
     /// <summary>The ghost's companion: a cheerful monkey, arms up, ready to climb.</summary>
-    private static void Monkey(Painter p)
+    internal static void Monkey(Painter p)
     {
         var fur = Palette.Wood;
         var skin = Hue.Of(0xFFFFF1DC, 0xFFF6D2A6, 0xFFD9A774, 0xFF7E4A20);
@@ -189,7 +189,7 @@ public static class FigurePictures
     }
 
     /// <summary>The boss: a big crowned jelly monster, more cheeky than scary.</summary>
-    private static void Boss(Painter p)
+    internal static void Boss(Painter p)
     {
         var jelly = Palette.Purple;
         using var ground = Shapes.Oval(128f, 236f, 96f, 12f);

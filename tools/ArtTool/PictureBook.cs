@@ -14,5 +14,6 @@ public static class PictureBook
         .. UiPictures.All(),
         .. EffectPictures.All(),
         .. BackdropPictures.All(),
+        .. StartupPictures.All(),
     ];
 }

@@ -4,6 +4,7 @@ using BubbleGame.Engine.Text;
 using BubbleGame.Engine.UI;
 using BubbleGame.Foundation.Sound;
 using BubbleGame.Foundation.UI;
+using BubbleGame.Scenes;
 
 namespace BubbleGame.App.Scenes;
 
@@ -17,20 +18,11 @@ internal static class PanelsUi
     public static readonly Color Heart = Color.FromHex("#E63946");
     public static readonly Color Gold = Color.FromHex("#FFC233");
 
-    public static RectTransform Element(Transform parent, string name, Vector2 position, Vector2 size)
-    {
-        var rt = RectTransform.Create(name, parent);
-        rt.AnchoredPosition = position;
-        rt.SizeDelta = size;
-        return rt;
-    }
+    public static RectTransform Element(Transform parent, string name, Vector2 position, Vector2 size) =>
+        StartupUi.Element(parent, name, position, size);
 
-    public static Image Box(Transform parent, string name, Color color, Vector2 position, Vector2 size)
-    {
-        var image = Element(parent, name, position, size).AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
+    public static Image Box(Transform parent, string name, Color color, Vector2 position, Vector2 size) =>
+        StartupUi.Box(parent, name, color, position, size);
 
     public static Label Label(Transform parent, string name, float fontSize, Vector2 position, Vector2 size, Color color, string text = "")
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using BubbleGame.ChallengesSocial;
@@ -5,6 +6,8 @@ using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine.Json;
 using BubbleGame.Foundation.Root;
+using BubbleGame.Foundation.Startup;
+using BubbleGame.Foundation.Toolkit;
 using BubbleGame.Gameplay;
 
 namespace BubbleGame.Backend;
@@ -13,14 +16,21 @@ namespace BubbleGame.Backend;
 /// The single backend client. Its object also carries the configuration store and survives scene loads; a newer
 /// client replaces the older one and destroys the older one's object. This build has no backend calls yet: a save
 /// only notes in the log that it was asked for, and the local change stands. The score and star maps it keeps for
-/// the pending save use one key for a level everywhere: its 0-based index as decimal text.
+/// the pending save use one key for a level everywhere: its 0-based index as decimal text. With nothing to load,
+/// its start-up load is complete on its first frame, for a new player and for a stored account alike.
 /// </summary>
-public sealed class ServerApiManager : Component
+public sealed class ServerApiManager : Component, IStartupBackend
 {
     public const string RegisteredKey = "Registered";
     public const string SaveBufferKey = "SaveBuffer";
 
     public static ServerApiManager? Instance(EngineHost host) => Slot(host).Value;
+
+    /// <summary>The app's code version, sent as "app_version".</summary>
+    public int codeVersion { get; set; } = 1;
+
+    /// <summary>The start-up load of progress has finished.</summary>
+    public bool LoadCompleted { get; private set; }
 
     /// <summary>The player's account number, shown in the settings panel; 0 without an account.</summary>
     public int userId { get; set; }
@@ -111,7 +121,31 @@ public sealed class ServerApiManager : Component
         scores.SetStars();
     }
 
-    protected override void Awake() => Slot(Host).Claim(this);
+    /// <summary>Waits until the client's configuration step has ended, then reports the start-up load complete.</summary>
+    public IEnumerator completeLoadAfterGettingConfigs()
+    {
+        // This build fetches no configuration of its own, so the step has ended by the next frame.
+        yield return null;
+        LoadCompleted = true;
+    }
+
+    public void ContinueLoad() => StartRoutine(completeLoadAfterGettingConfigs());
+
+    protected override void Awake()
+    {
+        Slot(Host).Claim(this);
+        HostRegistration<IStartupBackend>.Use(Host, this);
+    }
+
+    protected override void Start()
+    {
+        if (registered(Host))
+        {
+            Log.Info("An account is stored, but this build has no backend to load it from; the device's progress stands");
+        }
+
+        LoadCompleted = true;
+    }
 
     private static IEnumerable<(int Index, int Value)> Rows(JsonObject? members, int count)
     {

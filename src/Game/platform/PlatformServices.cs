@@ -12,6 +12,8 @@ public static class PlatformServices
 
     public static IAnalyticsSink Analytics(EngineHost host) => Get<IAnalyticsSink>(host, static () => new LoggedAnalytics());
 
+    public static IDevice Device(EngineHost host) => Get<IDevice>(host, static () => new DesktopDevice());
+
     public static ILocalNotifications LocalNotifications(EngineHost host) =>
         Get<ILocalNotifications>(host, static () => new LoggedLocalNotifications());
 

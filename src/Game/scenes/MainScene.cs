@@ -35,7 +35,7 @@ public sealed class MainScene : ISceneBuilder
     public const int LeaveConfirmText = 177;
     public const int RefillText = 178;
     public const int LivesTitleText = 179;
-    public const int MapTitleText = 180;
+    public const int MapTitleText = 198;
     public const int SettingsTitleText = 150;
     public const int MusicText = 151;
     public const int SoundText = 152;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using BubbleGame.Engine;
+using BubbleGame.Foundation.Startup;
 using BubbleGame.Foundation.Toolkit;
 using BubbleGame.Foundation.Wallet;
 using BubbleGame.Levels;
@@ -11,7 +12,7 @@ namespace BubbleGame.ShopAdsAnalytics;
 /// The analytics hub: report methods and event fields that every part of the game calls. Reports never fail
 /// towards their caller; they go to the platform's analytics sink. The newest hub replaces an older one.
 /// </summary>
-public sealed class StatisticManager : Component
+public sealed class StatisticManager : Component, IStartupReports
 {
     /// <summary>How a level ended, as its end report gives it.</summary>
     public enum EndState
@@ -118,9 +119,22 @@ public sealed class StatisticManager : Component
     public void TutorialShowEvent(string TutorialEvent, int CurrentLevel) =>
         Report("Tutorial Ok Click", ("Current LvL", Text(CurrentLevel + 1)), ("TutorialID", TutorialEvent));
 
+    public void LoadingStarted() => Report("Loading Started");
+
+    public void LoadingFinished() => Report("Loading Finished");
+
+    /// <summary>The first start's two draws.</summary>
+    public void StageParameters(bool showComic, bool showFirstLevel) =>
+        Report("Stage Parameters", ("ShowComic", Flag(showComic)), ("ShowFirstLevel", Flag(showFirstLevel)));
+
+    public void Level0Shown(bool isShown) => Report("Level 0 Shown", ("IsShown", Flag(isShown)));
+
+    public void LevelStartFirstLevel() => Report("Level Start", ("Level Number", "0"));
+
     protected override void Awake()
     {
         Slot(Host).Claim(this);
+        HostRegistration<IStartupReports>.Use(Host, this);
         StarChangedEvent.AddListener(ReportStarChange, this);
         OnLevelEnded.AddListener((state, gold) => Report("Level Finish", ("Finish State", state.ToString()), ("Level Number", LevelNumber()), ("Gold", Text(gold))), this);
         OnWin.AddListener(score => Report("LevelWon", ("LevelNum", LevelNumber()), ("Score", Text(score))), this);
@@ -134,6 +148,8 @@ public sealed class StatisticManager : Component
 
     private static SingletonSlot<StatisticManager> Slot(EngineHost host) =>
         host.GetService(static _ => new SingletonSlot<StatisticManager>(SingletonRule.NewestWinsDestroyOlder));
+
+    private static string Flag(bool value) => value ? "true" : "false";
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -9,7 +9,10 @@ namespace BubbleGame.Game.Tests.Architecture;
 /// </summary>
 public partial class UpwardReferenceTests
 {
-    /// <summary>The subsystems in their building order; the platform interfaces sit under all of them, the scene builders that join them above.</summary>
+    /// <summary>
+    /// The subsystems in their building order; the platform interfaces sit under all of them, and the scene builders,
+    /// which put every subsystem's parts together, over all of them.
+    /// </summary>
     private static readonly (string Namespace, int Rank)[] Ranks =
     [
         ("BubbleGame.Platform", 0),

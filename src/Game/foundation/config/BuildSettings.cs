@@ -26,6 +26,9 @@ public sealed record BuildSettings
 
     public bool RegisterThenComic { get; init; }
 
+    /// <summary>The game's page in the store, opened to update the game; a deployment value, empty in the source tree.</summary>
+    public string StorePage { get; init; } = "";
+
     public bool IsTelegramBuild { get; init; }
 
     /// <summary>The settings file beside the running binary.</summary>
@@ -68,6 +71,7 @@ public sealed record BuildSettings
             MetrixMarketName = Text(members, nameof(MetrixMarketName), defaults.MetrixMarketName, source),
             ServerLink = BaseLink(Text(members, nameof(ServerLink), defaults.ServerLink, source), source),
             RegisterThenComic = Flag(members, nameof(RegisterThenComic), defaults.RegisterThenComic, source),
+            StorePage = Text(members, nameof(StorePage), defaults.StorePage, source),
             IsTelegramBuild = Flag(members, nameof(IsTelegramBuild), defaults.IsTelegramBuild, source),
         };
     }

@@ -8,5 +8,11 @@ namespace BubbleGame.Foundation.Config;
 /// </summary>
 public sealed class UpdateManager : Component
 {
+    /// <summary>The address of the update check, set with the scene; nothing reads it while no check runs.</summary>
+    public string API_URL { get; set; } = "";
+
+    /// <summary>How often the update check would try.</summary>
+    public uint UpdateTryNum { get; set; } = 3;
+
     protected override void Start() => GetComponent<ConfigManager>()?.ManualStart("");
 }

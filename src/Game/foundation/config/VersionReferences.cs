@@ -29,6 +29,9 @@ public static class VersionReferences
 
     public static bool IsTelegramBuild => Current.IsTelegramBuild;
 
+    /// <summary>The game's page in the store.</summary>
+    public static string StorePage => Current.StorePage;
+
     public static BuildSettings Current => Override.Value ?? FromFile.Value;
 
     /// <summary>Puts <paramref name="settings"/> in place for this async flow until the scope is disposed.</summary>

@@ -30,6 +30,35 @@ public sealed class TextsManager : Component
     /// <summary>The dialogue tables; index = chapter number − 1. A chapter whose table never arrived holds null.</summary>
     public TextAsset?[] GameTexts { get; set; } = [];
 
+    /// <summary>Bundle and asset name of the interface table.</summary>
+    public string BundleName { get; set; } = "texts";
+
+    public string TextAssetName { get; set; } = PackedTexts.UITextsName;
+
+    /// <summary>Bundle and asset name of the level-difficulty text.</summary>
+    public string difficultyTextBundleName { get; set; } = "texts";
+
+    public string difficultyTextAssetName { get; set; } = PackedTexts.DifficultyName;
+
+    /// <summary>The bundle group with one bundle per chapter, and the dialogue table's asset name in each.</summary>
+    public string dialoguesBundleGroupName { get; set; } = "dialogues";
+
+    public string dialoguesAssetName { get; set; } = PackedTexts.DialoguePrefix;
+
+    /// <summary>The level-difficulty text: comma-separated numbers, one per level.</summary>
+    public TextAsset? difficultyText { get; private set; }
+
+    /// <summary>
+    /// Where the bundle-side tables come from until the content bundles deliver them: the tables packed with the app.
+    /// </summary>
+    public string PackedFolder { get; set; } = PackedTexts.Folder;
+
+    public bool uitextLoaded { get; private set; }
+
+    public bool difficultyTextLoaded { get; private set; }
+
+    public bool dialogueTextsLoaded { get; private set; }
+
     /// <summary>Language code → (id → text); null while no table has been read.</summary>
     public IReadOnlyDictionary<string, IReadOnlyDictionary<int, string>>? UIAllLangueages => _languages;
 
@@ -86,6 +115,51 @@ public sealed class TextsManager : Component
         Read(UITextsFromBundle);
     }
 
+    /// <summary>Takes the difficulty text in; one that cannot be read leaves it empty and the road map draws difficulties itself.</summary>
+    public void getDifficultyTextFromBundles()
+    {
+        difficultyTextLoaded = false;
+        difficultyText = PackedTexts.Difficulty(PackedFolder);
+        difficultyTextLoaded = true;
+        NoteBundleLoad();
+    }
+
+    /// <summary>Takes the interface table in, which from then on replaces the built-in one; without one the current table stays.</summary>
+    public void getTextFormAssetManager()
+    {
+        uitextLoaded = false;
+        if (PackedTexts.UITexts(PackedFolder) is { } table)
+        {
+            UITextsFromBundle = table;
+            RepopulateTextsDictWithBundle();
+        }
+
+        uitextLoaded = true;
+        NoteBundleLoad();
+    }
+
+    /// <summary>Takes in the dialogue tables of the chapters played first, one a frame; the packed files hold every chapter's.</summary>
+    public IEnumerator getNecceseryDialogueTexts()
+    {
+        dialogueTextsLoaded = false;
+        var tables = PackedTexts.Dialogues(PackedFolder);
+        if (GameTexts.Length < tables.Length)
+        {
+            var grown = new TextAsset?[tables.Length];
+            GameTexts.CopyTo(grown, 0);
+            GameTexts = grown;
+        }
+
+        foreach (var (table, index) in tables.Select(static (t, i) => (t, i)))
+        {
+            GameTexts[index] = table;
+            yield return null;
+        }
+
+        dialogueTextsLoaded = true;
+        NoteBundleLoad();
+    }
+
     /// <summary>The soft restart from the loading side: the persistent managers go, and the loading scene is loaded again 3 s later.</summary>
     public void ResetGame() => BeginReset(fromMainScene: false);
 
@@ -115,6 +189,14 @@ public sealed class TextsManager : Component
 
     private static SingletonSlot<TextsManager> Slot(EngineHost host) =>
         host.GetService(static _ => new SingletonSlot<TextsManager>(SingletonRule.NewestWinsDestroyOlder));
+
+    private void NoteBundleLoad()
+    {
+        if (uitextLoaded && difficultyTextLoaded && dialogueTextsLoaded)
+        {
+            loadComplete = true;
+        }
+    }
 
     private void Read(TextAsset table)
     {
