@@ -24,15 +24,15 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
     public int? LevelNumber => Level ?? (LevelFile is null ? null : FirstLevel);
 
     public const string Usage =
-        "usage: BubbleGame [--scene gallery|panels|main | [--level N] [--level-file PATH] [--aim X,Y | --shoot X,Y | --autoplay]] [--seed N] [--developer] [--frames N] [--screenshot PATH.png --frames N]\n" +
+        "usage: BubbleGame [--scene gallery|panels | [--level N] [--level-file PATH] [--aim X,Y | --shoot X,Y | --autoplay]] [--seed N] [--developer] [--frames N] [--screenshot PATH.png --frames N]\n" +
         "  --scene gallery     open the engine's gallery of controls instead of the game\n" +
         "  --scene panels      open the settings panel and the lives panel instead of the game\n" +
-        "  --scene main        open the main scene at once, past the loading scene\n" +
-        "  --level N           play level N (1 to 20) of the first chapter\n" +
-        "  --level-file PATH   play the level file at PATH, in the place of level 1 (or of level N with --level N)\n" +
-        "  --aim X,Y           with a level: from frame 30 on, hold the pointer on the world point X,Y\n" +
-        "  --shoot X,Y         with a level: aim there from frame 30 and let go at frame 45\n" +
-        "  --autoplay          with a level: let the automatic player press the popups and shoot, through the pointer\n" +
+        "  --level N           start as always, then play level N (1 to 20) from its pin on the map, whatever is unlocked\n" +
+        "  --level-file PATH   the same with the level file at PATH in the place of level 1 (or of level N with --level N)\n" +
+        "  --aim X,Y           with a level: from the level's frame 30 on, hold the pointer on the world point X,Y\n" +
+        "  --shoot X,Y         with a level: aim there from the level's frame 30 and let go at its frame 45\n" +
+        "  --autoplay          let the automatic player take the pointer: from the map it opens the furthest level\n" +
+        "                      (or the --level one), plays it to its result and goes back to the map\n" +
         "  --seed N            start the game's random numbers from N, so a run can be repeated\n" +
         "  --developer         show the developer actions on the loading screen (gold, boosters, furthest level, ...)\n" +
         "  --frames N          quit after N frames\n" +
@@ -42,7 +42,6 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
 
     public const string PanelsScene = "panels";
 
-    public const string MainScene = "main";
 
     public const int FirstLevel = 1;
 
@@ -126,7 +125,6 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
         {
             { Screenshot: not null, Frames: null } => "--screenshot needs --frames to say which frame to save",
             { Scene: not null } when playsLevel => (d.Level is not null ? "--level" : "--level-file") + " and --scene cannot be given together",
-            { AutoPlay: true } when !playsLevel => "--autoplay needs --level or --level-file to say which level to play",
             { Aim: not null } when !playsLevel => aimName + " needs --level or --level-file to say which level to play",
             { Aim: not null, AutoPlay: true } => aimName + " and --autoplay cannot be given together",
             _ => null,
@@ -169,9 +167,9 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
 
     private static string? ReadScene(Draft d, string value)
     {
-        if (value is not (GalleryScene or PanelsScene or MainScene))
+        if (value is not (GalleryScene or PanelsScene))
         {
-            return $"--scene knows only '{GalleryScene}', '{PanelsScene}' and '{MainScene}', not '{value}'";
+            return $"--scene knows only '{GalleryScene}' and '{PanelsScene}', not '{value}'";
         }
 
         d.Scene = value;

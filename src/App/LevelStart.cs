@@ -2,28 +2,28 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
-using BubbleGame.Foundation.Texts;
 using BubbleGame.Levels;
 
 namespace BubbleGame.App;
 
-/// <summary>Opens the play scene on a level of the first chapter, as the map would: the level is handed over, then the scene loads.</summary>
+/// <summary>
+/// The developer entry to a level: the file is checked before any window opens, then the game starts as always and,
+/// once the main scene stands, presses the level's pin (see <see cref="LaunchLevel"/>).
+/// </summary>
 internal static class LevelStart
 {
-    private static readonly Template Texts = new("Texts", static h => h.CreateObject("Texts"));
-
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "content", "levels");
 
     /// <summary>
     /// Reads level <paramref name="number"/>, from <paramref name="file"/> when given, else from the shipped levels;
-    /// false, with the reason logged, when the file is missing or unsound.
+    /// false, with the reason logged, when the file is missing or unsound. <paramref name="text"/> is the file as read.
     /// </summary>
-    public static bool TryRead(int number, string? file, [NotNullWhen(true)] out LevelData? level)
+    public static bool TryRead(int number, string? file, [NotNullWhen(true)] out LevelData? level, [NotNullWhen(true)] out string? text)
     {
         level = null;
+        text = null;
         var name = "level" + number.ToString(CultureInfo.InvariantCulture);
         var path = file ?? Path.Combine(Folder, name + ".json");
-        string text;
         try
         {
             // A character takes at most four bytes: a longer file cannot be a level, so it is not read whole.
@@ -45,25 +45,14 @@ internal static class LevelStart
         return LevelFile.TryRead(text, file is null ? name : Path.GetFileName(path), out level);
     }
 
-    /// <summary>Hands <paramref name="level"/> over as level <paramref name="number"/> of the road map and loads the play scene.</summary>
-    public static void Open(EngineHost host, int number, LevelData level)
+    /// <summary>Starts the game in the loading scene, with level <paramref name="number"/> to be played from the main scene.</summary>
+    public static void Open(EngineHost host, int number, string? fileText)
     {
-        StartTexts(host);
-        Cash.Editor = false;
-        Cash.New = false;
-        Cash.IsFirstLevel = false;
-        Cash.Index = number - 1;
-        Cash.CurrentLevel = level;
-        Cash.NextScene = (int)SceneNames.PLAY;
-        host.Scenes.Load((int)SceneNames.PLAY);
-        Cash.OnChangeScene(SceneNames.PLAY);
-    }
-
-    /// <summary>The UI text tables, which the loading scene would otherwise have set up and kept.</summary>
-    public static void StartTexts(EngineHost host)
-    {
-        var texts = host.InstantiateInactive(Texts);
-        texts.AddComponent<TextsManager>().UITexts = PackedTexts.UITexts();
-        texts.SetActive(true);
+        var carrier = host.CreateObject("Launch Level");
+        host.Scenes.KeepAcrossLoads(carrier);
+        var launch = carrier.AddComponent<LaunchLevel>();
+        launch.Number = number;
+        launch.FileText = fileText;
+        host.Scenes.Load((int)SceneNames.LOADING);
     }
 }

@@ -37,15 +37,15 @@ public static class Program
         }
 
         // A level that cannot be played is refused before any window opens.
-        (int Number, LevelData Data)? level = null;
+        (int Number, string? FileText)? level = null;
         if (launch.LevelNumber is { } number)
         {
-            if (!LevelStart.TryRead(number, launch.LevelFile, out var data))
+            if (!LevelStart.TryRead(number, launch.LevelFile, out _, out var text))
             {
                 return WindowHost.ExitFailed;
             }
 
-            level = (number, data);
+            level = (number, launch.LevelFile is null ? null : text);
         }
 
         var settings = new WindowSettings { FrameLimit = launch.FrameLimit, ScreenshotPath = launch.ScreenshotPath };
@@ -60,11 +60,12 @@ public static class Program
             using var store = new SqliteSettingsStore(data.SettingsFile);
             var aim = launch.Aim is { } point ? new ScriptedAim(window.Input, point, launch.Shoot) : null;
             var player = launch.AutoPlay ? new AutoPlayer(window.Input) : null;
+            var pilot = player is null ? null : new MapPilot(player);
             using var host = new EngineHost(new HostOptions
             {
                 FrameClock = window.FrameClock,
                 WallClock = new SystemWallClock(),
-                Input = aim ?? player ?? (IInputSource)window.Input,
+                Input = aim ?? pilot ?? (IInputSource)window.Input,
                 Renderer = window.Renderer,
                 Settings = store,
                 Seed = launch.Seed,
@@ -74,9 +75,10 @@ public static class Program
                 aim.Host = host;
             }
 
-            if (player is not null)
+            if (player is not null && pilot is not null)
             {
                 player.Host = host;
+                pilot.Host = host;
             }
 
             AudioService.Install(host, window.Audio);
@@ -86,13 +88,7 @@ public static class Program
             RegisterScenes(host.Scenes, launch.Developer);
             if (level is { } start)
             {
-                LevelStart.Open(host, start.Number, start.Data);
-            }
-            else if (launch.Scene == LaunchOptions.MainScene)
-            {
-                LevelStart.StartTexts(host);
-                host.Scenes.Load((int)SceneNames.MAIN);
-                Cash.OnChangeScene(SceneNames.MAIN);
+                LevelStart.Open(host, start.Number, start.FileText);
             }
             else
             {

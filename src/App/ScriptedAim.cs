@@ -5,8 +5,8 @@ using BubbleGame.Gameplay;
 namespace BubbleGame.App;
 
 /// <summary>
-/// Input for play-testing and screenshots: the window's own input, except that from frame <see cref="StartFrame"/>
-/// on the pointer is held down on a fixed world point, seen through the main camera of the moment; a scripted
+/// Input for play-testing and screenshots: the window's own input, except that from the level's frame
+/// <see cref="StartFrame"/> on the pointer is held down on a fixed world point, seen through the main camera of the moment; a scripted
 /// shot lets go of it at frame <see cref="ReleaseFrame"/>. Just before, the level's opening popups (the goal, then
 /// the level's tutorial) are answered with their buttons, as a player does before aiming.
 /// </summary>
@@ -26,12 +26,19 @@ internal sealed class ScriptedAim(IInputSource inner, Vector2 world, bool releas
     public void Sample(InputSnapshot snapshot)
     {
         inner.Sample(snapshot);
-        if (++_frame == PopUpFrame && Host is not null)
+
+        // The frames count from the level's start: the loading and main scenes come first.
+        if (Host is null || LevelManager.Instance(Host) is null)
+        {
+            return;
+        }
+
+        if (++_frame == PopUpFrame)
         {
             AnswerOpeningPopUps(Host);
         }
 
-        if (_frame < StartFrame || Host is null || Camera.Main(Host) is not { } camera)
+        if (_frame < StartFrame || Camera.Main(Host) is not { } camera)
         {
             return;
         }

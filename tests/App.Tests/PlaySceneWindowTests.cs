@@ -28,7 +28,6 @@ public class PlaySceneWindowTests(DisplayFixture display) : IClassFixture<Displa
     [InlineData("--level", "1", "--aim", "1,2", "--shoot", "1,2")]
     [InlineData("--level", "1", "--seed", "x")]
     [InlineData("--level", "1", "--seed", "1", "--seed", "2")]
-    [InlineData("--autoplay")]
     [InlineData("--level", "1", "--autoplay", "--autoplay")]
     [InlineData("--level", "1", "--autoplay", "--shoot", "1,2")]
     [InlineData("--level-file")]
@@ -103,19 +102,21 @@ public class PlaySceneWindowTests(DisplayFixture display) : IClassFixture<Displa
         string[] common = ["--level-file", level, "--level", "3", "--seed", "5"];
         var paths = new[] { "start", "straight", "bounce", "won" }.Select(n => Path.Combine(_dir, n + ".png")).ToArray();
 
-        // The goal popup is answered at frame 29 by a scripted aim, at about frame 40 by the automatic player.
+        // The level opens from the map a few frames in; its goal popup is answered at the level's frame 29 by a
+        // scripted aim, at about its frame 40 by the automatic player, which leaves the result for the map.
         var runs = await Task.WhenAll(
-            GameProcess.RunAsync([.. common, "--screenshot", paths[0], "--frames", "60"], display.Environment),
-            GameProcess.RunAsync([.. common, "--aim", "0,2", "--screenshot", paths[1], "--frames", "120"], display.Environment),
-            GameProcess.RunAsync([.. common, "--aim", "-2.5,-2.3", "--screenshot", paths[2], "--frames", "120"], display.Environment),
-            GameProcess.RunAsync([.. common, "--autoplay", "--screenshot", paths[3], "--frames", "900"], display.Environment));
+            GameProcess.RunAsync([.. common, "--screenshot", paths[0], "--frames", "80"], display.Environment),
+            GameProcess.RunAsync([.. common, "--aim", "0,2", "--screenshot", paths[1], "--frames", "140"], display.Environment),
+            GameProcess.RunAsync([.. common, "--aim", "-2.5,-2.3", "--screenshot", paths[2], "--frames", "140"], display.Environment),
+            GameProcess.RunAsync([.. common, "--shoot", "0,2", "--screenshot", paths[3], "--frames", "600"], display.Environment),
+            GameProcess.RunAsync([.. common, "--autoplay", "--frames", "900"], display.Environment));
 
         foreach (var run in runs)
         {
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
         }
 
-        Assert.Contains("autoplay: the level is won after 1 shots", runs[3].Output, StringComparison.Ordinal);
+        Assert.Contains("autoplay: the level is won after 1 shots", runs[4].Output, StringComparison.Ordinal);
         var (start, straight, bounce, won) = (Png(paths[0]), Png(paths[1]), Png(paths[2]), Png(paths[3]));
         foreach (var (name, image) in new[] { ("start", start), ("bounce", bounce), ("won", won) })
         {

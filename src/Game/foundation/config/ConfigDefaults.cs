@@ -19,5 +19,13 @@ public static class ConfigDefaults
         new("life_recharge_time_in_minutes", "30"),
         new("starting_gold", "40"),
         new("gaining_stars_gold_rewards", "[2,3,5]"),
+        new("normal_explosion_score_count", "10"),
+        new("normal_dropping_score_count", "50"),
+        new("special_dropping_score_count", "100"),
+        new("nero_explosion_score_count", "250"),
+        new("booster_explosion_score_count", "500"),
+        new("selection_normal_lef_over_score_count", "1000"),
+        new("selection_nero_left_over_score_count", "5000"),
+        new("wall_impact_score_count", "25"),
     ];
 }

@@ -1,0 +1,51 @@
+namespace BubbleGame.App.Tests;
+
+/// <summary>The game as a player meets it: a plain start, the map, a level and the way back, in a real window.</summary>
+public class PlayThroughWindowTests(DisplayFixture display) : IClassFixture<DisplayFixture>, IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("bubble-through-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public async Task APlainStartLeadsThroughTheMapToTheFirstLevelAndBackToTheMap()
+    {
+        var shot = Path.Combine(_dir, "map-after.png");
+
+        var run = await GameProcess.RunAsync(["--autoplay", "--seed", "3", "--screenshot", shot, "--frames", "2400"], display.Environment);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
+        InOrder(
+            run.Output,
+            "scene Loading (0) loaded",
+            "scene Main (1) loaded",
+            "autoplay: pressing 'Play'",
+            "autoplay: pressing 'Pin'",
+            "scene Play (2) loaded",
+            "autoplay: the level is",
+            "scene Main (1) loaded",
+            "autoplay: back on the map");
+        Assert.True(File.Exists(shot));
+    }
+
+    [Fact]
+    public async Task ALevelOptionOpensItsPinFromTheMap()
+    {
+        var run = await GameProcess.RunAsync(["--level", "4", "--frames", "120"], display.Environment);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
+        InOrder(run.Output, "scene Loading (0) loaded", "scene Main (1) loaded", "scene Play (2) loaded");
+        Assert.DoesNotContain(run.Errors.Split('\n'), line => line.StartsWith("error:", StringComparison.Ordinal));
+    }
+
+    private static void InOrder(string output, params string[] lines)
+    {
+        var at = 0;
+        foreach (var line in lines)
+        {
+            var found = output.IndexOf(line, at, StringComparison.Ordinal);
+            Assert.True(found >= 0, $"'{line}' is missing after position {at} of the output:\n{output}");
+            at = found + line.Length;
+        }
+    }
+}
