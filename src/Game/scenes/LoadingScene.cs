@@ -1,6 +1,7 @@
 using System.Numerics;
 using BubbleGame.Backend;
 using BubbleGame.Engine;
+using BubbleGame.Foundation.Root;
 using BubbleGame.Engine.Audio;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine.UI;
@@ -71,6 +72,7 @@ public sealed class LoadingScene : ISceneBuilder
         Camera(host, Color.FromHex("#6C7CDE"));
 
         HostRegistration<IFirstRunHandOff>.Use(host, new StartupHandOff(host));
+        HostRegistration<IStartUpState>.Use(host, new StartUpState(host));
         StartTexts(host);
         BuildStartupObject(host);
 

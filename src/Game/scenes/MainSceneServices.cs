@@ -19,7 +19,7 @@ namespace BubbleGame.Scenes;
 /// flow reaches as the root, what the wallet reaches as its displays, and what the root reaches for the scene
 /// record, the backend client, the road map and the analytics hub; it registers all three while it lives.
 /// </summary>
-public sealed class MainSceneServices : Component, IMainSceneServices, IMainSceneRoot, IWalletDisplays
+public sealed partial class MainSceneServices : Component, IMainSceneServices, IMainSceneNeighbours, IMainSceneRoot, IWalletDisplays
 {
     private Action? _sceneChanged;
 
@@ -192,6 +192,7 @@ public sealed class MainSceneServices : Component, IMainSceneServices, IMainScen
         }
 
         DontDestroyController.UseServices(Host, this);
+        DontDestroyController.UseNeighbours(Host, this);
         MainSceneRoot.Use(Host, this);
         HostRegistration<IWalletDisplays>.Use(Host, this);
     }

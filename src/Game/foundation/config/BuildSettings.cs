@@ -31,6 +31,9 @@ public sealed record BuildSettings
 
     public bool IsTelegramBuild { get; init; }
 
+    /// <summary>A well-known public page the referral button fetches to see that the network answers; empty: no probe is sent.</summary>
+    public string ProbeLink { get; init; } = "";
+
     /// <summary>The settings file beside the running binary.</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, FileName);
 
@@ -73,6 +76,7 @@ public sealed record BuildSettings
             RegisterThenComic = Flag(members, nameof(RegisterThenComic), defaults.RegisterThenComic, source),
             StorePage = Text(members, nameof(StorePage), defaults.StorePage, source),
             IsTelegramBuild = Flag(members, nameof(IsTelegramBuild), defaults.IsTelegramBuild, source),
+            ProbeLink = Text(members, nameof(ProbeLink), defaults.ProbeLink, source),
         };
     }
 

@@ -51,6 +51,27 @@ public sealed partial class DontDestroyController : Component
 
     public SceneObject? SettingPanelReference { get; set; }
 
+    /// <summary>The web payment panel; no payments in this build.</summary>
+    public SceneObject? zarinPalPanelRef { get; set; }
+
+    public SceneObject? ProfilePanelReference { get; set; }
+
+    /// <summary>Panel telling that the profile is still locked.</summary>
+    public SceneObject? profileStilLockedPanel { get; set; }
+
+    public SceneObject? ReferralPanelReference { get; set; }
+
+    public SceneObject? FreeCoinAndRefferalPanel { get; set; }
+
+    /// <summary>Shown when the referral button's probe finds no network.</summary>
+    public SceneObject? NoConncectionReferralPanel { get; set; }
+
+    /// <summary>Shown when chapter bundles cannot be downloaded.</summary>
+    public SceneObject? bundlesNoNetPanel { get; set; }
+
+    /// <summary>Badges on the shop buttons telling that a rewarded video is available.</summary>
+    public SceneObject?[]? shopBtnsVideoNotif { get; set; }
+
     /// <summary>Chapter dialogues already seen in this run.</summary>
     public List<int>? SeenCutscenes { get; private set; }
 
@@ -70,6 +91,9 @@ public sealed partial class DontDestroyController : Component
 
     /// <summary>Registers what the root asks of the subsystems above it.</summary>
     public static void UseServices(EngineHost host, IMainSceneServices? services) => HostRegistration<IMainSceneServices>.Use(host, services);
+
+    /// <summary>Registers what the root's panels and chains ask of the subsystems beside the map.</summary>
+    public static void UseNeighbours(EngineHost host, IMainSceneNeighbours? neighbours) => HostRegistration<IMainSceneNeighbours>.Use(host, neighbours);
 
     public static void DownloadingBundleCountChanged(EngineHost host, int totalCount, int downloadedCopunt)
     {
@@ -118,11 +142,18 @@ public sealed partial class DontDestroyController : Component
         IsFisrsStart = true;
     }
 
+    /// <summary>
+    /// No bundle manager and no backend load event in this build, so the download and after-load handlers have
+    /// nothing to hear yet; the video badges are brought up to date once.
+    /// </summary>
+    protected override void OnEnable() => CheckForVideoNotif();
+
     protected override void Start()
     {
         MainInId = Engine.Animator.Hash("FadeIn");
         MainOutId = Engine.Animator.Hash("FadeOut");
         noNetTopBarMainRef?.CheckForActivision();
+        CheckIfReachedLast();
     }
 
     private static SingletonSlot<DontDestroyController> Slot(EngineHost host) =>
@@ -139,6 +170,8 @@ public sealed partial class DontDestroyController : Component
     private static UIAnimatorHandler? Panel(SceneObject? panel) => Exists(panel) ? panel!.GetComponent<UIAnimatorHandler>() : null;
 
     private IMainSceneServices? Services => HostRegistration<IMainSceneServices>.Current(Host);
+
+    private IMainSceneNeighbours? Neighbours => HostRegistration<IMainSceneNeighbours>.Current(Host);
 
     private void GetReferences()
     {

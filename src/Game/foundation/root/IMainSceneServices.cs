@@ -52,4 +52,5 @@ public interface IMainSceneServices
     void SignIn();
 
     void Report(MainSceneReport report);
+
 }

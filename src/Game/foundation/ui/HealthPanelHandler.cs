@@ -15,7 +15,7 @@ namespace BubbleGame.Foundation.UI;
 /// on every tick of the lives clock while the panel is active, the refill of the lives for gold, and the main
 /// scene's Back key.
 /// </summary>
-public sealed class HealthPanelHandler : Component
+public sealed partial class HealthPanelHandler : Component
 {
     public const int RefillPrice = 5;
     public const int RefillLives = 5;
@@ -120,7 +120,7 @@ public sealed class HealthPanelHandler : Component
     }
 
     /// <summary>
-    /// The Back key: hides the shop, else closes the begin panel's loading popup, else closes the topmost open popup
+    /// The Back key: hides the shop, else closes the begin panel's loading popup, else closes the payment panel, else closes the topmost open popup
     /// once it has been open for more than 1.5 s; with no popup open it offers to leave the game.
     /// </summary>
     public void HandleBack()
@@ -135,6 +135,13 @@ public sealed class HealthPanelHandler : Component
         if (root?.beginManagerReference is { IsAlive: true } begin && begin.LoadingPop is { ActiveInHierarchy: true })
         {
             begin.BringLoadingDown();
+            return;
+        }
+
+        if (root?.zarinPalPanelRef is { ActiveInHierarchy: true } payment)
+        {
+            // No payment web view in this build: closing the panel is hiding it.
+            payment.SetActive(false);
             return;
         }
 
@@ -182,11 +189,18 @@ public sealed class HealthPanelHandler : Component
 
     protected override void Start()
     {
+        if (Exists(FriendRequestButton))
+        {
+            FriendRequestButton!.Interactable = ServerApiManager.registered(Host);
+        }
+
         SetTxts();
         if (Exists(HeartLessPanel) && HeartLessPanel!.GetComponent<UIAnimatorHandler>() is { } panel)
         {
             panel.BringDown();
         }
+
+        GetVideoData();
     }
 
     private SceneObject? TopmostPopup()

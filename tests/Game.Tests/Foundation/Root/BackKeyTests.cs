@@ -55,20 +55,30 @@ public sealed class BackKeyTests
         Assert.False(world.Parts.Lives.ExitPanel!.GetComponent<UIAnimatorHandler>()!.BringedUp);
     }
 
-    [Fact]
-    public void A_shown_shop_screen_is_hidden_first()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_shown_shop_screen_or_payment_panel_is_hidden_before_any_popup_closes(bool isShop)
     {
         using var world = new MainWorld().Start();
         world.Parts.Begin.OnPlay();
         world.StepSeconds(1.5);
-        var shop = world.Host.CreateObject("Shop");
-        world.Root.GeneriqueShop = shop;
+        var screen = world.Host.CreateObject(isShop ? "Shop" : "Payment");
+        if (isShop)
+        {
+            world.Root.GeneriqueShop = screen;
+        }
+        else
+        {
+            world.Root.zarinPalPanelRef = screen;
+        }
+
         world.Parts.Settings.BringUp();
         world.StepSeconds(2);
 
         world.Back();
 
-        Assert.False(shop.ActiveSelf);
+        Assert.False(screen.ActiveSelf);
         Assert.True(world.Parts.Settings.BringedUp);
     }
 }

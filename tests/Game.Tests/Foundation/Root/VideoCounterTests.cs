@@ -1,0 +1,75 @@
+using BubbleGame.Engine;
+using BubbleGame.Foundation.UI;
+using BubbleGame.Game.Tests.Levels;
+
+namespace BubbleGame.Game.Tests.Foundation.Root;
+
+/// <summary>The lives panel's count of lives videos per UTC day, stored under "VideoData".</summary>
+[Collection(CashCollection.Name)]
+public sealed class VideoCounterTests
+{
+    [Fact]
+    public void Four_videos_today_allow_no_fifth_and_the_first_check_on_the_next_day_starts_again()
+    {
+        using var world = new MainWorld().Start();
+        var lives = world.Parts.Lives;
+        for (var i = 0; i < 5; i++)
+        {
+            lives.AddToVideoSeen();
+        }
+
+        Assert.Equal(4, lives.videosSeen);
+        Assert.False(lives.CheckVideoData());
+
+        Clock(world).Advance(TimeSpan.FromDays(1));
+        Assert.True(lives.CheckVideoData());
+        Assert.Equal(0, lives.videosSeen);
+        Assert.Contains("\"videosSeen\":0", world.Store.GetString(HealthPanelHandler.VideoDataKey, ""), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_count_survives_a_new_run_on_the_same_day()
+    {
+        using var world = new MainWorld().Start();
+        world.Parts.Lives.AddToVideoSeen();
+        world.Parts.Lives.AddToVideoSeen();
+
+        world.Parts.Lives.GetVideoData();
+
+        Assert.Equal(2, world.Parts.Lives.videosSeen);
+    }
+
+    [Theory]
+    [InlineData("2026-03-05T08:00:00Z", "2026-01-01T12:00:00Z", 3)]
+    [InlineData("2026-02-05T08:00:00Z", "2026-01-10T12:00:00Z", 0)]
+    [InlineData("2025-12-31T23:00:00Z", "2026-01-01T12:00:00Z", 0)]
+    public void A_stored_day_counts_as_today_when_its_year_month_and_day_are_each_at_least_todays(string stored, string now, int seen)
+    {
+        using var world = new MainWorld().Start();
+        Clock(world).UtcNow = DateTime.Parse(now, null, System.Globalization.DateTimeStyles.AdjustToUniversal);
+        world.Store.SetString(HealthPanelHandler.VideoDataKey, $$"""{"date":"{{stored}}","videosSeen":3}""");
+
+        world.Parts.Lives.GetVideoData();
+
+        Assert.Equal(seen, world.Parts.Lives.videosSeen);
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("{not json")]
+    [InlineData("null")]
+    public void Nothing_stored_or_nothing_readable_starts_a_fresh_record_for_today(string stored)
+    {
+        using var world = new MainWorld().Start();
+        world.Store.SetString(HealthPanelHandler.VideoDataKey, stored);
+
+        world.Parts.Lives.GetVideoData();
+
+        Assert.Equal(0, world.Parts.Lives.videosSeen);
+        Assert.Equal(world.Host.WallClock.UtcNow, world.Parts.Lives.LastDate);
+        Assert.True(world.Parts.Lives.CheckVideoData());
+        Assert.Contains("\"videosSeen\":0", world.Store.GetString(HealthPanelHandler.VideoDataKey, ""), StringComparison.Ordinal);
+    }
+
+    private static ManualWallClock Clock(MainWorld world) => (ManualWallClock)world.Host.WallClock;
+}
