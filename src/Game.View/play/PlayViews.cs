@@ -55,6 +55,7 @@ public static class PlayViews
         GaugeView.Create(host, pictures, scene.Gauge);
         Hud(host, pictures, scene);
         PopupLook.Dress(host, pictures);
+        SettingPanelLook.Dress(pictures, scene.Hud);
         Popups(host, pictures, scene.Hud);
         keeper.DressNew();
         return keeper;

@@ -1,5 +1,7 @@
 using BubbleGame.Engine;
 using BubbleGame.Engine.UI;
+using BubbleGame.Foundation.Sound;
+using BubbleGame.Foundation.UI;
 using BubbleGame.Game.Tests.Gameplay;
 using BubbleGame.Game.Tests.Levels;
 using BubbleGame.Gameplay;
@@ -151,6 +153,26 @@ public class PopupLookTests
     }
 
     /// <summary>The pictures drawn under <paramref name="root"/>, back to front; an image drawn without one is an empty box.</summary>
+    [Fact]
+    public void TheSettingsPanelShowsItsCardButtonsAndSwitchesAndTheHudShowsItsGear()
+    {
+        using var play = ViewedPlay.Start(PlayFixtures.Level(10, Row), views: true, index: 6);
+        play.Host.StepSeconds(UIAnimatorHandler.ClosingSeconds + 0.1);
+        var ui = play.Scene.Hud.Ui;
+        Assert.Equal("icon_settings", ui.SettingButton!.GetComponent<Image>()!.Sprite?.Name);
+
+        ui.settingClicked();
+        play.Host.StepSeconds(1);
+
+        var panel = ui.SettingPanel!.GetComponent<SettingPanel>()!;
+        var drawn = Shown(ui.SettingPanel.Transform.Find("Card")!.Owner);
+        Assert.DoesNotContain(Nothing, drawn);
+        Assert.Equal(new HashSet<string> { "ui_panel", SettingPanelLook.On, "ui_button_green", "ui_button_orange", "ui_button_red" }, drawn.ToHashSet());
+        panel.MusicBtn!.Click();
+        Assert.Equal(SettingPanelLook.Off, panel.MusicBtn.GetComponent<Image>()!.Sprite?.Name);
+        Assert.Equal(SettingPanelLook.On, panel.SoundBtn!.GetComponent<Image>()!.Sprite?.Name);
+    }
+
     private static List<string> Shown(SceneObject root) =>
         [.. root.GetComponentsInChildren<Image>()
             .Where(i => i.Enabled && i.Color.A > 0f && i.Transform.LocalScale.X > 0f)

@@ -357,7 +357,17 @@ public sealed class UIManager : Component, IPlayScenePanels
         }
 
         StatisticManager.instance(Host)?.OnClickOnSetting.Invoke();
+
+        // Aiming waits while the panel is up, so that letting go of one of its buttons never shoots.
+        EnableLaser(false);
         SettingPanel?.BringUp();
+    }
+
+    /// <summary>The settings panel's continue: the panel closes and aiming comes back.</summary>
+    public void continueClicked()
+    {
+        SettingPanel?.BringDown();
+        EnableLaser(true);
     }
 
     /// <summary>The shooter's arrow back to no rotation.</summary>

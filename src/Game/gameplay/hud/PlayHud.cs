@@ -2,6 +2,7 @@ using System.Numerics;
 using BubbleGame.ChallengesSocial;
 using BubbleGame.Engine;
 using BubbleGame.Engine.UI;
+using BubbleGame.Foundation.Sound;
 using BubbleGame.Foundation.UI;
 using BubbleGame.Meta;
 using BubbleGame.ShopAdsAnalytics;
@@ -25,6 +26,17 @@ public sealed class PlayHud
     public const int WatchVideoText = 165;
     public const int ConfirmText = 166;
     public const int CancelText = 167;
+
+    /// <summary>UI texts of the in-level settings panel.</summary>
+    public const int SettingsTitleText = 150;
+    public const int MusicText = 151;
+    public const int SoundText = 152;
+    public const int ContinueLevelText = 220;
+    public const int RestartLevelText = 221;
+    public const int LeaveLevelText = 222;
+
+    /// <summary>The settings button stands low on the left, clear of the top bar and of the aim.</summary>
+    public static readonly Vector2 SettingButtonPlace = new(-330, -745);
 
     /// <summary>The height of a popup card that holds a text and its buttons only.</summary>
     private const float ShortCardHeight = 700f;
@@ -52,7 +64,9 @@ public sealed class PlayHud
 
         GoalBar = BuildGoalBar(canvas);
         BuildMoves(canvas);
-        Ui.SettingButton = Button(canvas, "Settings Button", new Vector2(440, 860), new Vector2(140, 140)).Owner;
+        var settings = Button(canvas, "Settings Button", SettingButtonPlace, new Vector2(120, 120));
+        settings.OnClick.AddPersistentListener(Ui.settingClicked);
+        Ui.SettingButton = settings.Owner;
         BottomItems = Element(canvas, "Bottom Items", new Vector2(0, -860), new Vector2(1080, 200)).Owner;
         BuildBoosterPanel(BottomItems.Transform);
         Ui.ClickPrevnetObject = Stretched(canvas, "Click Blocker").Owner;
@@ -359,6 +373,8 @@ public sealed class PlayHud
         Popups.TutPop = BuildTutorialPopup(canvas, "Tutorial PopUp");
         Popups.TutPopBooster = BuildTutorialPopup(canvas, "Booster Tutorial PopUp");
 
+        BuildSettingPanel(canvas);
+
         // The boxes with a text alone are shorter cards.
         var confirm = Popup<MsgBxPopUI>(canvas, "Confirm PopUp", out var confirmCard, ShortCardHeight);
         confirm.descriptionTxt!.AddComponent<LocalizedText>().Id = ConfirmText;
@@ -391,6 +407,46 @@ public sealed class PlayHud
         loading.AddComponent<Image>().Color = Color.Black.WithAlpha(0f);
         loading.Owner.SetActive(false);
         Popups.LoadingPop = loading.Owner;
+    }
+
+    /// <summary>
+    /// The settings panel over the level: music and sound switches, and the ways on: continue, restart and leave,
+    /// each of the last two through its confirmation. The Back key continues.
+    /// </summary>
+    private void BuildSettingPanel(Transform canvas)
+    {
+        var shade = Stretched(canvas, "Settings Panel");
+        shade.AddComponent<Image>().Color = Color.Black.WithAlpha(0f);
+        var handler = shade.AddComponent<UIAnimatorHandler>();
+        var card = Picture(shade.Transform, "Card", Vector2.Zero, new Vector2(900, 1000)).Transform;
+        Label(card, "Title", new Vector2(0, 380), new Vector2(800, 120), 64f).AddComponent<LocalizedText>().Id = SettingsTitleText;
+
+        var panel = shade.AddComponent<SettingPanel>();
+        panel.MusicBtn = SwitchRow(card, "Music", MusicText, 200);
+        panel.SoundBtn = SwitchRow(card, "Sound", SoundText, 40);
+        var switches = shade.AddComponent<SettingPanelSwitches>();
+        switches.MusicBtn = panel.MusicBtn;
+        switches.SoundBtn = panel.SoundBtn;
+
+        var back = shade.AddComponent<SettingPanelBackButton>();
+        back.ContinueBtn = Button(card, "Continue", new Vector2(0, -160), new Vector2(560, 130), ContinueLevelText);
+        back.ContinueBtn.OnClick.AddPersistentListener(Ui.continueClicked);
+        back.ResetButton = Button(card, "Restart", new Vector2(200, -350), new Vector2(360, 120), RestartLevelText);
+        back.ResetButton.OnClick.AddPersistentListener(Ui.resetClicked);
+        Button(card, "Leave", new Vector2(-200, -350), new Vector2(360, 120), LeaveLevelText).OnClick.AddPersistentListener(Ui.menuClicked);
+
+        PopupMotion.Give(shade.Transform, card);
+        shade.Owner.SetActive(false);
+        Ui.SettingPanel = handler;
+    }
+
+    /// <summary>A switch's name on the right and its on/off button on the left.</summary>
+    private static Button SwitchRow(Transform card, string name, int textId, float y)
+    {
+        var label = Label(card, name + " Label", new Vector2(170, y), new Vector2(460, 120), 56f);
+        label.Alignment = Engine.Text.TextAlignment.Right;
+        label.AddComponent<LocalizedText>().Id = textId;
+        return Button(card, name + " Button", new Vector2(-230, y), new Vector2(220, 110));
     }
 
     private static SceneObject BuildTutorialPopup(Transform canvas, string name)

@@ -338,6 +338,17 @@ public sealed class Laser : Component
         }
     }
 
+    /// <summary>
+    /// A switched-off aim drops the hold it was following: the press on a HUD control that switched it off must not
+    /// shoot when aiming comes back.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        IsActive = false;
+        LineShown = false;
+        FadeGoalbar(false);
+    }
+
     protected override void Update()
     {
         if (!IsNoProcessLeft())

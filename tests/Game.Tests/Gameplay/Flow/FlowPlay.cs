@@ -51,6 +51,20 @@ internal static class FlowPlay
         play.Step();
     }
 
+    /// <summary>Presses the pointer on the middle of a control for a frame and lets go there, as a player's tap.</summary>
+    public static void Tap(this PlaySession play, Component? control)
+    {
+        Assert.NotNull(control);
+        var rect = control.GetComponent<RectTransform>();
+        Assert.NotNull(rect);
+        UiService.Of(play.Host).ResolveLayout();
+        play.Input.PointerPosition = rect.ScreenPosition;
+        play.Input.SetButton(PointerButton.Left, true);
+        play.Step();
+        play.Input.SetButton(PointerButton.Left, false);
+        play.Step();
+    }
+
     public static string Text(this PlaySession play, int id) => TextsManager.Instance(play.Host)!.GetUItext(id);
 
     public static string? Shown(Label? label) => label?.Text;
