@@ -49,10 +49,11 @@ public class PlaySceneWindowTests(DisplayFixture display) : IClassFixture<Displa
         var aiming = Path.Combine(_dir, "level2-aim.png");
         var elsewhere = Path.Combine(_dir, "level2-aim-left.png");
 
-        // The goal popup is answered at frame 29 and leaves a second later; by frame 120 the aim is up.
-        var plain = await GameProcess.RunAsync(["--level", "2", "--seed", "5", "--screenshot", still, "--frames", "60"], display.Environment);
-        var aimed = await GameProcess.RunAsync(["--level", "2", "--seed", "5", "--aim", "0.6,2.4", "--screenshot", aiming, "--frames", "120"], display.Environment);
-        var left = await GameProcess.RunAsync(["--level", "2", "--seed", "5", "--aim", "-3,1", "--screenshot", elsewhere, "--frames", "120"], display.Environment);
+        // The level opens from the map a few frames in; its goal popup stays until answered, which a scripted aim does
+        // at the level's frame 29, and by frame 140 the aim is up.
+        var plain = await GameProcess.RunAsync(["--level", "2", "--seed", "5", "--screenshot", still, "--frames", "100"], display.Environment);
+        var aimed = await GameProcess.RunAsync(["--level", "2", "--seed", "5", "--aim", "0.6,2.4", "--screenshot", aiming, "--frames", "140"], display.Environment);
+        var left = await GameProcess.RunAsync(["--level", "2", "--seed", "5", "--aim", "-3,1", "--screenshot", elsewhere, "--frames", "140"], display.Environment);
 
         Assert.True(plain.ExitCode == 0, $"exit {plain.ExitCode}\n{plain.Errors}");
         Assert.True(aimed.ExitCode == 0, $"exit {aimed.ExitCode}\n{aimed.Errors}");
