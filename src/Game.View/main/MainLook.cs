@@ -1,4 +1,6 @@
+using System.Numerics;
 using BubbleGame.Engine;
+using BubbleGame.Engine.Text;
 using BubbleGame.Engine.UI;
 using BubbleGame.Meta;
 using BubbleGame.Scenes;
@@ -62,12 +64,45 @@ public static class MainLook
         PopupLook.Show(pictures, parts.TopBar.GetComponent<Image>(), "hud_topbar");
         Icon(pictures, bar, "Coin", "icon_coin");
         Icon(pictures, bar, "Heart", "icon_heart");
+        Count(pictures, bar.Find("Gold Amount"), ViewColours.Gold);
+        Count(pictures, bar.Find("Timer"), ViewColours.Cream);
         Icon(pictures, bar.Find("Plus"), null, "icon_plus");
         Icon(pictures, parts.SettingsButton.Transform, null, "icon_settings");
         if (parts.Lives.HeartLessPanel?.Transform.Find("Card") is { } livesCard)
         {
             Icon(pictures, livesCard, "Heart", "icon_heart");
         }
+    }
+
+    /// <summary>A count on the top bar: a framed badge behind it and a dark copy under its text, so it reads on the violet.</summary>
+    private static void Count(PlayPictures pictures, Transform? text, Color colour)
+    {
+        if (text?.Owner.GetComponent<Label>() is not { } label || text.Parent is not { } bar || text.Owner.GetComponent<RectTransform>() is not { } place)
+        {
+            return;
+        }
+
+        var badge = RectTransform.Create(text.Owner.Name + " Badge", bar);
+        badge.AnchoredPosition = place.AnchoredPosition;
+        badge.SizeDelta = place.SizeDelta + new Vector2(-10f, -24f);
+        badge.Transform.SetSiblingIndex(text.GetSiblingIndex());
+        PopupLook.Show(pictures, badge.AddComponent<Image>(), "hud_goal_badge");
+
+        var shadow = RectTransform.Create(text.Owner.Name + " Shadow", bar);
+        shadow.AnchoredPosition = place.AnchoredPosition + new Vector2(3f, -4f);
+        shadow.SizeDelta = place.SizeDelta;
+        shadow.Transform.SetSiblingIndex(text.GetSiblingIndex());
+        var copy = shadow.AddComponent<Label>();
+        copy.FontSize = label.FontSize;
+        copy.FontWeight = FontWeight.Bold;
+        copy.Alignment = label.Alignment;
+        copy.PersianDigits = label.PersianDigits;
+        copy.Color = ViewColours.Ink.WithAlpha(0.7f);
+        copy.Text = label.Text;
+        shadow.AddComponent<TextShadow>().Source = label;
+
+        label.FontWeight = FontWeight.Bold;
+        label.Color = colour;
     }
 
     private static void Icon(PlayPictures pictures, Transform? parent, string? child, string picture)

@@ -3,6 +3,7 @@ using BubbleGame.Engine;
 using BubbleGame.Foundation.Startup;
 using BubbleGame.Foundation.Toolkit;
 using BubbleGame.Foundation.Wallet;
+using BubbleGame.Gameplay;
 using BubbleGame.Levels;
 using BubbleGame.Platform;
 
@@ -12,7 +13,7 @@ namespace BubbleGame.ShopAdsAnalytics;
 /// The analytics hub: report methods and event fields that every part of the game calls. Reports never fail
 /// towards their caller; they go to the platform's analytics sink. The newest hub replaces an older one.
 /// </summary>
-public sealed class StatisticManager : Component, IStartupReports
+public sealed class StatisticManager : Component, IStartupReports, IBoosterReports
 {
     /// <summary>How a level ended, as its end report gives it.</summary>
     public enum EndState
@@ -24,6 +25,12 @@ public sealed class StatisticManager : Component, IStartupReports
 
     /// <summary>Raised by the star balance with the reason and the signed change.</summary>
     public GameEvent<string, int> StarChangedEvent { get; } = new();
+
+    /// <summary>A booster's strike was worked out, with its kind.</summary>
+    public MyBoosterTypeEvent OnBoosterUsed { get; } = new();
+
+    /// <summary>Boosters gained, with their kind, count and reason; declared for scene data, raised by nothing yet.</summary>
+    public MyBoosterGainEvent BoosterGainedEvent { get; } = new();
 
     /// <summary>A level outside the tower challenge ended, with the gold of its stars.</summary>
     public MyEndStateEvent OnLevelEnded { get; } = new();
@@ -135,8 +142,10 @@ public sealed class StatisticManager : Component, IStartupReports
     {
         Slot(Host).Claim(this);
         HostRegistration<IStartupReports>.Use(Host, this);
+        HostRegistration<IBoosterReports>.Use(Host, this);
         StarChangedEvent.AddListener(ReportStarChange, this);
         OnLevelEnded.AddListener((state, gold) => Report("Level Finish", ("Finish State", state.ToString()), ("Level Number", LevelNumber()), ("Gold", Text(gold))), this);
+        OnBoosterUsed.AddListener(type => Report("Booster Use", ("Booster Type", type.ToString()), ("Level number", LevelNumber())), this);
         OnWin.AddListener(score => Report("LevelWon", ("LevelNum", LevelNumber()), ("Score", Text(score))), this);
         OnLose.AddListener(score => Report("LevelLost", ("LevelNum", LevelNumber()), ("Score", Text(score))), this);
         VideoWatchEvent.AddListener(reason => Report("Video Watched", ("Reason", reason)), this);

@@ -1,3 +1,4 @@
+using BubbleGame.Engine.UI;
 using BubbleGame.Foundation.Texts;
 using BubbleGame.Foundation.Wallet;
 using static BubbleGame.Game.Tests.Foundation.GameRun;
@@ -66,5 +67,25 @@ public sealed class LivesTextsTests : IDisposable
 
         Assert.Equal("∞", LivesTexts.HealthText(clock));
         Assert.Equal("1:14:50", LivesTexts.TimerText(clock, _texts));
+    }
+
+    [Fact]
+    public void A_timer_text_follows_the_host_clock_every_frame_while_active_and_stands_still_while_inactive()
+    {
+        var clock = _run.AddLivesClock().Clock;
+        clock.DeductHealth();
+        var label = _run.Host.CreateObject("Timer").AddComponent<Label>();
+        label.Owner.AddComponent<TimerImplement>().timerTxt = label;
+
+        _run.TickAt(Utc(2026, 1, 1, 12, 17, 55));
+        Assert.Equal("12:5", label.Text);
+
+        label.Owner.SetActive(false);
+        _run.TickAt(Utc(2026, 1, 1, 12, 20, 0));
+        Assert.Equal("12:5", label.Text);
+
+        label.Owner.SetActive(true);
+        _run.Host.Step();
+        Assert.Equal("10:0", label.Text);
     }
 }

@@ -215,4 +215,38 @@ public sealed class WalletTests : IDisposable
         Assert.Empty(early);
         Assert.Equal(10, _run.Store.GetInt(CurrencyManager.GoldKey));
     }
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData("1200", 1200)]
+    public void The_starting_coins_are_900_until_read_from_the_configuration_where_a_missing_key_reads_0(string? configured, int coins)
+    {
+        Assert.Equal(CurrencyManager.DefaultStartingCoin, Wallet.GetStartingCoin());
+        if (configured is null)
+        {
+            _run.StartConfiguration();
+        }
+        else
+        {
+            _run.StartConfiguration(("starting_coin", configured));
+        }
+
+        Wallet.SetStartingCoin();
+
+        Assert.Equal(coins, Wallet.GetStartingCoin());
+    }
+
+    [Fact]
+    public void The_legacy_coins_are_written_as_their_balance_of_0_and_a_stored_count_is_never_read_back()
+    {
+        _run.Store.SetInt(CurrencyManager.IndexKey, 30);
+        _run.Store.SetString(CurrencyManager.CoinKey, "250000");
+        _run.StartConfiguration(("starting_gold", "40"));
+
+        Wallet.Start();
+        Assert.Equal((0, 40), (Wallet.Coin, Wallet.Gold));
+
+        Wallet.Save(500);
+        Assert.Equal("0", _run.Store.GetString(CurrencyManager.CoinKey));
+    }
 }

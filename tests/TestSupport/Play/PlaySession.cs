@@ -275,7 +275,7 @@ public sealed class PlaySession : IDisposable
         Level.OnShootCompleteFrogs += () => Log("ShootCompleteFrogs");
         if (ScoreManager.Instance(Host) is { } scores)
         {
-            scores.OnScoreAdded += (kind, points, total) => Log("Score", string.Create(CultureInfo.InvariantCulture, $"{kind} {points} {total}"));
+            scores.OnScoreAdded.AddListener((kind, points, total) => Log("Score", string.Create(CultureInfo.InvariantCulture, $"{kind} {points} {total}")));
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Physics;
+using BubbleGame.Foundation.Toolkit;
 
 namespace BubbleGame.Gameplay;
 
@@ -116,6 +117,7 @@ public sealed class BoosterManager : Component
     /// <summary>Where a landed booster strikes; the same-colour booster converts its landing cell instead.</summary>
     public List<BubleHolder?> calcAffectedBubbles(BubleHolder holder, boosterType type)
     {
+        HostRegistration<IBoosterReports>.Current(Host)?.OnBoosterUsed.Invoke(type);
         if (type != boosterType.sameColor)
         {
             return calcArea(TargetedObject, type, occupiedOnly: false);

@@ -13,7 +13,6 @@ public sealed class ScoreCompare : Component
     /// <summary>Scaled seconds the shown score takes to reach a new total.</summary>
     public const float CountSeconds = 0.8f;
 
-    private Action<ScoreType, int, int>? _listener;
     private ScoreManager? _scores;
 
     /// <summary>The level's thresholds.</summary>
@@ -50,8 +49,7 @@ public sealed class ScoreCompare : Component
         if (ScoreManager.Instance(Host) is { } scores)
         {
             _scores = scores;
-            _listener = GetScoreAfterChange;
-            scores.OnScoreAdded += _listener;
+            scores.OnScoreAdded.AddListener(GetScoreAfterChange, this);
             IsRegisteredToEvent = true;
         }
 
@@ -67,7 +65,7 @@ public sealed class ScoreCompare : Component
     {
         if (IsRegisteredToEvent && _scores is not null)
         {
-            _scores.OnScoreAdded -= _listener;
+            _scores.OnScoreAdded.RemoveListener(GetScoreAfterChange);
             IsRegisteredToEvent = false;
         }
     }

@@ -40,7 +40,7 @@ public sealed class ScoreManager : Component
     public static ScoreManager? Instance(EngineHost host) => Slot(host).Value;
 
     /// <summary>Kind, points added, new total.</summary>
-    public event Action<ScoreType, int, int>? OnScoreAdded;
+    public MyAddingScoreEvent OnScoreAdded { get; } = new();
 
     /// <summary>Scores one event of the kind and returns its points.</summary>
     public int AddScore(ScoreType type)
@@ -64,7 +64,7 @@ public sealed class ScoreManager : Component
     public void AddScore(ScoreType type, int score)
     {
         mTotalScroe += score;
-        OnScoreAdded?.Invoke(type, score, mTotalScroe);
+        OnScoreAdded.Invoke(type, score, mTotalScroe);
     }
 
     public void IncreaseCombo() => mNormalComboFactor++;

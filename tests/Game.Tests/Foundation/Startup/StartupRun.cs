@@ -9,17 +9,25 @@ namespace BubbleGame.Game.Tests.Foundation.Startup;
 
 /// <summary>
 /// The game started from its loading scene on a real settings file, with the comic scene of its own and a main and
-/// a play scene that only note that they loaded (the main one with a root whose loading canvas is showing).
+/// a play scene that only note that they loaded (the main one with a root whose loading canvas is showing), or the
+/// game's own main scene.
 /// </summary>
 internal sealed class StartupRun : IDisposable
 {
     private readonly GameRun _run = new();
 
-    public StartupRun(string? firstLevelFile = null)
+    /// <param name="realMain">Whether the main scene is the game's own, over the shipped levels, in place of the stand-in.</param>
+    public StartupRun(string? firstLevelFile = null, bool realMain = false)
     {
         FirstLevelFile = firstLevelFile;
+        RealMain = realMain;
         Register();
     }
+
+    public bool RealMain { get; }
+
+    /// <summary>The game's own main scene built last, when the run uses it.</summary>
+    public MainScene? Main { get; private set; }
 
     public EngineHost Host => _run.Host;
 
@@ -77,7 +85,7 @@ internal sealed class StartupRun : IDisposable
     {
         var scenes = Host.Scenes;
         scenes.Register(Scene(SceneNames.LOADING), "Loading", () => Loading = FirstLevelFile is null ? new LoadingScene() : new LoadingScene { FirstLevelFile = FirstLevelFile });
-        scenes.Register(Scene(SceneNames.MAIN), "Main", static () => new MainStandIn());
+        scenes.Register(Scene(SceneNames.MAIN), "Main", () => RealMain ? Main = new MainScene() : new MainStandIn());
         scenes.Register(Scene(SceneNames.PLAY), "Play", static () => new EmptyStandIn());
         scenes.Register(Scene(SceneNames.COMIC), "Comic", () => Comic = new ComicScene());
         scenes.SceneLoaded += Loaded.Add;
