@@ -5,8 +5,8 @@ namespace BubbleGame.Engine.Files;
 /// <summary>
 /// Whole-text files under one root folder (the user's data folder, or a folder the makers' tools name).
 /// Names are relative paths with '/' or '\' between folders; a name that could reach outside the root is refused
-/// before anything touches the disk. A save never leaves a half-written file: it writes a temporary file beside
-/// the target and then replaces the target in one step.
+/// before anything touches the disk, and so is a path through a link below the root. A save never leaves a
+/// half-written file: it writes a temporary file beside the target and then replaces the target in one step.
 /// </summary>
 public sealed class UserFiles
 {
@@ -109,7 +109,10 @@ public sealed class UserFiles
             .ToArray();
     }
 
-    /// <summary>The absolute path a name stands for, after the name passed every check.</summary>
+    /// <summary>
+    /// The absolute path a name stands for, after the name passed every check and no folder or file on the way from
+    /// the root is a link: a link could lead anywhere, so none is followed (the root itself may be one).
+    /// </summary>
     public string FullPath(string name)
     {
         var segments = UserFileName.Segments(name);
@@ -119,6 +122,26 @@ public sealed class UserFiles
             throw new ArgumentException($"File name \"{name}\" leads outside the folder {Root}.", nameof(name));
         }
 
+        RefuseLinks(name, segments);
         return path;
+    }
+
+    private void RefuseLinks(string name, string[] segments)
+    {
+        var step = Root;
+        foreach (var segment in segments)
+        {
+            step = Path.Combine(step, segment);
+            var entry = new FileInfo(step);
+            if (entry.LinkTarget is not null)
+            {
+                throw new IOException($"File name \"{name}\" is refused: {step} is a link, and links are not followed out of {Root}.");
+            }
+
+            if (!entry.Exists && !Directory.Exists(step))
+            {
+                return;
+            }
+        }
     }
 }
