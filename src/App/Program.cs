@@ -4,6 +4,7 @@ using BubbleGame.App.Scenes;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Audio;
 using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Engine.Files;
 using BubbleGame.Engine.Raylib;
 using BubbleGame.Engine.Storage;
 using BubbleGame.Engine.UI;
@@ -54,6 +55,7 @@ public static class Program
         using (window)
         {
             var data = UserDataFolder.ForCurrentUser();
+            RemoveLeftovers(data);
             using var store = new SqliteSettingsStore(data.SettingsFile);
             var aim = launch.Aim is { } point ? new ScriptedAim(window.Input, point, launch.Shoot) : null;
             var player = launch.AutoPlay ? new AutoPlayer(window.Input) : null;
@@ -96,6 +98,16 @@ public static class Program
             }
 
             return window.Run(host);
+        }
+    }
+
+    /// <summary>Saves a crash or a kill cut off in an earlier run left their temporary files; none of this run has begun yet.</summary>
+    private static void RemoveLeftovers(UserDataFolder data)
+    {
+        var removed = new UserFiles(data.Path).RemoveLeftovers();
+        if (removed > 0)
+        {
+            Log.Info($"removed {removed} unfinished save(s) of an earlier run from {data.Path}");
         }
     }
 
