@@ -19,6 +19,8 @@ public static class Program
 {
     private const int ExitUsage = 2;
 
+    private const int ExitDataFolderInUse = 3;
+
     /// <summary>Past the game's own scene numbers.</summary>
     private const int GallerySceneNumber = 100;
 
@@ -38,14 +40,29 @@ public static class Program
         (int Number, LevelData Data)? level = null;
         if (launch.LevelNumber is { } number)
         {
-            if (!LevelStart.TryRead(number, launch.LevelFile, out var data))
+            if (!LevelStart.TryRead(number, launch.LevelFile, out var read))
             {
                 return WindowHost.ExitFailed;
             }
 
-            level = (number, data);
+            level = (number, read);
         }
 
+        // One copy at a time on the player's data, before any window opens.
+        var data = UserDataFolder.ForCurrentUser();
+        if (!DataFolderLock.TryTake(data, out var folderLock, out var problem))
+        {
+            Log.Error(problem + "; this copy ends");
+            return ExitDataFolderInUse;
+        }
+
+        if (problem is not null)
+        {
+            Log.Warning(problem);
+        }
+
+        using var held = folderLock;
+        RemoveLeftovers(data);
         var settings = new WindowSettings { FrameLimit = launch.FrameLimit, ScreenshotPath = launch.ScreenshotPath };
         if (!WindowHost.TryOpen(settings, out var window))
         {
@@ -54,8 +71,6 @@ public static class Program
 
         using (window)
         {
-            var data = UserDataFolder.ForCurrentUser();
-            RemoveLeftovers(data);
             using var store = new SqliteSettingsStore(data.SettingsFile);
             var aim = launch.Aim is { } point ? new ScriptedAim(window.Input, point, launch.Shoot) : null;
             var player = launch.AutoPlay ? new AutoPlayer(window.Input) : null;
