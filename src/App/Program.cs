@@ -71,6 +71,7 @@ public static class Program
 
         using (window)
         {
+            using var signals = QuitSignals.Install(window);
             using var store = new SqliteSettingsStore(data.SettingsFile);
             var aim = launch.Aim is { } point ? new ScriptedAim(window.Input, point, launch.Shoot) : null;
             var player = launch.AutoPlay ? new AutoPlayer(window.Input) : null;

@@ -24,6 +24,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowStateTracker _state = new();
     private readonly RaylibUiRenderer _ui = new();
     private bool _closed;
+    private volatile bool _closeRequested;
 
     private WindowHost(WindowSettings settings)
     {
@@ -76,9 +77,15 @@ public sealed class WindowHost : IDisposable
         return true;
     }
 
+    /// <summary>True once <see cref="RequestClose"/> was called.</summary>
+    public bool CloseRequested => _closeRequested;
+
+    /// <summary>Closes the window at the next frame as its close button does; safe from any thread (a signal handler).</summary>
+    public void RequestClose() => _closeRequested = true;
+
     /// <summary>
-    /// Runs frames until the host quits: the window's close button asks the host to quit and runs one more frame
-    /// so that the quit hooks see it. Returns the process exit code.
+    /// Runs frames until the host quits: the window's close button (or <see cref="RequestClose"/>) asks the host to
+    /// quit and runs one more frame so that the quit hooks see it. Returns the process exit code.
     /// </summary>
     public int Run(EngineHost host)
     {
@@ -96,7 +103,7 @@ public sealed class WindowHost : IDisposable
 
         while (!host.HasQuit)
         {
-            var closing = WindowShouldClose();
+            var closing = WindowShouldClose() || _closeRequested;
             if (closing)
             {
                 host.RequestQuit();
