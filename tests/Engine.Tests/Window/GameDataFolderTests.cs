@@ -16,8 +16,7 @@ public class GameDataFolderTests(DisplayFixture display) : IClassFixture<Display
         }
 
         var shared = Path.Combine(_dir, "shared");
-        using var first = GameProcess.Start(["--scene", "panels"], display.Environment, shared);
-        await first.WaitForOutputAsync("scene Panels (101) loaded");
+        using var first = await GameProcess.StartAsync(["--scene", "panels"], display.Environment, shared, "scene Panels (101) loaded");
 
         var second = await GameProcess.RunAsync(["--scene", "panels", "--frames", "5"], display.Environment, shared);
         var elsewhere = await GameProcess.RunAsync(["--scene", "panels", "--frames", "5"], display.Environment, Path.Combine(_dir, "own"));

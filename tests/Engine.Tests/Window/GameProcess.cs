@@ -36,9 +36,29 @@ public static class GameProcess
         return run;
     }
 
-    /// <summary>Starts the game and leaves it running, on the data folder <paramref name="dataHome"/>.</summary>
-    public static RunningGame Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string dataHome) =>
-        new(Process.Start(StartInfo(args, environment, dataHome)) ?? throw new InvalidOperationException("the game did not start"));
+    /// <summary>
+    /// Starts the game on the data folder <paramref name="dataHome"/> and leaves it running once it has written
+    /// <paramref name="ready"/>; a start that missed its display is tried again, as in <see cref="RunAsync"/>.
+    /// </summary>
+    public static async Task<RunningGame> StartAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string dataHome, string ready)
+    {
+        var list = args.ToList();
+        for (var attempt = 1; ; attempt++)
+        {
+            var game = new RunningGame(Process.Start(StartInfo(list, environment, dataHome)) ?? throw new InvalidOperationException("the game did not start"));
+            if (await game.WaitForOutputAsync(ready))
+            {
+                return game;
+            }
+
+            var run = await game.WaitForExitAsync();
+            game.Dispose();
+            if (attempt >= DisplayAttempts || !MissedItsDisplay(run, environment))
+            {
+                throw new InvalidOperationException($"the game ended with {run.ExitCode} before it wrote \"{ready}\"\n{run.Output}\n{run.Errors}");
+            }
+        }
+    }
 
     private static bool MissedItsDisplay(GameRun run, IReadOnlyDictionary<string, string?> environment) =>
         run.ExitCode != 0

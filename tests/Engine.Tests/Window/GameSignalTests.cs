@@ -18,8 +18,7 @@ public class GameSignalTests(DisplayFixture display) : IClassFixture<DisplayFixt
             return;
         }
 
-        using var game = GameProcess.Start(["--scene", "panels"], display.Environment, _dir);
-        await game.WaitForOutputAsync("scene Panels (101) loaded");
+        using var game = await GameProcess.StartAsync(["--scene", "panels"], display.Environment, _dir, "scene Panels (101) loaded");
 
         game.Signal(RunningGame.SigTerm);
         var run = await game.WaitForExitAsync();

@@ -29,19 +29,27 @@ public sealed class RunningGame : IDisposable
 
     public bool HasExited => _process.HasExited;
 
-    /// <summary>Waits until the game has written <paramref name="text"/> to its output; fails if it ends or takes too long first.</summary>
-    public async Task WaitForOutputAsync(string text)
+    /// <summary>Waits until the game has written <paramref name="text"/> to its output; false when it ended first.</summary>
+    public async Task<bool> WaitForOutputAsync(string text)
     {
         var until = DateTime.UtcNow + Patience;
         while (!Read(_output).Contains(text, StringComparison.Ordinal))
         {
-            if (_process.HasExited || DateTime.UtcNow > until)
+            if (_process.HasExited)
             {
-                throw new InvalidOperationException($"the game never wrote \"{text}\"\n{Read(_output)}\n{Read(_errors)}");
+                await _process.WaitForExitAsync();
+                return Read(_output).Contains(text, StringComparison.Ordinal);
+            }
+
+            if (DateTime.UtcNow > until)
+            {
+                throw new TimeoutException($"the game did not write \"{text}\" within {Patience.TotalSeconds} s\n{Read(_output)}\n{Read(_errors)}");
             }
 
             await Task.Delay(50);
         }
+
+        return true;
     }
 
     /// <summary>Sends a POSIX signal, as the system's shutdown or a `kill` would.</summary>
