@@ -116,8 +116,19 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         Flush("deleting every key");
     }
 
+    /// <summary>Closes the file, after one more try at what a failed write left unsaved (the disk may have room again).</summary>
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        if (_writeProblem is not null)
+        {
+            Flush("saving at close");
+        }
+
         _disposed = true;
         CloseConnection();
     }

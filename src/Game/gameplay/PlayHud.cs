@@ -25,6 +25,7 @@ public sealed class PlayHud
     public const int WatchVideoText = 165;
     public const int ConfirmText = 166;
     public const int CancelText = 167;
+    public const int SaveProblemText = 168;
 
     /// <summary>The height of a popup card that holds a text and its buttons only.</summary>
     private const float ShortCardHeight = 700f;
@@ -385,6 +386,11 @@ public sealed class PlayHud
         offline.popButton = Button(offlineCard, "Ok", new Vector2(0, -220), new Vector2(360, 120), OkText);
         offline.popButton.OnClick.AddPersistentListener(() => offline.bringDown(PopUpType.Disconnected, false));
         Popups.NoConection = offline.Owner;
+
+        var unsaved = Popup<MsgBxPopUI>(canvas, "Save Problem PopUp", out var unsavedCard, ShortCardHeight);
+        unsaved.descriptionTxt!.AddComponent<LocalizedText>().Id = SaveProblemText;
+        unsaved.popButton = Button(unsavedCard, "Ok", new Vector2(0, -220), new Vector2(360, 120), OkText);
+        Popups.SaveProblemPop = unsaved.Owner;
 
         var loading = Stretched(canvas, "Loading PopUp");
         loading.AddComponent<Image>().Color = Color.Black.WithAlpha(0f);
