@@ -2,6 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Engine.Files;
 using BubbleGame.Levels;
 
 namespace BubbleGame.App;
@@ -26,15 +27,8 @@ internal static class LevelStart
         var path = file ?? Path.Combine(Folder, name + ".json");
         try
         {
-            // A character takes at most four bytes: a longer file cannot be a level, so it is not read whole.
-            var bytes = new FileInfo(path).Length;
-            if (bytes > 4L * LevelFile.MaxLength)
-            {
-                Log.Error($"level {number} cannot be read from '{path}': {bytes} bytes is far more than a level file holds");
-                return false;
-            }
-
-            text = File.ReadAllText(path);
+            // A character takes at most four bytes: a longer file cannot be a level, so no more of it is read.
+            text = RegularFile.ReadText(path, 4 * LevelFile.MaxLength);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -4,6 +4,7 @@ using BubbleGame.App.Scenes;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Audio;
 using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Engine.Files;
 using BubbleGame.Engine.Raylib;
 using BubbleGame.Engine.Storage;
 using BubbleGame.Engine.UI;
@@ -20,6 +21,8 @@ namespace BubbleGame.App;
 public static class Program
 {
     private const int ExitUsage = 2;
+
+    private const int ExitDataFolderInUse = 3;
 
     /// <summary>Past the game's own scene numbers.</summary>
     private const int GallerySceneNumber = 100;
@@ -48,6 +51,21 @@ public static class Program
             level = (number, launch.LevelFile is null ? null : text);
         }
 
+        // One copy at a time on the player's data, before any window opens.
+        var data = UserDataFolder.ForCurrentUser();
+        if (!DataFolderLock.TryTake(data, out var folderLock, out var problem))
+        {
+            Log.Error(problem + "; this copy ends");
+            return ExitDataFolderInUse;
+        }
+
+        if (problem is not null)
+        {
+            Log.Warning(problem);
+        }
+
+        using var held = folderLock;
+        RemoveLeftovers(data);
         var settings = new WindowSettings { FrameLimit = launch.FrameLimit, ScreenshotPath = launch.ScreenshotPath };
         if (!WindowHost.TryOpen(settings, out var window))
         {
@@ -56,7 +74,7 @@ public static class Program
 
         using (window)
         {
-            var data = UserDataFolder.ForCurrentUser();
+            using var signals = QuitSignals.Install(window);
             using var store = new SqliteSettingsStore(data.SettingsFile);
             var aim = launch.Aim is { } point ? new ScriptedAim(window.Input, point, launch.Shoot) : null;
             var player = launch.AutoPlay ? new AutoPlayer(window.Input) : null;
@@ -101,6 +119,16 @@ public static class Program
             }
 
             return window.Run(host);
+        }
+    }
+
+    /// <summary>Saves a crash or a kill cut off in an earlier run left their temporary files; none of this run has begun yet.</summary>
+    private static void RemoveLeftovers(UserDataFolder data)
+    {
+        var removed = new UserFiles(data.Path).RemoveLeftovers();
+        if (removed > 0)
+        {
+            Log.Info($"removed {removed} unfinished save(s) of an earlier run from {data.Path}");
         }
     }
 

@@ -24,6 +24,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowStateTracker _state = new();
     private readonly RaylibUiRenderer _ui = new();
     private bool _closed;
+    private volatile bool _closeRequested;
 
     private WindowHost(WindowSettings settings)
     {
@@ -76,9 +77,15 @@ public sealed class WindowHost : IDisposable
         return true;
     }
 
+    /// <summary>True once <see cref="RequestClose"/> was called.</summary>
+    public bool CloseRequested => _closeRequested;
+
+    /// <summary>Closes the window at the next frame as its close button does; safe from any thread (a signal handler).</summary>
+    public void RequestClose() => _closeRequested = true;
+
     /// <summary>
-    /// Runs frames until the host quits: the window's close button asks the host to quit and runs one more frame
-    /// so that the quit hooks see it. Returns the process exit code.
+    /// Runs frames until the host quits: the window's close button (or <see cref="RequestClose"/>) asks the host to
+    /// quit and runs one more frame so that the quit hooks see it. Returns the process exit code.
     /// </summary>
     public int Run(EngineHost host)
     {
@@ -89,9 +96,14 @@ public sealed class WindowHost : IDisposable
         // Opening the window and building the first scene is not game time.
         _clock.DropElapsed();
         var frames = new FrameRateReport(_settings.TargetFps);
+        if (_settings.ScreenshotPath is { } shot)
+        {
+            ScreenshotFile.RemoveLeftovers(shot);
+        }
+
         while (!host.HasQuit)
         {
-            var closing = WindowShouldClose();
+            var closing = WindowShouldClose() || _closeRequested;
             if (closing)
             {
                 host.RequestQuit();
@@ -123,7 +135,7 @@ public sealed class WindowHost : IDisposable
 
                 // The canvases draw over the world the host just drew, before the frame is shown or saved.
                 _ui.Draw(UiService.Of(host).DrawList, host.Screen);
-                if (last && _settings.ScreenshotPath is { } path && !SaveScreenshot(path))
+                if (last && _settings.ScreenshotPath is { } path && !ScreenshotFile.Save(path))
                 {
                     exitCode = ExitFailed;
                 }
@@ -153,47 +165,5 @@ public sealed class WindowHost : IDisposable
         _ui.Dispose();
         Audio.Dispose();
         CloseWindow();
-    }
-
-    /// <summary>Reads back the frame just drawn and writes it whole: to a side file first, then moved over the target.</summary>
-    private static bool SaveScreenshot(string path)
-    {
-        string full;
-        try
-        {
-            full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"cannot save a screenshot at '{path}': {e.Message}");
-            return false;
-        }
-
-        var partial = Path.Combine(Path.GetDirectoryName(full)!, $".{Path.GetFileNameWithoutExtension(full)}.{Environment.ProcessId}.partial.png");
-        var image = LoadImageFromScreen();
-        try
-        {
-            if (!ExportImage(image, partial))
-            {
-                Log.Error($"cannot write the screenshot '{full}'");
-                File.Delete(partial);
-                return false;
-            }
-
-            File.Move(partial, full, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"cannot save the screenshot '{full}': {e.Message}");
-            return false;
-        }
-        finally
-        {
-            UnloadImage(image);
-        }
-
-        Log.Info($"screenshot saved: {full}");
-        return true;
     }
 }

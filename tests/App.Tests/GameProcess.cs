@@ -20,18 +20,44 @@ public static class GameProcess
 
     /// <summary>
     /// Runs the game with <paramref name="args"/>; <paramref name="environment"/> sets (or, with null, removes) variables.
+    /// The game's data lives in <paramref name="dataHome"/> (its XDG_DATA_HOME), which stays the caller's; without one,
+    /// each run gets a fresh folder of its own, removed after it.
     /// A run whose window could not reach a display that is set is run again, up to <see cref="DisplayAttempts"/> times.
     /// </summary>
-    public static async Task<GameRun> RunAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
+    public static async Task<GameRun> RunAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string? dataHome = null)
     {
         var list = args.ToList();
-        var run = await RunOnceAsync(list, environment);
+        var run = await RunOnceAsync(list, environment, dataHome);
         for (var attempt = 1; attempt < DisplayAttempts && MissedItsDisplay(run, environment); attempt++)
         {
-            run = await RunOnceAsync(list, environment);
+            run = await RunOnceAsync(list, environment, dataHome);
         }
 
         return run;
+    }
+
+    /// <summary>
+    /// Starts the game on the data folder <paramref name="dataHome"/> and leaves it running once it has written
+    /// <paramref name="ready"/>; a start that missed its display is tried again, as in <see cref="RunAsync"/>.
+    /// </summary>
+    public static async Task<RunningGame> StartAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string dataHome, string ready)
+    {
+        var list = args.ToList();
+        for (var attempt = 1; ; attempt++)
+        {
+            var game = new RunningGame(Process.Start(StartInfo(list, environment, dataHome)) ?? throw new InvalidOperationException("the game did not start"));
+            if (await game.WaitForOutputAsync(ready))
+            {
+                return game;
+            }
+
+            var run = await game.WaitForExitAsync();
+            game.Dispose();
+            if (attempt >= DisplayAttempts || !MissedItsDisplay(run, environment))
+            {
+                throw new InvalidOperationException($"the game ended with {run.ExitCode} before it wrote \"{ready}\"\n{run.Output}\n{run.Errors}");
+            }
+        }
     }
 
     private static bool MissedItsDisplay(GameRun run, IReadOnlyDictionary<string, string?> environment) =>
@@ -39,7 +65,36 @@ public static class GameProcess
         && environment.TryGetValue("DISPLAY", out var display) && display is not null
         && (run.Errors.Contains("Failed to open display", StringComparison.Ordinal) || run.Errors.Contains("cannot open display", StringComparison.Ordinal));
 
-    private static async Task<GameRun> RunOnceAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
+    private static async Task<GameRun> RunOnceAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string? ownData)
+    {
+        // The game keeps its settings in the user's data folder: give each run a fresh one of its own.
+        var dataHome = ownData ?? Path.Combine(Path.GetTempPath(), "bubblegame-run-" + Guid.NewGuid().ToString("N"));
+        using var process = Process.Start(StartInfo(args, environment, dataHome)) ?? throw new InvalidOperationException("the game did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        using var cancel = new CancellationTokenSource(Timeout);
+        try
+        {
+            await process.WaitForExitAsync(cancel.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not exit within {Timeout.TotalSeconds} s");
+        }
+
+        finally
+        {
+            if (ownData is null && Directory.Exists(dataHome))
+            {
+                Directory.Delete(dataHome, recursive: true);
+            }
+        }
+
+        return new GameRun(process.ExitCode, await output, await errors);
+    }
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string dataHome)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -49,9 +104,6 @@ public static class GameProcess
             WorkingDirectory = Path.GetTempPath(),
         };
         start.ArgumentList.Add(AppPath);
-
-        // The game keeps its settings in the user's data folder: give each run a fresh one of its own.
-        var dataHome = Path.Combine(Path.GetTempPath(), "bubblegame-run-" + Guid.NewGuid().ToString("N"));
         start.Environment["XDG_DATA_HOME"] = dataHome;
         foreach (var arg in args)
         {
@@ -70,29 +122,7 @@ public static class GameProcess
             }
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        using var cancel = new CancellationTokenSource(Timeout);
-        try
-        {
-            await process.WaitForExitAsync(cancel.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not exit within {Timeout.TotalSeconds} s");
-        }
-
-        finally
-        {
-            if (Directory.Exists(dataHome))
-            {
-                Directory.Delete(dataHome, recursive: true);
-            }
-        }
-
-        return new GameRun(process.ExitCode, await output, await errors);
+        return start;
     }
 
     private static string DotnetHost() =>

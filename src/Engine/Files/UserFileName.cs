@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace BubbleGame.Engine.Files;
 
 /// <summary>
@@ -7,7 +9,11 @@ namespace BubbleGame.Engine.Files;
 /// </summary>
 internal static class UserFileName
 {
+    /// <summary>The longest folder or file name most file systems take, in UTF-16 units (Windows) and in UTF-8 bytes (Linux, macOS).</summary>
     private const int MaxSegmentLength = 255;
+
+    /// <summary>A file name leaves room for the longer name of its save's temporary file.</summary>
+    private static readonly int MaxFileNameLength = MaxSegmentLength - UserFiles.TempNameExtra;
 
     private static readonly char[] Forbidden = ['<', '>', ':', '"', '|', '?', '*'];
 
@@ -37,6 +43,11 @@ internal static class UserFileName
             Check(name, segment);
         }
 
+        if (Length(segments[^1]) > MaxFileNameLength)
+        {
+            throw Refuse(name, $"the file name is too long: a save writes a temporary file whose name is {UserFiles.TempNameExtra} longer, so it may take at most {MaxFileNameLength} bytes");
+        }
+
         if (segments[^1].EndsWith(UserFiles.TempSuffix, StringComparison.OrdinalIgnoreCase))
         {
             throw Refuse(name, $"names ending in \"{UserFiles.TempSuffix}\" are kept for unfinished saves");
@@ -57,9 +68,9 @@ internal static class UserFileName
             throw Refuse(name, $"\"{segment}\" would leave the folder it names");
         }
 
-        if (segment.Length > MaxSegmentLength)
+        if (Length(segment) > MaxSegmentLength)
         {
-            throw Refuse(name, $"a part is longer than {MaxSegmentLength} characters");
+            throw Refuse(name, $"a part is too long, more than {MaxSegmentLength} bytes");
         }
 
         foreach (var c in segment)
@@ -81,6 +92,9 @@ internal static class UserFileName
             throw Refuse(name, $"\"{stem}\" is a device name");
         }
     }
+
+    /// <summary>The larger of the name's UTF-16 length and its UTF-8 byte count, which the file systems limit.</summary>
+    private static int Length(string segment) => Math.Max(segment.Length, Encoding.UTF8.GetByteCount(segment));
 
     private static ArgumentException Refuse(string name, string why) =>
         new($"File name \"{name}\" is refused: {why}.", nameof(name));

@@ -1,16 +1,20 @@
 using System.Text;
+using BubbleGame.Engine.Diagnostics;
 
 namespace BubbleGame.Engine.Files;
 
 /// <summary>
 /// Whole-text files under one root folder (the user's data folder, or a folder the makers' tools name).
 /// Names are relative paths with '/' or '\' between folders; a name that could reach outside the root is refused
-/// before anything touches the disk. A save never leaves a half-written file: it writes a temporary file beside
-/// the target and then replaces the target in one step.
+/// before anything touches the disk, and so is a path through a link below the root. A save never leaves a
+/// half-written file: it writes a temporary file beside the target and then replaces the target in one step.
 /// </summary>
 public sealed class UserFiles
 {
     internal const string TempSuffix = ".savetmp";
+
+    /// <summary>How much longer a save's temporary name is than the file's: a dot before it, then a dot, 32 hex digits and the suffix.</summary>
+    internal static readonly int TempNameExtra = TempName("").Length;
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -30,7 +34,7 @@ public sealed class UserFiles
         var path = FullPath(name);
         var folder = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + TempSuffix);
+        var temp = Path.Combine(folder, TempName(Path.GetFileName(path)));
         try
         {
             // Encode first: text that cannot be written as UTF-8 must fail before the old file is touched.
@@ -109,7 +113,46 @@ public sealed class UserFiles
             .ToArray();
     }
 
-    /// <summary>The absolute path a name stands for, after the name passed every check.</summary>
+    /// <summary>
+    /// Removes what saves cut off by a crash or a kill left below the root: their temporary files. Only safe while no
+    /// save can be running in this folder, so the game calls it at start, holding the folder's lock. Links are not
+    /// followed. Returns how many were removed; one that cannot be removed is logged and left.
+    /// </summary>
+    public int RemoveLeftovers()
+    {
+        if (!Directory.Exists(Root))
+        {
+            return 0;
+        }
+
+        var options = new EnumerationOptions
+        {
+            RecurseSubdirectories = true,
+            IgnoreInaccessible = true,
+            AttributesToSkip = FileAttributes.ReparsePoint,
+            MatchCasing = MatchCasing.CaseSensitive,
+        };
+        var removed = 0;
+        foreach (var leftover in Directory.EnumerateFiles(Root, ".*" + TempSuffix, options))
+        {
+            try
+            {
+                File.Delete(leftover);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"the unfinished save {leftover} cannot be removed: {e.Message}");
+            }
+        }
+
+        return removed;
+    }
+
+    /// <summary>
+    /// The absolute path a name stands for, after the name passed every check and no folder or file on the way from
+    /// the root is a link: a link could lead anywhere, so none is followed (the root itself may be one).
+    /// </summary>
     public string FullPath(string name)
     {
         var segments = UserFileName.Segments(name);
@@ -119,6 +162,28 @@ public sealed class UserFiles
             throw new ArgumentException($"File name \"{name}\" leads outside the folder {Root}.", nameof(name));
         }
 
+        RefuseLinks(name, segments);
         return path;
+    }
+
+    private static string TempName(string fileName) => "." + fileName + "." + Guid.NewGuid().ToString("N") + TempSuffix;
+
+    private void RefuseLinks(string name, string[] segments)
+    {
+        var step = Root;
+        foreach (var segment in segments)
+        {
+            step = Path.Combine(step, segment);
+            var entry = new FileInfo(step);
+            if (entry.LinkTarget is not null)
+            {
+                throw new IOException($"File name \"{name}\" is refused: {step} is a link, and links are not followed out of {Root}.");
+            }
+
+            if (!entry.Exists && !Directory.Exists(step))
+            {
+                return;
+            }
+        }
     }
 }

@@ -12,7 +12,7 @@ namespace BubbleGame.Engine.Net;
 public sealed class HttpRequestHandle : AsyncOperation
 {
     private readonly HttpService _service;
-    private readonly double? _timeoutSeconds;
+    private readonly double _timeoutSeconds;
     private readonly CancellationTokenSource _cancel = new();
     private HttpOutcome? _arrived;
     private HttpOutcome? _verdict;
@@ -24,7 +24,7 @@ public sealed class HttpRequestHandle : AsyncOperation
         _service = service;
         Method = method;
         Url = url;
-        _timeoutSeconds = timeoutSeconds is > 0 and < double.PositiveInfinity ? timeoutSeconds : null;
+        _timeoutSeconds = timeoutSeconds is > 0 and < double.PositiveInfinity ? timeoutSeconds.Value : HttpServiceOptions.DefaultTimeoutSeconds;
     }
 
     public HttpMethod Method { get; }
@@ -66,13 +66,10 @@ public sealed class HttpRequestHandle : AsyncOperation
             Settle(HttpOutcome.Failed("offline", quiet: true));
         }
 
-        if (_timeoutSeconds is { } timeout)
+        _deadline ??= realTime + _timeoutSeconds;
+        if (_verdict is null && realTime >= _deadline)
         {
-            _deadline ??= realTime + timeout;
-            if (_verdict is null && realTime >= _deadline)
-            {
-                Settle(HttpOutcome.Failed("timed out"));
-            }
+            Settle(HttpOutcome.Failed("timed out"));
         }
 
         var outcome = _verdict ?? Volatile.Read(ref _arrived);

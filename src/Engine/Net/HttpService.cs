@@ -15,6 +15,7 @@ public sealed class HttpService : IDisposable
     private readonly IAsyncTracker _tracker;
     private readonly HttpClient _client;
     private readonly Func<Uri, bool> _insecureHostAllowed;
+    private readonly int _maxAnswerBytes;
 
     /// <param name="tracker">The host's list of operations in flight; every handle is tracked at send.</param>
     /// <param name="options">Offline at start and the insecure-host rule; defaults when null.</param>
@@ -28,6 +29,7 @@ public sealed class HttpService : IDisposable
         options ??= new HttpServiceOptions();
         _tracker = tracker;
         _insecureHostAllowed = options.InsecureHostAllowed;
+        _maxAnswerBytes = options.MaxAnswerBytes;
         Offline = options.Offline;
         _client = transport is null
             ? new HttpClient(CreateTransport(), disposeHandler: true)
@@ -41,7 +43,8 @@ public sealed class HttpService : IDisposable
     /// <summary>
     /// Starts a request and tracks its handle. <paramref name="jsonBody"/> goes out as raw UTF-8 (none: an empty
     /// body); "Content-Type: application/json" is always sent, on the content, unless a header replaces it.
-    /// Other headers go out in the order given. <paramref name="timeoutSeconds"/>: null, zero or less for none.
+    /// Other headers go out in the order given. <paramref name="timeoutSeconds"/>: null, zero, less or infinite for
+    /// <see cref="HttpServiceOptions.DefaultTimeoutSeconds"/>; no request waits for ever.
     /// A refused request (bad method, bad link, insecure link, offline) never reaches the network and fails at
     /// its first poll.
     /// </summary>
@@ -71,7 +74,7 @@ public sealed class HttpService : IDisposable
         {
             var body = Encoding.UTF8.GetBytes(jsonBody ?? string.Empty);
             var sent = HttpHeaderRules.Sendable(headers ?? []);
-            handle.Start(new HttpTransfer(_client, method, link!, body, sent, _insecureHostAllowed));
+            handle.Start(new HttpTransfer(_client, method, link!, body, sent, _insecureHostAllowed, _maxAnswerBytes));
         }
 
         return handle;

@@ -1,10 +1,14 @@
+using System.Globalization;
 using System.Net;
+using System.Text;
 
 namespace BubbleGame.Engine.Net;
 
 /// <summary>
-/// One request on a pool thread: sends it, follows redirects hop by hop under the link policy, reads the body.
-/// It never touches the handle's visible state; it only returns an outcome (null once cancelled).
+/// One request on a pool thread: sends it, follows redirects hop by hop under the link policy, reads the body up to
+/// its cap. A hop to another origin (scheme, host or port) carries neither the caller's headers nor the body: they
+/// were meant for the first server only. It never touches the handle's visible state; it only returns an outcome
+/// (null once cancelled).
 /// </summary>
 internal sealed class HttpTransfer(
     HttpClient client,
@@ -12,9 +16,11 @@ internal sealed class HttpTransfer(
     Uri link,
     byte[] body,
     IReadOnlyList<KeyValuePair<string, string>> headers,
-    Func<Uri, bool> insecureHostAllowed)
+    Func<Uri, bool> insecureHostAllowed,
+    int maxAnswerBytes)
 {
     private const int MaxRedirects = 10;
+    private const int ReadChunk = 64 << 10;
     private const string JsonType = "application/json";
 
     public async Task<HttpOutcome?> RunAsync(CancellationToken cancel)
@@ -35,18 +41,22 @@ internal sealed class HttpTransfer(
         var hopMethod = method;
         var hopLink = link;
         var hopBody = body;
-        var sendAuthorization = true;
+        var sameOrigin = true;
         for (var hop = 0; ; hop++)
         {
-            using var request = BuildRequest(hopMethod, hopLink, hopBody, sendAuthorization);
+            using var request = BuildRequest(hopMethod, hopLink, hopBody, sameOrigin);
             using var response = await client
                 .SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel)
                 .ConfigureAwait(false);
-            var next = RedirectTarget(response, hopLink);
-            if (next is null)
+            if (!IsRedirect(response.StatusCode))
             {
-                var text = await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
-                return Answer(response, text);
+                return await ReadAnswerAsync(response, cancel).ConfigureAwait(false);
+            }
+
+            if (RedirectTarget(response, hopLink) is not { } next)
+            {
+                return HttpOutcome.Failed(
+                    string.Create(CultureInfo.InvariantCulture, $"redirect without a usable Location (HTTP {(int)response.StatusCode})"));
             }
 
             if (hop == MaxRedirects)
@@ -70,25 +80,25 @@ internal sealed class HttpTransfer(
                 hopBody = [];
             }
 
-            sendAuthorization &= Uri.Compare(
+            sameOrigin &= Uri.Compare(
                 hopLink, next, UriComponents.SchemeAndServer, UriFormat.UriEscaped, StringComparison.OrdinalIgnoreCase) == 0;
+            if (!sameOrigin)
+            {
+                hopBody = [];
+            }
+
             hopLink = next;
         }
     }
 
-    private HttpRequestMessage BuildRequest(HttpMethod hopMethod, Uri hopLink, byte[] hopBody, bool sendAuthorization)
+    private HttpRequestMessage BuildRequest(HttpMethod hopMethod, Uri hopLink, byte[] hopBody, bool withCallerHeaders)
     {
         // Content-Type travels on the content, so every request carries one, empty for GET and body-less calls.
         var content = new ByteArrayContent(hopBody);
         content.Headers.TryAddWithoutValidation("Content-Type", JsonType);
         var request = new HttpRequestMessage(hopMethod, hopLink) { Content = content };
-        foreach (var (name, value) in headers)
+        foreach (var (name, value) in withCallerHeaders ? headers : [])
         {
-            if (!sendAuthorization && string.Equals(name, "Authorization", StringComparison.OrdinalIgnoreCase))
-            {
-                continue;
-            }
-
             if (string.Equals(name, "Content-Type", StringComparison.OrdinalIgnoreCase))
             {
                 content.Headers.Remove(name);
@@ -103,22 +113,86 @@ internal sealed class HttpTransfer(
         return request;
     }
 
+    private static bool IsRedirect(HttpStatusCode status) =>
+        status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found
+            or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
+    /// <summary>Where a redirect leads; null when its Location is missing, empty or not a link.</summary>
     private static Uri? RedirectTarget(HttpResponseMessage response, Uri from)
     {
-        var isRedirect = response.StatusCode is HttpStatusCode.MovedPermanently or HttpStatusCode.Found
-            or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
         var location = response.Headers.Location;
-        if (!isRedirect || location is null)
+        if (location is null || string.IsNullOrWhiteSpace(location.OriginalString))
         {
             return null;
         }
 
-        return location.IsAbsoluteUri ? location : new Uri(from, location);
+        if (location.IsAbsoluteUri)
+        {
+            return location;
+        }
+
+        return Uri.TryCreate(from, location, out var target) ? target : null;
     }
 
     private static bool ChangesToGet(HttpStatusCode status, HttpMethod from) =>
         status == HttpStatusCode.SeeOther
         || (from == HttpMethod.Post && status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found);
+
+    /// <summary>Reads the body, refusing it as soon as it is known to pass the cap, whether or not its length was given.</summary>
+    private async Task<HttpOutcome> ReadAnswerAsync(HttpResponseMessage response, CancellationToken cancel)
+    {
+        if (response.Content.Headers.ContentLength is { } length && length > maxAnswerBytes)
+        {
+            return HttpOutcome.Failed(string.Create(CultureInfo.InvariantCulture, $"answer too large: {length} bytes, at most {maxAnswerBytes}"));
+        }
+
+        var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        await using (stream.ConfigureAwait(false))
+        {
+            using var bytes = new MemoryStream();
+            var chunk = new byte[ReadChunk];
+            int read;
+            while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+            {
+                if (bytes.Length + read > maxAnswerBytes)
+                {
+                    return HttpOutcome.Failed(string.Create(CultureInfo.InvariantCulture, $"answer too large: more than {maxAnswerBytes} bytes"));
+                }
+
+                bytes.Write(chunk, 0, read);
+            }
+
+            return Answer(response, Decode(bytes.GetBuffer().AsSpan(0, (int)bytes.Length), response.Content.Headers.ContentType?.CharSet));
+        }
+    }
+
+    /// <summary>The body as text in its declared character set (UTF-8 when none or an unknown one); a byte-order mark wins.</summary>
+    private static string Decode(ReadOnlySpan<byte> bytes, string? charset)
+    {
+        Encoding encoding = Encoding.UTF8;
+        if (!string.IsNullOrWhiteSpace(charset))
+        {
+            try
+            {
+                encoding = Encoding.GetEncoding(charset.Trim('"', ' '));
+            }
+            catch (ArgumentException)
+            {
+                // An unknown name reads as UTF-8, as JSON is.
+            }
+        }
+
+        foreach (var marked in (ReadOnlySpan<Encoding>)[Encoding.UTF8, Encoding.Unicode, Encoding.BigEndianUnicode])
+        {
+            var preamble = marked.Preamble;
+            if (bytes.StartsWith(preamble))
+            {
+                return marked.GetString(bytes[preamble.Length..]);
+            }
+        }
+
+        return encoding.GetString(bytes);
+    }
 
     private static HttpOutcome Answer(HttpResponseMessage response, string text)
     {

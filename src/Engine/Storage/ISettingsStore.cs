@@ -24,4 +24,10 @@ public interface ISettingsStore
     void DeleteKey(string key);
 
     void DeleteAll();
+
+    /// <summary>
+    /// Why what was written is not on the device (the store's file could not be opened, or its last write failed, as on
+    /// a full disk); null while everything written is saved. The values stay readable for the session either way.
+    /// </summary>
+    string? SaveProblem { get; }
 }

@@ -11,6 +11,9 @@ public sealed class InMemorySettingsStore : ISettingsStore
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
+    /// <summary>Never any: this store keeps nothing beyond the process.</summary>
+    public string? SaveProblem => null;
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -40,6 +43,9 @@ public sealed class InMemorySettingsStore : ISettingsStore
     }
 
     public void DeleteAll() => _values.Clear();
+
+    /// <summary>The value a key holds, boxed as its type (int, float or string); false when the key is absent.</summary>
+    internal bool TryGetValue(string key, out object value) => _values.TryGetValue(key, out value!);
 
     private object? Get(string key)
     {

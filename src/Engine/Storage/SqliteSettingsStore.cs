@@ -9,19 +9,28 @@ namespace BubbleGame.Engine.Storage;
 /// The settings store on one SQLite file. Every write is its own transaction, committed and synced (WAL journal,
 /// synchronous FULL) before the call returns, so a crash never loses an acknowledged value. Reads come from a
 /// copy kept in memory, loaded when the store opens.
-/// A file that cannot be opened (not a database, damaged, not writable) is left exactly as it is: the error is
-/// logged and the session keeps its settings in memory. A write that fails later does the same from then on,
-/// so the file keeps a consistent state of the moment before the failure. Used from the main loop only.
+/// A file that cannot be opened (not a database, damaged, another program's, not writable) is left exactly as it
+/// is: the cause is logged and the session keeps its settings in memory, never writing that file. A write that fails
+/// later (a full disk, a lock) keeps its value in memory and the file as it was; the next write tries the file
+/// again, carrying every value not yet saved in the same transaction, so saving resumes once the cause is gone.
+/// <see cref="SaveProblem"/> tells meanwhile why the file is behind. Used from the main loop only.
 /// </summary>
 public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 {
     private const int DefaultBusyTimeoutSeconds = 5;
 
     private readonly InMemorySettingsStore _values = new();
+
+    /// <summary>Keys whose value (or absence) in memory has not reached the file.</summary>
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
     private SqliteCommand? _delete;
     private SqliteCommand? _deleteAll;
+    private bool _unsavedDeleteAll;
+    private string? _openProblem;
+    private string? _writeProblem;
     private bool _disposed;
 
     public SqliteSettingsStore(string path)
@@ -40,7 +49,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Nothing half-loaded: the session starts from an empty store rather than from part of the file.
-            Log.Error($"settings store {Path} cannot be opened ({e.Message}); this session keeps its settings in memory only");
+            _openProblem = StoreFault.Cause(e, Path);
+            Log.Error($"settings store {Path} cannot be opened ({_openProblem}); this session keeps its settings in memory only");
             CloseConnection();
             _values.DeleteAll();
         }
@@ -48,8 +58,11 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public string Path { get; }
 
-    /// <summary>False when the session runs in memory because the file could not be opened or written.</summary>
+    /// <summary>False when the session runs in memory because the file could not be opened.</summary>
     public bool IsPersistent => _connection is not null;
+
+    /// <summary>Why the file does not hold what was written (it could not be opened, or the last write failed); null while it does.</summary>
+    public string? SaveProblem => _openProblem ?? _writeProblem;
 
     public IReadOnlyCollection<string> Keys => Values.Keys;
 
@@ -65,16 +78,16 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         ArgumentNullException.ThrowIfNull(key);
-        Upsert(key, StoredKind.Int, value);
         _values.SetInt(key, value);
+        Save(key, $"writing \"{key}\"");
     }
 
     public void SetFloat(string key, float value)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         ArgumentNullException.ThrowIfNull(key);
-        Upsert(key, StoredKind.Float, (double)value);
         _values.SetFloat(key, value);
+        Save(key, $"writing \"{key}\"");
     }
 
     public void SetString(string key, string value)
@@ -82,37 +95,40 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        // Strings go in as UTF-8 bytes: bound as text, SQLite would cut a long one at its first NUL character.
-        Upsert(key, StoredKind.String, Encoding.UTF8.GetBytes(value));
         _values.SetString(key, value);
+        Save(key, $"writing \"{key}\"");
     }
 
     public void DeleteKey(string key)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         ArgumentNullException.ThrowIfNull(key);
-        if (_delete is not null)
-        {
-            _delete.Parameters["$key"].Value = key;
-            Execute(_delete, $"deleting \"{key}\"");
-        }
-
         _values.DeleteKey(key);
+        Save(key, $"deleting \"{key}\"");
     }
 
     public void DeleteAll()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_deleteAll is not null)
-        {
-            Execute(_deleteAll, "deleting every key");
-        }
-
         _values.DeleteAll();
+        _unsaved.Clear();
+        _unsavedDeleteAll = true;
+        Flush("deleting every key");
     }
 
+    /// <summary>Closes the file, after one more try at what a failed write left unsaved (the disk may have room again).</summary>
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        if (_writeProblem is not null)
+        {
+            Flush("saving at close");
+        }
+
         _disposed = true;
         CloseConnection();
     }
@@ -166,7 +182,7 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
                 ) STRICT, WITHOUT ROWID;
                 """);
         }
-        else if (tables is ["settings"])
+        else if (tables is ["settings"] && Columns() is ["key", "kind", "value"])
         {
             Load();
             Journal();
@@ -184,10 +200,14 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         _deleteAll = Command("DELETE FROM settings;");
     }
 
-    private List<string> Tables()
+    private List<string> Tables() => Names("SELECT name FROM sqlite_schema WHERE type = 'table';");
+
+    private List<string> Columns() => Names("SELECT name FROM pragma_table_info('settings') ORDER BY cid;");
+
+    private List<string> Names(string sql)
     {
         using var select = _connection!.CreateCommand();
-        select.CommandText = "SELECT name FROM sqlite_schema WHERE type = 'table';";
+        select.CommandText = sql;
         using var reader = select.ExecuteReader();
         var names = new List<string>();
         while (reader.Read())
@@ -240,31 +260,95 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
         }
     }
 
-    private void Upsert(string key, string kind, object value)
+    private void Save(string key, string what)
     {
-        if (_upsert is null)
+        _unsaved.Add(key);
+        Flush(what);
+    }
+
+    /// <summary>
+    /// Brings the file up to the memory: the one key just changed, or, after a failed write, everything not saved since,
+    /// in one transaction, so the file goes from one whole state to the next.
+    /// </summary>
+    private void Flush(string what)
+    {
+        if (_connection is null)
         {
             return;
         }
 
-        _upsert.Parameters["$key"].Value = key;
-        _upsert.Parameters["$kind"].Value = kind;
-        _upsert.Parameters["$value"].Value = value is double d && double.IsNaN(d) ? DBNull.Value : value;
-        Execute(_upsert, $"writing \"{key}\"");
-    }
-
-    // Autocommit: the statement is its own transaction, committed and synced when ExecuteNonQuery returns.
-    private void Execute(SqliteCommand command, string what)
-    {
+        SqliteTransaction? transaction = null;
         try
         {
-            command.ExecuteNonQuery();
+            // Autocommit for the usual single change: the statement is its own transaction, synced when it returns.
+            if (_unsavedDeleteAll || _unsaved.Count > 1)
+            {
+                transaction = _connection.BeginTransaction();
+            }
+
+            Use(transaction);
+            if (_unsavedDeleteAll)
+            {
+                _deleteAll!.ExecuteNonQuery();
+            }
+
+            foreach (var key in _unsavedDeleteAll ? _values.Keys : _unsaved)
+            {
+                WriteFromMemory(key);
+            }
+
+            transaction?.Commit();
+            _unsaved.Clear();
+            _unsavedDeleteAll = false;
+            if (_writeProblem is not null)
+            {
+                Log.Info($"settings store {Path}: saving works again, and every value kept meanwhile is saved");
+                _writeProblem = null;
+            }
         }
         catch (SqliteException e)
         {
-            Log.Error($"settings store {Path}: {what} failed ({e.Message}); the rest of this session keeps its settings in memory only");
-            CloseConnection();
+            var cause = StoreFault.Cause(e, Path);
+            if (cause != _writeProblem)
+            {
+                Log.Error($"settings store {Path}: {what} failed ({cause}); the values are kept for this session and saved with the next write that succeeds");
+            }
+
+            _writeProblem = cause;
         }
+        finally
+        {
+            Use(null);
+            transaction?.Dispose();
+        }
+    }
+
+    private void WriteFromMemory(string key)
+    {
+        if (!_values.TryGetValue(key, out var value))
+        {
+            _delete!.Parameters["$key"].Value = key;
+            _delete.ExecuteNonQuery();
+            return;
+        }
+
+        _upsert!.Parameters["$key"].Value = key;
+        (_upsert.Parameters["$kind"].Value, _upsert.Parameters["$value"].Value) = value switch
+        {
+            int n => (StoredKind.Int, n),
+            float f => (StoredKind.Float, float.IsNaN(f) ? DBNull.Value : (double)f),
+
+            // Strings go in as UTF-8 bytes: bound as text, SQLite would cut a long one at its first NUL character.
+            _ => (StoredKind.String, (object)Encoding.UTF8.GetBytes((string)value)),
+        };
+        _upsert.ExecuteNonQuery();
+    }
+
+    private void Use(SqliteTransaction? transaction)
+    {
+        _upsert!.Transaction = transaction;
+        _delete!.Transaction = transaction;
+        _deleteAll!.Transaction = transaction;
     }
 
     private string Scalar(string sql)

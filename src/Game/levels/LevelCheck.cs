@@ -6,7 +6,7 @@ public enum LevelCheck
     /// <summary>Three ascending positive star thresholds.</summary>
     ScoreRanges,
 
-    /// <summary>A budget of at least one move.</summary>
+    /// <summary>A budget of at least one move and at most the reader's largest.</summary>
     Moves,
 
     /// <summary>A charge gauge that fills after at least one burst bubble.</summary>
@@ -24,8 +24,8 @@ public enum LevelCheck
     /// <summary>Nothing at position 10 of an odd line, where the play grid has no cell.</summary>
     OddLineEnd,
 
-    /// <summary>No "None" inside an add-on list.</summary>
-    AddOnNone,
+    /// <summary>Add-on lists the reader takes: no "None", no add-on twice, no more values than add-ons.</summary>
+    AddOnList,
 
     /// <summary>Content values that play reads as numbers hold sensible numbers.</summary>
     ContentValue,

@@ -35,6 +35,10 @@ public static class LevelValidator
         {
             findings.Add(new(LevelCheck.Moves, null, $"moves {info.Moves} leave no shot"));
         }
+        else if (info.Moves > LevelReader.MaxMoves)
+        {
+            findings.Add(new(LevelCheck.Moves, null, $"moves {info.Moves} are more than the {LevelReader.MaxMoves} a level may have"));
+        }
 
         if (info.NeroFillCount <= 0)
         {
@@ -74,10 +78,7 @@ public static class LevelValidator
                 findings.Add(new(LevelCheck.OddLineEnd, index, $"{CellName(index)} lies where an odd line has no cell"));
             }
 
-            if (unit.AddOn?.Contains(UnitAddOns.None) == true)
-            {
-                findings.Add(new(LevelCheck.AddOnNone, index, $"{CellName(index)} lists the add-on None"));
-            }
+            CheckAddOns(index, unit, findings);
 
             CheckContentValue(index, unit, rules, findings);
             switch (unit.Content)
@@ -117,6 +118,26 @@ public static class LevelValidator
         else if (mode != LevelMode.Boss && generators > 0)
         {
             findings.Add(new(LevelCheck.Generators, null, $"{generators} generator(s) in a level that is not a boss level"));
+        }
+    }
+
+    /// <summary>A level built in memory (a sketch, the editor) could hold add-on lists its own file would not read back.</summary>
+    private static void CheckAddOns(int index, UnitInfo unit, List<LevelFinding> findings)
+    {
+        var addOns = unit.AddOn ?? [];
+        if (addOns.Contains(UnitAddOns.None))
+        {
+            findings.Add(new(LevelCheck.AddOnList, index, $"{CellName(index)} lists the add-on None"));
+        }
+
+        if (addOns.Distinct().Count() < addOns.Count)
+        {
+            findings.Add(new(LevelCheck.AddOnList, index, $"{CellName(index)} lists an add-on twice"));
+        }
+
+        if (unit.AddOnValue?.Length > addOns.Count)
+        {
+            findings.Add(new(LevelCheck.AddOnList, index, $"{CellName(index)} has {unit.AddOnValue.Length} add-on values for {addOns.Count} add-ons"));
         }
     }
 

@@ -97,6 +97,21 @@ public sealed class UserFilesTests : IDisposable
     }
 
     [Fact]
+    public void Leftovers_of_saves_cut_off_are_removed_and_nothing_else()
+    {
+        _files.SaveFile("level1.json", "kept");
+        _files.SaveFile("editor/level2.json", "kept");
+        File.WriteAllText(Path.Combine(_root, ".level1.json.0123456789abcdef0123456789abcdef" + UserFiles.TempSuffix), "half a save");
+        File.WriteAllText(Path.Combine(_root, "editor", ".level2.json.fedcba9876543210fedcba9876543210" + UserFiles.TempSuffix), "half a save");
+        File.WriteAllText(Path.Combine(_root, "notes" + UserFiles.TempSuffix + ".txt"), "not a leftover");
+
+        Assert.Equal(2, _files.RemoveLeftovers());
+
+        Assert.Equal(["root/editor/level2.json", "root/level1.json", "root/notes" + UserFiles.TempSuffix + ".txt"], _temp.AllFiles());
+        Assert.Equal(0, new UserFiles(Path.Combine(_temp.Path, "never-made")).RemoveLeftovers());
+    }
+
+    [Fact]
     public void Missing_files_fail_to_load_and_delete_quietly()
     {
         Assert.False(_files.Exists("level1.json"));
@@ -162,6 +177,44 @@ public sealed class UserFilesTests : IDisposable
     public void A_part_longer_than_any_file_system_takes_is_refused()
     {
         Assert.Throws<ArgumentException>(() => _files.SaveFile(new string('a', 256), "x"));
+    }
+
+    /// <summary>File names of up to 255 bytes pass most file systems, but a save also writes a temporary file with a longer name.</summary>
+    [Theory]
+    [InlineData(208, 'a', true)]
+    [InlineData(209, 'a', false)]
+    [InlineData(250, 'a', false)]
+    [InlineData(104, 'ب', true)]
+    [InlineData(105, 'ب', false)]
+    public void A_file_name_passes_the_check_only_when_its_save_can_be_written(int stemLength, char letter, bool accepted)
+    {
+        var name = new string(letter, stemLength) + ".json";
+
+        if (accepted)
+        {
+            _files.SaveFile(name, "text");
+            _files.SaveFile("editor/" + name, "text");
+            Assert.Equal("text", _files.LoadFile(name));
+            return;
+        }
+
+        foreach (var path in new[] { name, "editor/" + name })
+        {
+            var error = Assert.Throws<ArgumentException>(() => _files.SaveFile(path, "text"));
+            Assert.Contains("too long", error.Message, StringComparison.Ordinal);
+        }
+
+        Assert.Empty(_temp.AllFiles());
+    }
+
+    [Fact]
+    public void A_folder_name_may_be_as_long_as_the_file_system_takes()
+    {
+        var folder = new string('f', 255);
+
+        _files.SaveFile(folder + "/x.json", "text");
+
+        Assert.Equal("text", _files.LoadFile(folder + "/x.json"));
     }
 
     [Theory]

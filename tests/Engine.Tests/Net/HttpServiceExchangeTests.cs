@@ -67,7 +67,7 @@ public sealed class HttpServiceExchangeTests : IAsyncLifetime
     [Theory]
     [InlineData(200, HttpResult.Success, "")]
     [InlineData(201, HttpResult.Success, "")]
-    [InlineData(302, HttpResult.Success, "")]
+    [InlineData(300, HttpResult.Success, "")]
     [InlineData(400, HttpResult.HttpError, "HTTP 400 Bad Request")]
     [InlineData(404, HttpResult.HttpError, "HTTP 404 Not Found")]
     [InlineData(500, HttpResult.HttpError, "HTTP 500 Internal Server Error")]

@@ -92,12 +92,12 @@ public sealed class HttpServiceFailureTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Without_a_time_out_a_slow_answer_is_waited_for()
+    public async Task Without_a_time_out_a_slow_answer_is_waited_for_within_the_default_one()
     {
         _server.Route(HttpMethod.Get, "/slow", LoopbackResponse.Json(200, "late").After(TimeSpan.FromMilliseconds(100)));
         var handle = _service.Send(HttpMethod.Get, _server.Url("/slow"), null, [], null);
 
-        await _frames.RunUntilDoneAsync(handle, step: 1000);
+        await _frames.RunUntilDoneAsync(handle, step: HttpServiceOptions.DefaultTimeoutSeconds / 1000);
 
         Assert.Equal(HttpResult.Success, handle.Result);
         Assert.Equal("late", handle.Text);

@@ -18,6 +18,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         DamagedDatabase,
         ForeignSchema,
         FolderIsAFile,
+        FolderAtTheFile,
     }
 
     public void Dispose() => _file.Dispose();
@@ -93,14 +94,20 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Unopenable.NotADatabase)]
-    [InlineData(Unopenable.DamagedDatabase)]
-    [InlineData(Unopenable.ForeignSchema)]
-    [InlineData(Unopenable.FolderIsAFile)]
-    public void A_store_that_cannot_be_opened_is_left_untouched_and_the_session_runs_in_memory(Unopenable setup)
+    [InlineData(Unopenable.NotADatabase, "the file is not a database")]
+    [InlineData(Unopenable.DamagedDatabase, "the file is damaged")]
+    [InlineData(Unopenable.ForeignSchema, "the file is another program's database")]
+    [InlineData(Unopenable.FolderIsAFile, "a file stands where the store's folder belongs")]
+    [InlineData(Unopenable.FolderAtTheFile, "a folder stands where the store belongs")]
+    public void A_store_that_cannot_be_opened_is_left_untouched_and_the_session_runs_in_memory(Unopenable setup, string cause)
     {
         var path = Prepare(setup);
-        var blocker = setup == Unopenable.FolderIsAFile ? Path.GetDirectoryName(path)! : path;
+        var blocker = setup switch
+        {
+            Unopenable.FolderIsAFile => Path.GetDirectoryName(path)!,
+            Unopenable.FolderAtTheFile => Path.Combine(path, "inside"),
+            _ => path,
+        };
         var before = File.ReadAllBytes(blocker);
         var sink = new MemoryLogSink();
 
@@ -108,6 +115,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         using (var store = new SqliteSettingsStore(path))
         {
             Assert.False(store.IsPersistent);
+            Assert.StartsWith(cause, store.SaveProblem, StringComparison.Ordinal);
             store.SetInt("Life", 3);
             store.SetString("COIN", "text");
             Assert.Equal(3, store.GetInt("Life"));
@@ -116,14 +124,14 @@ public sealed class SqliteSettingsStoreTests : IDisposable
             store.DeleteAll();
         }
 
-        Assert.Contains(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(path, StringComparison.Ordinal));
+        Assert.Contains(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(path, StringComparison.Ordinal) && l.Message.Contains(cause, StringComparison.Ordinal));
         Assert.Equal(before, File.ReadAllBytes(blocker));
         using var again = new SqliteSettingsStore(path);
         Assert.False(again.HasKey("Life"));
     }
 
     [Fact]
-    public void A_failed_write_keeps_the_value_for_the_session_and_leaves_the_file_as_it_was()
+    public void A_failed_write_keeps_the_value_for_the_session_and_the_file_as_it_was_until_the_next_write_saves_it()
     {
         var sink = new MemoryLogSink();
         using (Log.Capture(sink))
@@ -139,19 +147,93 @@ public sealed class SqliteSettingsStoreTests : IDisposable
                 hold.ExecuteNonQuery();
 
                 store.SetInt("Life", 4);
+                store.DeleteKey("Life");
+                store.SetInt("Life", 3);
+                Assert.Equal("another program holds the file", store.SaveProblem);
+            }
+
+            Assert.Equal(3, store.GetInt("Life"));
+            using (var meanwhile = _file.Open())
+            {
+                Assert.Equal(5, meanwhile.GetInt("Life"));
             }
 
             store.SetInt("GOLD", 100);
-            Assert.False(store.IsPersistent);
-            Assert.Equal(4, store.GetInt("Life"));
-            Assert.Equal(100, store.GetInt("GOLD"));
+            Assert.True(store.IsPersistent);
+            Assert.Null(store.SaveProblem);
         }
 
-        Assert.Contains(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("\"Life\"", StringComparison.Ordinal));
+        Assert.Single(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("\"Life\"", StringComparison.Ordinal));
+        Assert.Contains(sink.Lines, l => l.Level == LogLevel.Info && l.Message.Contains("saving works again", StringComparison.Ordinal));
         using var reopened = _file.Open();
-        Assert.Equal(5, reopened.GetInt("Life"));
-        Assert.False(reopened.HasKey("GOLD"));
+        Assert.Equal(3, reopened.GetInt("Life"));
+        Assert.Equal(100, reopened.GetInt("GOLD"));
         Assert.False(reopened.HasKey("held"));
+    }
+
+    [Fact]
+    public void A_disk_that_fills_during_play_and_clears_loses_nothing_once_there_is_room_again()
+    {
+        using var disk = SmallDisk.TryMount();
+        if (disk is null)
+        {
+            return;
+        }
+
+        var path = Path.Combine(disk.Folder, UserDataFolder.SettingsFileName);
+        var sink = new MemoryLogSink();
+        using (Log.Capture(sink))
+        using (var store = new SqliteSettingsStore(path))
+        {
+            store.SetInt("Index", 1);
+            store.SetString("Scores", "10,");
+            store.SetInt("Doomed", 1);
+            disk.Fill();
+
+            store.SetInt("Index", 2);
+            store.SetString("Scores", "10," + new string('5', 50_000) + ",");
+            store.DeleteKey("Doomed");
+            Assert.Equal("disk full", store.SaveProblem);
+            Assert.Equal(2, store.GetInt("Index"));
+
+            disk.Clear();
+            store.SetInt("GOLD", 40);
+            Assert.Null(store.SaveProblem);
+        }
+
+        Assert.Single(sink.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("(disk full)", StringComparison.Ordinal));
+        using var reopened = new SqliteSettingsStore(path);
+        Assert.Equal(2, reopened.GetInt("Index"));
+        Assert.Equal("10," + new string('5', 50_000) + ",", reopened.GetString("Scores"));
+        Assert.Equal(40, reopened.GetInt("GOLD"));
+        Assert.False(reopened.HasKey("Doomed"));
+    }
+
+    [Fact]
+    public void A_delete_of_every_key_that_fails_is_carried_out_by_the_next_write()
+    {
+        using var disk = SmallDisk.TryMount();
+        if (disk is null)
+        {
+            return;
+        }
+
+        var path = Path.Combine(disk.Folder, UserDataFolder.SettingsFileName);
+        using (var store = new SqliteSettingsStore(path))
+        {
+            store.SetString("a", new string('a', 20_000));
+            store.SetInt("b", 2);
+            disk.Fill();
+            store.DeleteAll();
+            store.SetString("c", new string('c', 20_000));
+            Assert.Equal("disk full", store.SaveProblem);
+            disk.Clear();
+
+            store.SetInt("d", 4);
+        }
+
+        using var reopened = new SqliteSettingsStore(path);
+        Assert.Equal(["c", "d"], reopened.Keys.Order(StringComparer.Ordinal));
     }
 
     private string Prepare(Unopenable setup)
@@ -184,6 +266,10 @@ public sealed class SqliteSettingsStoreTests : IDisposable
                     create.ExecuteNonQuery();
                 }
 
+                break;
+            case Unopenable.FolderAtTheFile:
+                Directory.CreateDirectory(path);
+                File.WriteAllText(Path.Combine(path, "inside"), "kept");
                 break;
             default:
                 File.WriteAllText(Path.Combine(_file.Folder, "blocker"), "a file where the folder should be");

@@ -29,6 +29,19 @@ public sealed class LevelReaderErrorTests
         { """{"u":[{"l":[{"k":3,"v":"1"},{"k":4,"v":"2,14,"}]}]}""", "cell 1 of \"u\", key 4: add-on 14 is outside 0..13" },
         { """{"u":[{"l":[{"k":3,"v":"1"},{"k":4,"v":"-1,"}]}]}""", "cell 1 of \"u\", key 4: add-on -1 is outside 0..13" },
 
+        // An add-on is laid at most once a cell, and each value belongs to an add-on.
+        { """{"u":[{"l":[{"k":3,"v":"1"},{"k":4,"v":"1,1,"},{"k":5,"v":"3"}]}]}""", "cell 1 of \"u\" (index 3), key 4: add-on 1 (Cloud) is listed twice" },
+        { """{"u":[{"l":[{"k":3,"v":"1"},{"k":4,"v":"13,2,10,2,"}]}]}""", "cell 1 of \"u\", key 4: add-on 2 (Cover) is listed twice" },
+        { """{"u":[{"l":[{"k":3,"v":"1"},{"k":4,"v":"0,"}]}]}""", "cell 1 of \"u\", key 4: add-on 0 (None) is no add-on" },
+        { """{"u":[{"l":[{"k":3,"v":"1"},{"k":4,"v":"3,0,"}]}]}""", "cell 1 of \"u\", key 4: add-on 0 (None) is no add-on" },
+        { """{"u":[{"l":[{"k":3,"v":"1"},{"k":4,"v":"1,"},{"k":7,"v":"5,6,"},{"k":5,"v":"9"}]}]}""", "cell 1 of \"u\" (index 9): 2 add-on values for 1 add-ons" },
+        { """{"u":[{"l":[{"k":3,"v":"1"},{"k":7,"v":"5,"}]}]}""", "cell 1 of \"u\": 1 add-on values for 0 add-ons" },
+        { """{"u":[{"l":[{"k":3,"v":"1"},{"k":7,"v":"1,2,3,4,5,6,7,8,9,10,11,12,13,14,"}]}]}""", "cell 1 of \"u\", key 7: more than 13 items, and a cell has at most 13 add-ons" },
+
+        // A budget past what the HUD counts.
+        { """{"i":[{"k":1,"v":"10000"}]}""", "level pair 1 (key 1): 10000 moves are more than the 9999 a level may have" },
+        { """{"i":[{"k":1,"v":"2147483647"}]}""", "level pair 1 (key 1): 2147483647 moves are more than the 9999 a level may have" },
+
         // Text that is not JSON, or JSON of the wrong shape.
         { "", "the text is not valid JSON" },
         { """{"i":[{"k":0,""", "the text is not valid JSON" },
@@ -100,6 +113,31 @@ public sealed class LevelReaderErrorTests
     }
 
     [Fact]
+    public void A_cell_flooded_with_one_add_on_is_refused_at_its_second_item()
+    {
+        var flood = string.Concat(Enumerable.Repeat("1,", 2_000_000));
+        var text = "{\"u\":[{\"l\":[{\"k\":3,\"v\":\"1\"},{\"k\":4,\"v\":\"" + flood + "\"}]}]}";
+
+        var error = Assert.Throws<LevelFormatException>(() => LevelFile.Read(text, Name));
+
+        Assert.EndsWith("key 4: add-on 1 (Cloud) is listed twice", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_add_on_once_with_a_value_each_and_the_largest_budget_read()
+    {
+        var addOns = Enum.GetValues<UnitAddOns>().Where(a => a != UnitAddOns.None).ToArray();
+        var list = string.Concat(addOns.Select(a => (int)a + ","));
+        var text = "{\"i\":[{\"k\":1,\"v\":\"9999\"}],\"u\":[{\"l\":[{\"k\":3,\"v\":\"1\"},{\"k\":4,\"v\":\"" + list + "\"},{\"k\":7,\"v\":\"" + list + "\"}]}]}";
+
+        var level = LevelFile.Read(text, Name);
+
+        Assert.Equal(9999, level.Info.Moves);
+        Assert.Equal(addOns, level.Units[0].AddOn);
+        Assert.Equal(addOns.Select(a => (int)a), level.Units[0].AddOnValue!);
+    }
+
+    [Fact]
     public void A_grid_crammed_with_add_ons_and_long_generator_paths_still_fits_under_the_limit()
     {
         var level = new LevelData();
@@ -111,7 +149,7 @@ public sealed class LevelReaderErrorTests
             unit.IsLock = true;
             unit.Content = index % 10 == 0 ? UnitContents.BubbleGenerator : UnitContents.Crystal;
             unit.ContentValue = index % 10 == 0 ? generator.ToJson() : "-1000000";
-            unit.AddOn = [.. Enum.GetValues<UnitAddOns>()];
+            unit.AddOn = [.. Enum.GetValues<UnitAddOns>().Where(a => a != UnitAddOns.None)];
             unit.AddOnValue = [.. Enumerable.Repeat(-1_000_000, unit.AddOn.Count)];
         }
 

@@ -72,7 +72,6 @@ public sealed class LevelValidatorTests
         { "boss without health", LevelMode.Boss, l => l.Info.FairyCount = 0, [LevelCheck.FairyCount] },
         { "empty grid", LevelMode.ClearAllBubbles, l => Array.ForEach(l.Units, u => u.Content = UnitContents.Null), [LevelCheck.NoBubbles] },
         { "odd line end", LevelMode.ClearAllBubbles, l => l.Units[21].Content = UnitContents.BubbleRed, [LevelCheck.OddLineEnd] },
-        { "add-on None", LevelMode.ClearAllBubbles, l => l.Units[3].AddOn = [UnitAddOns.Ice, UnitAddOns.None], [LevelCheck.AddOnNone] },
         { "random-side direction 4", LevelMode.ClearAllBubbles, l => Set(l, 3, UnitContents.RandomSideBomb, "4"), [LevelCheck.ContentValue] },
         { "random-side without direction", LevelMode.ClearAllBubbles, l => Set(l, 3, UnitContents.RandomSideBomb, "left"), [LevelCheck.ContentValue] },
         { "extra move of 0", LevelMode.ClearAllBubbles, l => Set(l, 3, UnitContents.ExtraMove, "0"), [LevelCheck.ContentValue] },
@@ -124,6 +123,27 @@ public sealed class LevelValidatorTests
 
         Assert.Equal(expected, findings.Select(f => f.Check).Distinct().Order());
         Assert.All(findings, f => Assert.False(string.IsNullOrWhiteSpace(f.Message)));
+    }
+
+    public static TheoryData<string, Action<LevelData>, LevelCheck> UnreadableLevels() => new()
+    {
+        { "add-on None", l => l.Units[3].AddOn = [UnitAddOns.Ice, UnitAddOns.None], LevelCheck.AddOnList },
+        { "add-on twice", l => l.Units[3].AddOn = [UnitAddOns.Ice, UnitAddOns.Cloud, UnitAddOns.Ice], LevelCheck.AddOnList },
+        { "values without add-ons", l => l.Units[3].AddOnValue = [4], LevelCheck.AddOnList },
+        { "more values than add-ons", l => (l.Units[3].AddOn, l.Units[3].AddOnValue) = ([UnitAddOns.Cloud], [1, 2]), LevelCheck.AddOnList },
+        { "budget past the counter", l => l.Info.Moves = LevelReader.MaxMoves + 1, LevelCheck.Moves },
+    };
+
+    /// <summary>A level made in memory that the reader would refuse once written is caught before it is written.</summary>
+    [Theory]
+    [MemberData(nameof(UnreadableLevels))]
+    public void A_level_whose_file_would_not_read_back_gives_a_finding(string problem, Action<LevelData> spoil, LevelCheck expected)
+    {
+        var level = SoundLevel(LevelMode.ClearAllBubbles);
+        spoil(level);
+
+        Assert.Equal([expected], LevelValidator.Validate(level, BubbleKinds.Rules).Select(f => f.Check).Distinct());
+        Assert.Throws<LevelFormatException>(() => LevelFile.Read(LevelFile.Write(level), problem));
     }
 
     [Fact]

@@ -97,7 +97,7 @@ public sealed partial class BubleHolder
                 {
                     extra.affectedAlready = true;
                     var before = manager.MoveCount;
-                    manager.MoveCount += extra.MovesCount;
+                    manager.AddMoves(extra.MovesCount);
                     manager.CheckForBoosterPanelWaving(true);
                     if (before <= 2)
                     {

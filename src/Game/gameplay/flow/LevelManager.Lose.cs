@@ -106,7 +106,7 @@ public sealed partial class LevelManager
             ui.IsExtraMoveUsed = true;
         }
 
-        MoveCount += moves;
+        AddMoves(moves);
         if (updateWave)
         {
             CheckForBoosterPanelWaving(true);

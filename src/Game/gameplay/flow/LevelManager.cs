@@ -116,16 +116,22 @@ public sealed partial class LevelManager : Component
 
     public CameraShake? CameraShakeReference => cameraShakeReference;
 
-    /// <summary>The moves left; every change goes through here and rewrites the moves text.</summary>
+    /// <summary>The most moves the counter holds: a level's largest budget with room for every bonus, far from overflowing.</summary>
+    public const int MoveCountLimit = 99_999;
+
+    /// <summary>The moves left, at most <see cref="MoveCountLimit"/>; every change goes through here and rewrites the moves text.</summary>
     public int MoveCount
     {
         get => moveCount;
         set
         {
-            moveCount = value;
-            UiManagerReference?.ShowMoves(value);
+            moveCount = Math.Min(value, MoveCountLimit);
+            UiManagerReference?.ShowMoves(moveCount);
         }
     }
+
+    /// <summary>Adds moves won in play (an extra-move bubble's count can be as large as a level file writes it) without overflowing.</summary>
+    public void AddMoves(int moves) => MoveCount = (int)Math.Clamp((long)moveCount + moves, int.MinValue, MoveCountLimit);
 
     /// <summary>How many times a lose check has been asked for in this level.</summary>
     public int LoseChecks { get; private set; }

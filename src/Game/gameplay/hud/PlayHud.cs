@@ -26,6 +26,7 @@ public sealed class PlayHud
     public const int WatchVideoText = 165;
     public const int ConfirmText = 166;
     public const int CancelText = 167;
+    public const int SaveProblemText = 168;
 
     /// <summary>UI texts of the in-level settings panel.</summary>
     public const int SettingsTitleText = 150;
@@ -402,6 +403,11 @@ public sealed class PlayHud
         offline.popButton = Button(offlineCard, "Ok", new Vector2(0, -220), new Vector2(360, 120), OkText);
         offline.popButton.OnClick.AddPersistentListener(() => offline.bringDown(PopUpType.Disconnected, false));
         Popups.NoConection = offline.Owner;
+
+        var unsaved = Popup<MsgBxPopUI>(canvas, "Save Problem PopUp", out var unsavedCard, ShortCardHeight);
+        unsaved.descriptionTxt!.AddComponent<LocalizedText>().Id = SaveProblemText;
+        unsaved.popButton = Button(unsavedCard, "Ok", new Vector2(0, -220), new Vector2(360, 120), OkText);
+        Popups.SaveProblemPop = unsaved.Owner;
 
         var loading = Stretched(canvas, "Loading PopUp");
         loading.AddComponent<Image>().Color = Color.Black.WithAlpha(0f);

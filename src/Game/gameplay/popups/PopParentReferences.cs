@@ -24,6 +24,9 @@ public sealed class PopParentReferences : Component
 
     public SceneObject? NoConection;
 
+    /// <summary>The box that tells the player, once a run, that progress cannot be saved.</summary>
+    public SceneObject? SaveProblemPop;
+
     public SceneObject? GoalPop;
 
     public SceneObject? LoadingPop;

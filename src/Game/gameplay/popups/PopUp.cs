@@ -132,11 +132,11 @@ public sealed class PopUp
                 }
 
                 next.Owner.SetActive(true);
-                Bind(next, () =>
+                Bind(next, () => BeforeLeaving(() =>
                 {
                     StatisticManager.instance(Host)?.AfterwinContinueClick();
                     popup.bringDown(PopUpType.result, true);
-                });
+                }));
             }
 
             target.GetComponent<WinPopUpHandler>()?.AssemblePopUp(stars, score, coin);
@@ -149,12 +149,12 @@ public sealed class PopUp
             if (buttons.ChildCount > 0 && buttons.GetChild(0).Owner.GetComponent<Button>() is { } retry)
             {
                 retry.Owner.SetActive(!tower);
-                Bind(retry, () =>
+                Bind(retry, () => BeforeLeaving(() =>
                 {
                     _manager?.ReStart();
                     StatisticManager.instance(Host)?.OnClickOnReplayButton(_manager?.ScoreCompareScript?.CurrentScore ?? 0);
                     StatisticManager.instance(Host)?.AfterLoseRetryClicked();
-                });
+                }));
             }
 
             if (buttons.ChildCount > 1 && buttons.GetChild(1).Owner.GetComponent<Button>() is { } home)
@@ -164,11 +164,11 @@ public sealed class PopUp
                     MoveToCentre(home.Owner);
                 }
 
-                Bind(home, () =>
+                Bind(home, () => BeforeLeaving(() =>
                 {
                     popup.bringDown(PopUpType.result, false);
                     StatisticManager.instance(Host)?.AfterLoseHomeClick();
-                });
+                }));
             }
         }
 
@@ -293,6 +293,9 @@ public sealed class PopUp
             rect.AnchoredPosition = new Vector2(0f, rect.AnchoredPosition.Y);
         }
     }
+
+    /// <summary>A result popup's answer waits for the box that says progress cannot be saved, the first time in a run.</summary>
+    private void BeforeLeaving(Action leave) => SaveProblemNotice.Of(Host).BeforeLeaving(Host, Refs, leave);
 
     private string TextOf(int id) => TextsManager.Instance(Host)?.GetUItext(id) ?? "";
 

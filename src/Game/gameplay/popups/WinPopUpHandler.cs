@@ -101,7 +101,7 @@ public sealed class WinPopUpHandler : Component
         {
             NextLevelBtn.Owner.SetActive(!tower);
             NextLevelBtn.OnClick.RemoveAllListeners();
-            NextLevelBtn.OnClick.AddListener(ReplayLevel);
+            NextLevelBtn.OnClick.AddListener(() => SaveProblemNotice.Of(Host).BeforeLeaving(Host, LevelManager.Instance(Host)?.PopParentReferences, ReplayLevel));
         }
     }
 

@@ -25,13 +25,17 @@ namespace BubbleGame.Game.Tests.Gameplay.Flow;
 internal sealed class FlowWorld : IDisposable
 {
     private readonly TemporaryStoreFile _file = new();
+    private readonly string _storePath;
     private readonly List<(string Key, string Value)> _config = [];
     private readonly List<EngineHost> _hosts = [];
     private SqliteSettingsStore _store;
 
-    public FlowWorld(int slots = 10)
+    /// <param name="slots">How many level slots the root has.</param>
+    /// <param name="storePath">The settings file, when not a fresh one of the world's own (one that cannot be opened, one on a small disk).</param>
+    public FlowWorld(int slots = 10, string? storePath = null)
     {
-        _store = _file.Open();
+        _storePath = storePath ?? _file.FilePath;
+        _store = new SqliteSettingsStore(_storePath);
         SlotCount = slots;
         foreach (var (key, value) in ScoreDefaults)
         {
@@ -89,7 +93,11 @@ internal sealed class FlowWorld : IDisposable
     }
 
     /// <summary>Closes the store and opens the same file again, as a restart of the app does.</summary>
-    public void ReopenStore() => _store = _file.Restart(_store);
+    public void ReopenStore()
+    {
+        _store.Dispose();
+        _store = new SqliteSettingsStore(_storePath);
+    }
 
     public PlaySession Play(LevelData level, int index, bool editor = false, bool firstLevel = false, int seed = 1, double frameStep = 1d / 60d, Func<ManualInputSource, IInputSource>? input = null) =>
         PlaySession.Start(level, new PlaySetup { Settings = _store, Persistent = Build, Editor = editor, FirstLevel = firstLevel, Input = input }, seed, frameStep, index);

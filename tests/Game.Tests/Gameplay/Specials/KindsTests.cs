@@ -76,6 +76,23 @@ public class KindsTests
     }
 
     [Fact]
+    public void MovesWonOnTheLargestBudgetStopAtTheCounterLimitInsteadOfOverflowing()
+    {
+        using var play = PlaySession.Start(PlayFixtures.Level(LevelReader.MaxMoves, "em:2147483647 b b b b b b b b b b", " . b b b b b b b b b"));
+        play.StepSeconds(0.1);
+
+        play.Cell(0, 0).AddOnActivate(play.Cell(0, 0));
+        Assert.Equal(LevelManager.MoveCountLimit, play.Moves);
+
+        // The gauge's shot gives one more, the extra-move offer its own.
+        play.Level.MoveCount++;
+        play.Level.ContinueWithExtraMoves(int.MaxValue, updateWave: false);
+
+        Assert.Equal(LevelManager.MoveCountLimit, play.Moves);
+        Assert.Equal("99999", play.Ui.MoveCount!.Text);
+    }
+
+    [Fact]
     public void APlusMinusBubbleNeverTakesTheMovesBelowZeroAndStartsTheLoseCheck()
     {
         using var play = PlaySession.Start(PlayFixtures.Level(1, "ml:-1 b b b b b b b b b b", " . b b b b b b b b b"));
