@@ -24,9 +24,8 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
     public int? LevelNumber => Level ?? (LevelFile is null ? null : FirstLevel);
 
     public const string Usage =
-        "usage: BubbleGame [--scene gallery|panels | [--level N] [--level-file PATH] [--aim X,Y | --shoot X,Y | --autoplay]] [--seed N] [--developer] [--frames N] [--screenshot PATH.png --frames N]\n" +
+        "usage: BubbleGame [--scene gallery | [--level N] [--level-file PATH] [--aim X,Y | --shoot X,Y | --autoplay]] [--seed N] [--developer] [--frames N] [--screenshot PATH.png --frames N]\n" +
         "  --scene gallery     open the engine's gallery of controls instead of the game\n" +
-        "  --scene panels      open the settings panel and the lives panel instead of the game\n" +
         "  --level N           start as always, then play level N (1 to 20) from its pin on the map, whatever is unlocked\n" +
         "  --level-file PATH   the same with the level file at PATH in the place of level 1 (or of level N with --level N)\n" +
         "  --aim X,Y           with a level: from the level's frame 30 on, hold the pointer on the world point X,Y\n" +
@@ -39,8 +38,6 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
         "  --screenshot PATH   save frame N as a PNG at PATH, then quit";
 
     public const string GalleryScene = "gallery";
-
-    public const string PanelsScene = "panels";
 
 
     public const int FirstLevel = 1;
@@ -167,9 +164,9 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
 
     private static string? ReadScene(Draft d, string value)
     {
-        if (value is not (GalleryScene or PanelsScene))
+        if (value is not GalleryScene)
         {
-            return $"--scene knows only '{GalleryScene}' and '{PanelsScene}', not '{value}'";
+            return $"--scene knows only '{GalleryScene}', not '{value}'";
         }
 
         d.Scene = value;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using BubbleGame.App.Gallery;
-using BubbleGame.App.Scenes;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Audio;
 using BubbleGame.Engine.Diagnostics;
@@ -26,8 +25,6 @@ public static class Program
 
     /// <summary>Past the game's own scene numbers.</summary>
     private const int GallerySceneNumber = 100;
-
-    private const int PanelsSceneNumber = 101;
 
     public static int Main(string[] args)
     {
@@ -113,7 +110,6 @@ public static class Program
                 host.Scenes.Load(launch.Scene switch
                 {
                     LaunchOptions.GalleryScene => GallerySceneNumber,
-                    LaunchOptions.PanelsScene => PanelsSceneNumber,
                     _ => (int)SceneNames.LOADING,
                 });
             }
@@ -149,6 +145,5 @@ public static class Program
         scenes.Register((int)SceneNames.COMIC, "Comic", static () => new ViewedComicScene());
         scenes.Register((int)SceneNames.LEVEL_EDITOR, "Level Editor", static () => new EmptyScene("Level Editor"));
         scenes.Register(GallerySceneNumber, "Gallery", static () => new GalleryScene());
-        scenes.Register(PanelsSceneNumber, "Panels", static () => new PanelsScene());
     }
 }

@@ -16,10 +16,10 @@ public class GameDataFolderTests(DisplayFixture display) : IClassFixture<Display
         }
 
         var shared = Path.Combine(_dir, "shared");
-        using var first = await GameProcess.StartAsync(["--scene", "panels"], display.Environment, shared, "scene Panels (101) loaded");
+        using var first = await GameProcess.StartAsync([], display.Environment, shared, "scene Main (1) loaded");
 
-        var second = await GameProcess.RunAsync(["--scene", "panels", "--frames", "5"], display.Environment, shared);
-        var elsewhere = await GameProcess.RunAsync(["--scene", "panels", "--frames", "5"], display.Environment, Path.Combine(_dir, "own"));
+        var second = await GameProcess.RunAsync(["--frames", "5"], display.Environment, shared);
+        var elsewhere = await GameProcess.RunAsync(["--frames", "5"], display.Environment, Path.Combine(_dir, "own"));
 
         Assert.Equal(3, second.ExitCode);
         Assert.Contains("another copy of the game is running on the data folder", second.Errors, StringComparison.Ordinal);
@@ -30,7 +30,7 @@ public class GameDataFolderTests(DisplayFixture display) : IClassFixture<Display
         // However the holder ends, the system lets the lock go.
         first.Kill();
         await first.WaitForExitAsync();
-        var after = await GameProcess.RunAsync(["--scene", "panels", "--frames", "5"], display.Environment, shared);
+        var after = await GameProcess.RunAsync(["--frames", "5"], display.Environment, shared);
         Assert.True(after.ExitCode == 0, $"exit {after.ExitCode}\n{after.Errors}");
     }
 }

@@ -18,7 +18,7 @@ public class GameSignalTests(DisplayFixture display) : IClassFixture<DisplayFixt
             return;
         }
 
-        using var game = await GameProcess.StartAsync(["--scene", "panels"], display.Environment, _dir, "scene Panels (101) loaded");
+        using var game = await GameProcess.StartAsync([], display.Environment, _dir, "scene Main (1) loaded");
 
         game.Signal(RunningGame.SigTerm);
         var run = await game.WaitForExitAsync();

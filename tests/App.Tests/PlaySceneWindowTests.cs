@@ -32,7 +32,7 @@ public class PlaySceneWindowTests(DisplayFixture display) : IClassFixture<Displa
     [InlineData("--level", "1", "--autoplay", "--shoot", "1,2")]
     [InlineData("--level-file")]
     [InlineData("--level-file", "a.json", "--level-file", "b.json")]
-    [InlineData("--level-file", "a.json", "--scene", "panels")]
+    [InlineData("--level-file", "a.json", "--scene", "gallery")]
     public async Task ABadLevelOptionGetsTheUsageAndExitCode2(params string[] args)
     {
         var run = await GameProcess.RunAsync(args, NoDisplay);
