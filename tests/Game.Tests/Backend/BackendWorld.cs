@@ -10,6 +10,7 @@ using BubbleGame.Game.Tests.Foundation;
 using BubbleGame.Game.Tests.Gameplay.Flow;
 using BubbleGame.Gameplay;
 using BubbleGame.Levels;
+using BubbleGame.Platform;
 using BubbleGame.Scenes;
 using BubbleGame.TestSupport.Backend;
 using BubbleGame.TestSupport.Hosting;
@@ -36,7 +37,11 @@ internal sealed class BackendWorld : IAsyncDisposable
     {
         _capture = Engine.Diagnostics.Log.Capture(Lines);
         _store = _file.Open();
-        File.WriteAllText(Path.Combine(_folder, Main.FileName(0)), LevelFile.Write(FlowPlay.TwoReds(5, "20,3000,20000")));
+        for (var i = 0; i < 5; i++)
+        {
+            File.WriteAllText(Path.Combine(_folder, Main.FileName(i)), LevelFile.Write(FlowPlay.TwoReds(5, "20,3000,20000")));
+        }
+
         // The first-run comic is not what these runs are about.
         _store.SetInt(Loading.SeenComicKey, 1);
         Host = NewHost();
@@ -52,6 +57,9 @@ internal sealed class BackendWorld : IAsyncDisposable
     public RecordingPlatform Platform { get; private set; } = null!;
 
     public ISettingsStore Store => _store;
+
+    /// <summary>The id token the desktop sign-in gives; null: sign-in is not available.</summary>
+    public string? SignInToken { get; set; }
 
     public ServerApiManager Server => ServerApiManager.Instance(Host)!;
 
@@ -83,6 +91,10 @@ internal sealed class BackendWorld : IAsyncDisposable
             Host.Step();
         }
     }
+
+    /// <summary>Runs until a client other than <paramref name="previous"/> has finished its start-up.</summary>
+    public Task RunUntilRestartedAsync(ServerApiManager previous) =>
+        RunUntilAsync(() => ServerApiManager.Instance(Host) is { } server && server != previous && server.LoadCompleted, what: "the restart");
 
     public async Task RunSecondsAsync(double seconds)
     {
@@ -146,6 +158,7 @@ internal sealed class BackendWorld : IAsyncDisposable
             HttpTransport = _transport,
         });
         Platform = RecordingPlatform.Install(host);
+        PlatformServices.Use<IGoogleSignIn>(host, new DesktopGoogleSignIn(() => SignInToken));
         host.Scenes.Register((int)SceneNames.LOADING, "Loading", static () => new LoadingScene());
         host.Scenes.Register((int)SceneNames.MAIN, "Main", () => new MainScene { LevelFolder = _folder });
         host.Scenes.Register((int)SceneNames.PLAY, "Play", static () => new PlayScene());

@@ -69,4 +69,36 @@ public sealed class FirstStartTests : IAsyncLifetime
         Assert.All(afterRegistration.Where(r => r.Path == LoopbackBackend.LocationPath), r => Assert.Null(r.Header("Authorization")));
         Assert.Equal("7", _world.Store.GetString(ConfigManager.ConfigsKey) is { } cached ? (string)JsonNode.Parse(cached)!["max_life"]! : null);
     }
+
+    [Fact]
+    public async Task An_offline_start_with_a_stored_account_uses_the_cached_configuration_and_completes_without_a_request()
+    {
+        using var build = VersionReferences.Use(_world.Build(online: false));
+        _world.Store.SetString(ServerApiManager.FastReqResponseKey, """{"auth_info":{"access_token":"a","refresh_token":"r","token_type":"Bearer"}}""");
+        _world.Store.SetString(ServerApiManager.RegisteredKey, "Done");
+        _world.Store.SetString(ConfigManager.ConfigsKey, """{"max_life":"8"}""");
+
+        await _world.StartAsync(seconds: 10);
+
+        Assert.Empty(_world.Backend.Requests);
+        Assert.True(_world.Server is { LoadCompleted: true, ConfigLoaded: true });
+        Assert.Equal(8, ConfigManager.Instance(_world.Host)!.GetInt("max_life"));
+        Assert.Equal("Done", _world.Store.GetString(ServerApiManager.RegisteredKey));
+    }
+
+    [Fact]
+    public async Task A_stored_account_that_is_not_a_json_object_counts_as_none_and_the_local_progress_stays()
+    {
+        using var build = VersionReferences.Use(_world.Build());
+        _world.Store.SetString(ServerApiManager.FastReqResponseKey, "not json");
+        _world.Store.SetString(ServerApiManager.RegisteredKey, "Done");
+        _world.Store.SetInt(CurrencyManager.GoldKey, 33);
+
+        await _world.StartAsync();
+
+        Assert.Empty(_world.Backend.To(LoopbackBackend.LoadPath));
+        Assert.False(_world.Store.HasKey(ServerApiManager.RegisteredKey));
+        Assert.Equal(33, _world.Store.GetInt(CurrencyManager.GoldKey));
+        Assert.True(_world.Root!.beginManagerReference!.FirstTimePanel!.ActiveSelf);
+    }
 }

@@ -30,7 +30,7 @@ public sealed class TokenTests : IAsyncLifetime
         oldServer.GetConfigs();
         oldServer.GetConfigs();
         oldServer.Load(false, false);
-        await _world.RunUntilAsync(() => ServerApiManager.Instance(_world.Host) is { } s && s != oldServer && s.LoadCompleted, what: "the restart");
+        await _world.RunUntilRestartedAsync(oldServer);
 
         Assert.Single(_world.Backend.To(LoopbackBackend.RefreshPath));
         var stored = JsonNode.Parse(_world.Store.GetString(ServerApiManager.FastReqResponseKey))!["auth_info"]!;
@@ -60,7 +60,7 @@ public sealed class TokenTests : IAsyncLifetime
         var oldServer = _world.Server;
 
         oldServer.GetConfigs();
-        await _world.RunUntilAsync(() => ServerApiManager.Instance(_world.Host) is { } s && s != oldServer && s.LoadCompleted, what: "the restart");
+        await _world.RunUntilRestartedAsync(oldServer);
 
         Assert.Single(_world.Backend.To(LoopbackBackend.RefreshPath));
         Assert.False(_world.Store.HasKey(ServerApiManager.RegisteredKey));
@@ -81,7 +81,7 @@ public sealed class TokenTests : IAsyncLifetime
         var oldServer = _world.Server;
 
         oldServer.RefreshToken();
-        await _world.RunUntilAsync(() => ServerApiManager.Instance(_world.Host) is { } s && s != oldServer && s.LoadCompleted, what: "the restart");
+        await _world.RunUntilRestartedAsync(oldServer);
 
         var stored = JsonNode.Parse(_world.Store.GetString(ServerApiManager.FastReqResponseKey))!["auth_info"]!;
         Assert.Equal((access, refresh), ((string)stored["access_token"]!, (string)stored["refresh_token"]!));
