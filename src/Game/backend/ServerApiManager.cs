@@ -5,35 +5,53 @@ using BubbleGame.ChallengesSocial;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine.Json;
+using BubbleGame.Foundation.Config;
 using BubbleGame.Foundation.Root;
 using BubbleGame.Foundation.Startup;
 using BubbleGame.Foundation.Toolkit;
-using BubbleGame.Gameplay;
+using BubbleGame.Levels;
+using BubbleGame.Platform;
 
 namespace BubbleGame.Backend;
 
 /// <summary>
-/// The single backend client. Its object also carries the configuration store and survives scene loads; a newer
-/// client replaces the older one and destroys the older one's object. This build has no backend calls yet: a save
-/// only notes in the log that it was asked for, and the local change stands. The score and star maps it keeps for
-/// the pending save use one key for a level everywhere: its 0-based index as decimal text. With nothing to load,
-/// its start-up load is complete on its first frame, for a new player and for a stored account alike.
+/// The single backend client. Its object also carries the configuration store, the error handler and the sign-in
+/// chain, and survives scene loads; a newer client replaces the older one and destroys the older one's object.
+/// With an account stored, its start-up loads the progress and fetches the configuration side by side and reports
+/// the start-up complete once both have ended; without one it reports it at once.
 /// </summary>
-public sealed class ServerApiManager : Component, IStartupBackend
+public sealed partial class ServerApiManager : Component, IStartupBackend
 {
     public const string RegisteredKey = "Registered";
-    public const string SaveBufferKey = "SaveBuffer";
+    public const string FastReqResponseKey = "FastReqResponse";
+    public const string UserEmailKey = "UserEmail";
+    public const string PlayerNameKey = "PlayerName";
+    public const string DeviceTokenKey = "device_token";
+    public const string SeenComicKey = Loading.SeenComicKey;
+
+    /// <summary>The install's own device id, made once.</summary>
+    public const string UdidKey = "udid";
 
     public static ServerApiManager? Instance(EngineHost host) => Slot(host).Value;
 
     /// <summary>The app's code version, sent as "app_version".</summary>
     public int codeVersion { get; set; } = 1;
 
+    /// <summary>The backend base link, copied from the build settings when the client is made; empty: offline.</summary>
+    public string ServerLink { get; private set; } = "";
+
     /// <summary>The start-up load of progress has finished.</summary>
     public bool LoadCompleted { get; private set; }
 
-    /// <summary>The player's account number, shown in the settings panel; 0 without an account.</summary>
-    public int userId { get; set; }
+    /// <summary>The player's account number from the last load; -1 before any.</summary>
+    public int userId { get; set; } = -1;
+
+    public string nickName { get; set; } = "";
+
+    public int avatar { get; set; }
+
+    /// <summary>An account answer was stored in this run.</summary>
+    public bool IsRegistered { get; private set; }
 
     /// <summary>The chapters always loaded at start-up and always playable without an account.</summary>
     public int shipingPartCount { get; set; } = 1;
@@ -41,11 +59,43 @@ public sealed class ServerApiManager : Component, IStartupBackend
     /// <summary>The challenge manager the play scene asks about the golden-star challenge.</summary>
     public ChallangeManager? challangeMngrRef { get; set; }
 
-    /// <summary>Stars by level key, for the pending save.</summary>
-    public Dictionary<string, int> earn_stars { get; private set; } = [];
+    public Errorhandler ErrorHandlerRef { get; private set; } = null!;
 
-    /// <summary>Best scores by level key, for the pending save.</summary>
-    public Dictionary<string, int> HighScores { get; private set; } = [];
+    public GoogleRegisterApis RegisterScrpt { get; private set; } = null!;
+
+    /// <summary>The sign-in button's handler, set on the scene object.</summary>
+    public SIgnIN? SignInRef { get; set; }
+
+    /// <summary>The device record, the body of a guest registration.</summary>
+    public FastRegisterRequestBody FastReqBody { get; } = new();
+
+    /// <summary>The account answer (guest registration or sign-in), kept whole.</summary>
+    public JsonObject fastResponseBody { get; set; } = [];
+
+    /// <summary>The last load answer, kept whole.</summary>
+    public JsonObject loadResBody { get; set; } = [];
+
+    public string AccessToken { get; private set; } = "";
+
+    public string refreshToken { get; private set; } = "";
+
+    public string TokenType { get; private set; } = "";
+
+    public string udid { get; private set; } = "";
+
+    public string store { get; private set; } = "";
+
+    public string device_name { get; private set; } = "";
+
+    public string device_token { get; private set; } = "";
+
+    public int api_level { get; private set; }
+
+    public int asset_manager_version { get; private set; }
+
+    public float app_version { get; private set; }
+
+    public string client_os { get; } = "android";
 
     /// <summary>The settings store holds an account.</summary>
     public static bool registered(EngineHost host)
@@ -54,139 +104,105 @@ public sealed class ServerApiManager : Component, IStartupBackend
         return host.Settings.HasKey(RegisteredKey);
     }
 
-    /// <summary>The key of a level in the score and star maps.</summary>
-    public static string LevelKey(int levelIndex) => levelIndex.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>Where the last location check found the player.</summary>
-    public Location isConnectedAndIran { get; private set; }
-
-    /// <summary>A save of the full progress; with no backend in this build it is only logged, and the local progress stands.</summary>
-#pragma warning disable IDE0060 // the save's kind matters once the backend is there
-    public void Save(bool IsFirstTime, bool IsFastRegister) => Log.Info("Save: no backend save in this build");
-
-    /// <summary>A load of progress; with no backend in this build it is only logged.</summary>
-    public void Load(bool FullLoad, bool FastRegister) => Log.Info("Load: no backend load in this build");
-#pragma warning restore IDE0060
-
-    /// <summary>The location check; with no backend in this build it ends at once without a connection.</summary>
-    public System.Collections.IEnumerator CheckLocation()
+    /// <summary>The stored account answer's user id when it reads as a number other than 0; otherwise the last load's.</summary>
+    public int getMyUserID()
     {
-        isConnectedAndIran = Location.NO_CONNECTION;
-        yield break;
+        var id = JsonLenient.GetInt(Member(fastResponseBody, "user_info")?["user_id"]);
+        return id != 0 ? id : userId;
     }
 
-    /// <summary>Guest registration; with no backend in this build it is only logged.</summary>
-    public void FastRegisterClicked() => Log.Info("FastRegisterClicked: no backend registration in this build");
-
-    /// <summary>Asked for after every change of gold; the change itself is already stored on the device.</summary>
-    public void SaveAfterCurrencyChange() => Log.Info("SaveAfterCurrencyChange: no backend save in this build");
-
-    /// <summary>Records the maps as they stand as the pending save, kept on the device until a save succeeds.</summary>
-    public void FetchSaveData() => AddToBuffer();
-
-    /// <summary>Rebuilds both maps from the score table for the level indexes 0 up to and including <paramref name="lastLevel"/>.</summary>
-    public void GetStarAndScoresFullSave(ScoreMiner scores, int lastLevel)
+    /// <summary>The cached nickname when longer than 2 characters, else the account answer's, else the last load's.</summary>
+    public string getName()
     {
-        ArgumentNullException.ThrowIfNull(scores);
-        HighScores = [];
-        earn_stars = [];
-        var rows = scores.levelsHighScore;
-        for (var i = 0; i <= lastLevel && i < rows.Length; i++)
+        if (nickName.Length > 2)
         {
-            HighScores[LevelKey(i)] = rows[i].Score;
-            earn_stars[LevelKey(i)] = rows[i].Stars;
+            return nickName;
         }
+
+        var name = JsonLenient.GetString(fastResponseBody["nickname"]);
+        if (name.Length <= 2)
+        {
+            name = JsonLenient.GetString(loadResBody["nickname"]);
+        }
+
+        nickName = name;
+        return name;
     }
 
-    /// <summary>
-    /// Takes a load's best scores and stars into the score table: each member named by a level index k with
-    /// 0 ≤ k &lt; the table's length sets row k (0 when its value is not a number); other names are ignored. Then
-    /// both stored lists are rewritten.
-    /// </summary>
-    public static void LoadScoresAndStars(ScoreMiner scores, JsonObject? highScore, JsonObject? earnStars)
-    {
-        ArgumentNullException.ThrowIfNull(scores);
-        var rows = scores.levelsHighScore;
-        foreach (var (index, value) in Rows(highScore, rows.Length))
-        {
-            rows[index].Score = value;
-        }
+    /// <summary>Lets the start-up load finish once the client's configuration step has ended.</summary>
+    public void ContinueLoad() => StartRoutine(completeLoadAfterGettingConfigs());
 
-        foreach (var (index, value) in Rows(earnStars, rows.Length))
-        {
-            rows[index].Stars = value;
-        }
-
-        scores.SetHighScores();
-        scores.SetStars();
-    }
-
-    /// <summary>Waits until the client's configuration step has ended, then reports the start-up load complete.</summary>
+    /// <summary>Waits until the configuration fetch has ended, then reports the start-up load complete.</summary>
     public IEnumerator completeLoadAfterGettingConfigs()
     {
-        // This build fetches no configuration of its own, so the step has ended by the next frame.
-        yield return null;
+        while (!ConfigLoaded)
+        {
+            yield return null;
+        }
+
         LoadCompleted = true;
     }
 
-    public void ContinueLoad() => StartRoutine(completeLoadAfterGettingConfigs());
+    /// <summary>
+    /// Destroys the main-scene root (when asked and present) and this client's object, and loads the loading scene,
+    /// whose new client starts from what is stored.
+    /// </summary>
+    public void RestartFromLoading(bool destroyRoot)
+    {
+        if (destroyRoot && DontDestroyController.instance(Host) is { } root)
+        {
+            Destroy(root.Owner);
+        }
+
+        Destroy(Owner);
+        Host.Scenes.Load((int)SceneNames.LOADING);
+        Cash.OnChangeScene(SceneNames.LOADING);
+    }
 
     protected override void Awake()
     {
         Slot(Host).Claim(this);
         HostRegistration<IStartupBackend>.Use(Host, this);
+        ErrorHandlerRef = GetComponent<Errorhandler>() ?? Owner.AddComponent<Errorhandler>();
+        RegisterScrpt = GetComponent<GoogleRegisterApis>() ?? Owner.AddComponent<GoogleRegisterApis>();
+        FastReqBody.udid = InstallId();
+        GetStoreAndPaymentGateWay();
+        GetCodeversionAndDeviceToken();
+        Host.Scenes.KeepAcrossLoads(Owner);
+        ServerLink = VersionReferences.ServerLink;
     }
 
     protected override void Start()
     {
-        if (registered(Host))
+        RestoreSaveBuffer();
+        if (LoadFastRegisterResponse())
         {
-            Log.Info("An account is stored, but this build has no backend to load it from; the device's progress stands");
+            Load(false, false);
+            GetConfigs();
+            return;
         }
 
         LoadCompleted = true;
     }
 
-    private static IEnumerable<(int Index, int Value)> Rows(JsonObject? members, int count)
+    protected override void OnDestroy() => AbortRequests();
+
+    private static JsonObject? Member(JsonObject body, string name) => JsonLenient.GetObject(body[name]);
+
+    private string InstallId()
     {
-        if (members is null)
+        var stored = Host.Settings.GetString(UdidKey, "");
+        if (Guid.TryParse(stored, out _))
         {
-            yield break;
+            return stored;
         }
 
-        foreach (var (name, value) in members)
-        {
-            if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var k) && k < count)
-            {
-                yield return (k, JsonLenient.GetInt(value));
-            }
-        }
+        var made = Guid.NewGuid().ToString("D", CultureInfo.InvariantCulture);
+        Host.Settings.SetString(UdidKey, made);
+        return made;
     }
 
-    private static JsonObject MapOf(Dictionary<string, int> map)
-    {
-        var json = new JsonObject();
-        foreach (var (key, value) in map)
-        {
-            json[key] = value;
-        }
-
-        return json;
-    }
-
-    private void AddToBuffer()
-    {
-        var buffer = new JsonObject
-        {
-            ["IsBufferEmpty"] = false,
-            ["buildings"] = new JsonObject(),
-            ["earn_stars"] = MapOf(earn_stars),
-            ["HighScores"] = MapOf(HighScores),
-            ["missions"] = new JsonObject(),
-            ["ShouldSaveDailyReward"] = false,
-        };
-        Host.Settings.SetString(SaveBufferKey, buffer.ToJsonString());
-    }
+    private string DeviceName() => PlatformServices.Device(Host).DeviceName;
 
     private static SingletonSlot<ServerApiManager> Slot(EngineHost host) =>
         host.GetService(static _ => new SingletonSlot<ServerApiManager>(SingletonRule.NewestWinsDestroyOlder));

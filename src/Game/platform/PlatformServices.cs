@@ -17,6 +17,8 @@ public static class PlatformServices
     public static ILocalNotifications LocalNotifications(EngineHost host) =>
         Get<ILocalNotifications>(host, static () => new LoggedLocalNotifications());
 
+    public static IGoogleSignIn GoogleSignIn(EngineHost host) => Get<IGoogleSignIn>(host, static () => new DesktopGoogleSignIn());
+
     /// <summary>Installs <paramref name="service"/> for the host; it must come before the first use.</summary>
     public static void Use<T>(EngineHost host, T service)
         where T : class

@@ -11,6 +11,7 @@ using BubbleGame.Foundation.Texts;
 using BubbleGame.Foundation.Toolkit;
 using BubbleGame.Foundation.UI;
 using BubbleGame.Levels;
+using BubbleGame.Platform;
 using static BubbleGame.Scenes.StartupUi;
 
 namespace BubbleGame.Scenes;
@@ -73,6 +74,7 @@ public sealed class LoadingScene : ISceneBuilder
 
         HostRegistration<IFirstRunHandOff>.Use(host, new StartupHandOff(host));
         HostRegistration<IStartUpState>.Use(host, new StartUpState(host));
+        HostRegistration<IBackendNeighbours>.Use(host, new BackendNeighbours(host));
         StartTexts(host);
         BuildStartupObject(host);
 
@@ -123,8 +125,14 @@ public sealed class LoadingScene : ISceneBuilder
 
     private static void BuildStartupObject(EngineHost host)
     {
+        if (FireBaseManager.Instance(host) is null)
+        {
+            host.CreateObject("Push Service").AddComponent<FireBaseManager>();
+        }
+
         var startup = host.CreateObject("Startup");
-        startup.AddComponent<ServerApiManager>();
+        var server = startup.AddComponent<ServerApiManager>();
+        server.SignInRef = startup.AddComponent<SIgnIN>();
         var config = startup.AddComponent<ConfigManager>();
         config.AllConfigs = ConfigDefaults.AllConfigs;
         config.bossFightLevels = ConfigDefaults.BossFightLevels;

@@ -141,6 +141,7 @@ public sealed class MainScene : ISceneBuilder
             root.SettingPanelReference = Settings.Owner;
             Lives.HeartLessPanel = BuildNoLives(pops.Transform, Lives).Owner;
             Lives.ExitPanel = BuildLeave(pops.Transform, Lives).Owner;
+            root.MessageBox = BuildMessageBox(pops.Transform);
 
             Begin = BuildBegin(ui);
             root.beginManagerReference = Begin;
@@ -264,6 +265,17 @@ public sealed class MainScene : ISceneBuilder
             var close = Button(card, "Close", new Vector2(-230, -280), new Vector2(260, 120), CloseText);
             close.OnClick.AddPersistentListener(panel.BringDown);
             return panel;
+        }
+
+        /// <summary>The shared message box; its OK button's action is set by whoever shows a message.</summary>
+        private static MsgBox BuildMessageBox(Transform pops)
+        {
+            var (panel, card) = Popup(pops, "Message Box", new Vector2(880, 620));
+            var title = Label(card, "Title", 56f, new Vector2(0, 220), new Vector2(800, 100), Ink);
+            title.FontWeight = FontWeight.Bold;
+            var text = Label(card, "Text", 44f, new Vector2(0, 40), new Vector2(800, 260), Ink);
+            var ok = Button(card, "Ok", new Vector2(0, -210), new Vector2(320, 120), OkText);
+            return new MsgBox(panel.Owner, text, title, ok);
         }
 
         private static UIAnimatorHandler BuildLeave(Transform pops, HealthPanelHandler lives)

@@ -148,7 +148,7 @@ public sealed partial class MainSceneServices : Component, IMainSceneServices, I
 
     public void FastRegisterClicked() => Server?.FastRegisterClicked();
 
-    public void SignIn() => Log.Info("SignIn: no account sign-in in this build");
+    public void SignIn() => Server?.SignInRef?.OnRegister();
 
     public void Report(MainSceneReport report)
     {

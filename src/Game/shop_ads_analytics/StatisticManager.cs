@@ -138,6 +138,17 @@ public sealed class StatisticManager : Component, IStartupReports, IBoosterRepor
 
     public void LevelStartFirstLevel() => Report("Level Start", ("Level Number", "0"));
 
+    /// <summary>Sign-ups by method ("Guest", "Google Register"), for the push service's own analytics.</summary>
+    public GameEvent<string> OnSignUp { get; } = new();
+
+    public void SignUp(string SignUpMethod) => OnSignUp.Invoke(SignUpMethod);
+
+    public void RegisterNewGuestUserSuccess(string id) => Report("Register New Guest User Success", ("PlayerID", id));
+
+    public void RegisterNewGuestUserFailed() => Report("Register New Guest User Failed");
+
+    public void RegisterNewGoogleUserSuccess(string id) => Report("Register New Google User Success", ("PlayerID", id));
+
     protected override void Awake()
     {
         Slot(Host).Claim(this);

@@ -40,6 +40,9 @@ public sealed partial class DontDestroyController : Component
 
     public MainCanvasCameraChanger? cameraChangerRef { get; set; }
 
+    /// <summary>The shared message box of every subsystem; one message shows at a time.</summary>
+    public MsgBox? MessageBox { get; set; }
+
     /// <summary>The main canvas's loading panel.</summary>
     public SceneObject? LoadingPanel { get; set; }
 

@@ -171,6 +171,9 @@ public sealed class GlobalConfigHandler : Component
 
     private IEnumerator GetConfigs()
     {
+        // A returning player's start may reach the main scene before the answer; the fetch outlives the loading
+        // scene so that the begin panel, which waits for it, is not left waiting.
+        Host.Scenes.KeepAcrossLoads(Owner);
         var link = VersionReferences.ServerLink;
         if (link.Length == 0)
         {
@@ -182,6 +185,7 @@ public sealed class GlobalConfigHandler : Component
         }
 
         Values.GotTheConfig = true;
+        Destroy(Owner);
     }
 
     private IEnumerator Request(string url)
