@@ -106,7 +106,7 @@ public sealed class UiService
     {
         OrderCanvases();
         draw?.Begin(_host.Screen.GameArea, UiTextService.Of(_host).Cache);
-        _walker.Walk(_ordered, draw);
+        _walker.Walk(_ordered, draw, _host.Screen.GameArea);
         _walkStale = false;
     }
 
