@@ -45,16 +45,19 @@ public static class Program
             level = (number, data);
         }
 
+        // The store's file is read while the window opens; the host is handed the store once it is open, so
+        // nothing reads a setting from a store that is not.
+        var opening = SqliteSettingsStore.OpenInBackground(UserDataFolder.ForCurrentUser().SettingsFile);
         var settings = new WindowSettings { FrameLimit = launch.FrameLimit, ScreenshotPath = launch.ScreenshotPath };
         if (!WindowHost.TryOpen(settings, out var window))
         {
+            opening.GetAwaiter().GetResult().Dispose();
             return WindowHost.ExitNoDisplay;
         }
 
         using (window)
         {
-            var data = UserDataFolder.ForCurrentUser();
-            using var store = new SqliteSettingsStore(data.SettingsFile);
+            using var store = opening.GetAwaiter().GetResult();
             var aim = launch.Aim is { } point ? new ScriptedAim(window.Input, point, launch.Shoot) : null;
             var player = launch.AutoPlay ? new AutoPlayer(window.Input) : null;
             using var host = new EngineHost(new HostOptions

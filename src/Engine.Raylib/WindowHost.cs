@@ -89,6 +89,8 @@ public sealed class WindowHost : IDisposable
         // Opening the window and building the first scene is not game time.
         _clock.DropElapsed();
         var frames = new FrameRateReport(_settings.TargetFps);
+        var shownScene = -1;
+        var drawnScene = -1;
         while (!host.HasQuit)
         {
             var closing = WindowShouldClose();
@@ -112,6 +114,8 @@ public sealed class WindowHost : IDisposable
                     _clock.DropElapsed();
                 }
 
+                // A scene switch happens at a frame's end: the frame draws the scene it started in.
+                drawnScene = host.Scenes.CurrentNumber;
                 stepped++;
                 var last = _settings.FrameLimit > 0 && stepped >= _settings.FrameLimit;
                 if (last)
@@ -135,6 +139,13 @@ public sealed class WindowHost : IDisposable
 
             EndDrawing();
             frames.FrameShown(GetTime());
+
+            // The start-up timer waits for this line: the scene's first frame took its input and is on screen.
+            if (drawnScene >= 0 && drawnScene != shownScene)
+            {
+                shownScene = drawnScene;
+                Log.Info($"first frame of scene '{host.Scenes.NameOf(drawnScene)}' shown");
+            }
         }
 
         Log.Info("frame rate: " + frames);
