@@ -67,7 +67,17 @@ public static class Program
             return null;
         }
 
-        process.ErrorDataReceived += (_, _) => { };
+        var errors = new List<string>();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line)
+            {
+                lock (errors)
+                {
+                    errors.Add(line);
+                }
+            }
+        };
         process.BeginErrorReadLine();
         double? shown = null;
         while (process.StandardOutput.ReadLine() is { } line)
@@ -86,6 +96,10 @@ public static class Program
         if (shown is null)
         {
             Console.Error.WriteLine($"'{string.Join(' ', command)}' never wrote \"{marker}\" (exit code {process.ExitCode})");
+            lock (errors)
+            {
+                errors.TakeLast(10).ToList().ForEach(Console.Error.WriteLine);
+            }
         }
 
         return shown;
