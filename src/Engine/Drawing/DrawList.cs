@@ -182,6 +182,7 @@ public sealed class DrawList
     private void CollectCameras(IReadOnlyList<Camera> cameras, ScreenInfo screen)
     {
         _culls = false;
+        var unbounded = false;
         var area = screen.GameArea;
         var aspect = area.Height > 0f ? area.Width / area.Height : 1f;
         for (var i = 0; i < cameras.Count; i++)
@@ -197,14 +198,12 @@ public sealed class DrawList
             var degrees = t.EulerAngles.Z;
             _cameras.Add(new CameraView(position, degrees, camera.OrthographicSize, camera.BackgroundColor, camera.Depth));
 
-            // A camera whose size shows nothing draws nothing; one whose size is not a number turns culling off.
+            // A camera whose size is not a number could show anything, so nothing is left out.
             var half = MathF.Abs(camera.OrthographicSize);
             if (!float.IsFinite(half))
             {
-                _culls = false;
-                _seenMin = new Vector2(float.NegativeInfinity);
-                _seenMax = new Vector2(float.PositiveInfinity);
-                return;
+                unbounded = true;
+                continue;
             }
 
             var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
@@ -220,6 +219,8 @@ public sealed class DrawList
             _seenMax = _culls ? Vector2.Max(_seenMax, max) : max;
             _culls = true;
         }
+
+        _culls &= !unbounded;
     }
 
     private bool IsSeen(Vector3 centre, float radius) =>
