@@ -7,8 +7,9 @@ using BubbleGame.View.Play;
 namespace BubbleGame.Bench;
 
 /// <summary>
-/// The first level build in a fresh process: each launch builds the play scene with its views once, on a host of its
-/// own, and runs its first frames (nothing of it compiled or cached before). Goal for the 100-line level: 20 ms.
+/// The first level build in a fresh process: each launch builds the play scene once, on a host of its own, and runs
+/// its first frames, nothing of it compiled or cached before: with its views and both draw lists read, and, for
+/// comparison, its rules alone. Goal for the 100-line level: 20 ms.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.ColdStart, launchCount: 10, warmupCount: 0, iterationCount: 1)]
@@ -29,6 +30,12 @@ public class ColdBuildBenchmarks
 
     [Benchmark(Description = "cold first build of the play scene with its views, largest shipped level")]
     public void ColdBuildLargest() => Build(_largest);
+
+    [Benchmark(Description = "cold first build of the play scene's rules alone (no views, nothing drawn), full 100-line level")]
+    public void ColdBuildRulesFull()
+    {
+        using var session = PlaySession.Start(_full);
+    }
 
     private static void Build(LevelData level)
     {
