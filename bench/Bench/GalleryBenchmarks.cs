@@ -1,12 +1,13 @@
 using BenchmarkDotNet.Attributes;
 using BubbleGame.App.Gallery;
 using BubbleGame.Engine;
+using BubbleGame.Engine.Audio;
 using BubbleGame.Engine.UI;
 
 namespace BubbleGame.Bench;
 
 /// <summary>
-/// 600 frames of the gallery (every control, Persian texts, a tween, an animator) on a headless host whose
+/// 600 frames of the gallery (every control, Persian texts, a tween, an animator) on a headless host with the audio service, whose
 /// renderer asks the text cache for every text as the window does. Steady frames must allocate nothing, and
 /// texts that do not change must never be rasterised again.
 /// </summary>
@@ -20,6 +21,8 @@ public class GalleryBenchmarks
     public void Setup()
     {
         _host = new EngineHost(new HostOptions { FrameClock = new ManualFrameClock(), Seed = 1, Renderer = new NullRenderer() });
+        // As the window does: the audio service's end-of-frame pass runs in every frame.
+        AudioService.Install(_host, new NullAudioBackend());
         _host.Scenes.Register(0, "Gallery", static () => new GalleryScene());
         _host.Scenes.Load(0);
         _ui = UiService.Of(_host).DrawList;

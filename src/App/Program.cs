@@ -63,16 +63,21 @@ public static class Program
 
         using var held = folderLock;
         RemoveLeftovers(data);
+
+        // The store's file is read while the window opens; the host is handed the store once it is open, so
+        // nothing reads a setting from a store that is not.
+        var opening = SqliteSettingsStore.OpenInBackground(data.SettingsFile);
         var settings = new WindowSettings { FrameLimit = launch.FrameLimit, ScreenshotPath = launch.ScreenshotPath };
         if (!WindowHost.TryOpen(settings, out var window))
         {
+            opening.GetAwaiter().GetResult().Dispose();
             return WindowHost.ExitNoDisplay;
         }
 
         using (window)
         {
             using var signals = QuitSignals.Install(window);
-            using var store = new SqliteSettingsStore(data.SettingsFile);
+            using var store = opening.GetAwaiter().GetResult();
             var aim = launch.Aim is { } point ? new ScriptedAim(window.Input, point, launch.Shoot) : null;
             var player = launch.AutoPlay ? new AutoPlayer(window.Input) : null;
             var pilot = player is null ? null : new MapPilot(player);

@@ -4,11 +4,16 @@ using static Raylib_cs.Raylib;
 namespace BubbleGame.Engine.Raylib;
 
 /// <summary>
-/// One texture per image (sprites and UI pictures alike), uploaded on first use and again when the image's version changes; a texture no
-/// frame has drawn for a while is unloaded, and all of them at shutdown.
+/// One texture per image (sprites and UI pictures alike), uploaded on first use and again when the image's version
+/// changes. Textures stay while they fit the budget, so a picture that comes back is not uploaded again; over the
+/// budget, the ones no frame has drawn for longest go first. All of them go at shutdown.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
+    /// <summary>GPU bytes the pictures may hold before idle ones are let go.</summary>
+    public const long DefaultBudgetBytes = 256L * 1024 * 1024;
+
+    /// <summary>A texture drawn within this many frames is never let go, even over the budget.</summary>
     private const long IdleFramesBeforeUnload = 600;
     private const long SweepEvery = 120;
 
@@ -18,13 +23,19 @@ internal sealed class TextureCache : IDisposable
 
     public int Count => _entries.Count;
 
+    public long BudgetBytes { get; set; } = DefaultBudgetBytes;
+
+    /// <summary>The GPU bytes of the textures held.</summary>
+    public long BytesUsed { get; private set; }
+
     /// <summary>The image's texture, or false when the upload failed (already logged).</summary>
     public bool TryGet(ImageData image, out Texture2D texture)
     {
         if (!_entries.TryGetValue(image, out var entry))
         {
-            entry = new Entry { Texture = Upload(image), Version = image.Version };
+            entry = new Entry { Texture = Upload(image), Version = image.Version, Bytes = 4L * image.Width * image.Height };
             _entries[image] = entry;
+            BytesUsed += entry.Bytes;
         }
         else if (entry.Version != image.Version)
         {
@@ -39,7 +50,7 @@ internal sealed class TextureCache : IDisposable
     public void EndFrame()
     {
         _frame++;
-        if (_frame % SweepEvery != 0)
+        if (_frame % SweepEvery != 0 || BytesUsed <= BudgetBytes)
         {
             return;
         }
@@ -52,9 +63,17 @@ internal sealed class TextureCache : IDisposable
             }
         }
 
+        _idle.Sort((a, b) => _entries[a].LastUsed.CompareTo(_entries[b].LastUsed));
         foreach (var image in _idle)
         {
-            Unload(_entries[image]);
+            if (BytesUsed <= BudgetBytes)
+            {
+                break;
+            }
+
+            var entry = _entries[image];
+            Unload(entry);
+            BytesUsed -= entry.Bytes;
             _entries.Remove(image);
         }
 
@@ -69,6 +88,7 @@ internal sealed class TextureCache : IDisposable
         }
 
         _entries.Clear();
+        BytesUsed = 0;
     }
 
     private static Texture2D Upload(ImageData image) =>
@@ -104,5 +124,7 @@ internal sealed class TextureCache : IDisposable
         public int Version { get; set; }
 
         public long LastUsed { get; set; }
+
+        public long Bytes { get; init; }
     }
 }

@@ -101,6 +101,8 @@ public sealed class WindowHost : IDisposable
             ScreenshotFile.RemoveLeftovers(shot);
         }
 
+        var shownScene = -1;
+        var drawnScene = -1;
         while (!host.HasQuit)
         {
             var closing = WindowShouldClose() || _closeRequested;
@@ -124,6 +126,8 @@ public sealed class WindowHost : IDisposable
                     _clock.DropElapsed();
                 }
 
+                // A scene switch happens at a frame's end: the frame draws the scene it started in.
+                drawnScene = host.Scenes.CurrentNumber;
                 stepped++;
                 var last = _settings.FrameLimit > 0 && stepped >= _settings.FrameLimit;
                 if (last)
@@ -147,6 +151,13 @@ public sealed class WindowHost : IDisposable
 
             EndDrawing();
             frames.FrameShown(GetTime());
+
+            // The start-up timer waits for this line: the scene's first frame took its input and is on screen.
+            if (drawnScene >= 0 && drawnScene != shownScene)
+            {
+                shownScene = drawnScene;
+                Log.Info($"first frame of scene '{host.Scenes.NameOf(drawnScene)}' shown");
+            }
         }
 
         Log.Info("frame rate: " + frames);

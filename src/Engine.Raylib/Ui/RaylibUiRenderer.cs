@@ -145,10 +145,10 @@ public sealed class RaylibUiRenderer : IDisposable
             return;
         }
 
-        // Screen steps of one bitmap pixel across and up; the padding lies outside the box.
+        // Screen steps of one bitmap pixel across and up; the bitmap starts at its ink, the padding outside it.
         var across = (text.BottomRight - text.BottomLeft) / box.Width;
         var up = (text.TopLeft - text.BottomLeft) / box.Height;
-        var topLeft = text.TopLeft - (bitmap.Padding * across) + (bitmap.Padding * up);
+        var topLeft = text.TopLeft + ((bitmap.Left - bitmap.Padding) * across) + (bitmap.Padding * up);
         var bottomLeft = topLeft - (bitmap.Height * up);
         var topRight = topLeft + (bitmap.Width * across);
         var bottomRight = topRight - (bitmap.Height * up);

@@ -56,6 +56,9 @@ internal sealed class UiTextTextures : IDisposable
         {
             texture = Upload(bitmap);
             _textures[bitmap] = texture;
+
+            // Gray and alpha: two bytes a pixel on the GPU, which the cache's budget must know of.
+            _cache?.CountCopy(bitmap, 2L * bitmap.Width * bitmap.Height);
         }
 
         return texture.Id;

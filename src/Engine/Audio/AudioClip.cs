@@ -4,13 +4,16 @@ namespace BubbleGame.Engine.Audio;
 
 /// <summary>
 /// Decoded sound in memory: 16-bit samples, mono or stereo, interleaved. The length comes from the samples
-/// themselves, so a run without a sound device knows it as well as one with.
+/// themselves (or, for a clip decoded on first play, from its file's header), so a run without a sound device
+/// knows it as well as one with.
 /// </summary>
 public sealed class AudioClip
 {
     public const int MaxSampleRate = 384_000;
 
-    private readonly short[] _samples;
+    private readonly int _frameCount;
+    private short[]? _samples;
+    private Func<short[]>? _decode;
 
     private AudioClip(string name, short[] samples, int channels, int sampleRate)
     {
@@ -18,6 +21,16 @@ public sealed class AudioClip
         _samples = samples;
         Channels = channels;
         SampleRate = sampleRate;
+        _frameCount = samples.Length / channels;
+    }
+
+    private AudioClip(string name, int channels, int sampleRate, int frameCount, Func<short[]> decode)
+    {
+        Name = name;
+        Channels = channels;
+        SampleRate = sampleRate;
+        _frameCount = frameCount;
+        _decode = decode;
     }
 
     public string Name { get; }
@@ -28,10 +41,15 @@ public sealed class AudioClip
     public int SampleRate { get; }
 
     /// <summary>Interleaved samples, left first for stereo.</summary>
-    public ReadOnlySpan<short> Samples => _samples;
+    public ReadOnlySpan<short> Samples => SamplesArray;
+
+    /// <summary>Whether the samples are in memory yet.</summary>
+    public bool IsDecoded => _samples is not null;
 
     /// <summary>Samples per channel.</summary>
-    public int FrameCount => _samples.Length / Channels;
+    public int FrameCount => _frameCount;
+
+    internal short[] SamplesArray => _samples ??= Decode();
 
     /// <summary>Seconds.</summary>
     public float Length => (float)LengthAsDouble;
@@ -60,10 +78,39 @@ public sealed class AudioClip
         return new AudioClip(name, interleaved.ToArray(), channels, sampleRate);
     }
 
+    /// <summary>
+    /// A clip of a known format and length whose samples <paramref name="decode"/> makes on the main loop when they
+    /// are first read; a decode that fails, or gives another length, plays as silence with the fault logged.
+    /// </summary>
+    internal static AudioClip Deferred(string name, int channels, int sampleRate, int frameCount, Func<short[]> decode) =>
+        new(name, channels, sampleRate, frameCount, decode);
+
     /// <summary>Takes ownership of an array the decoder made, without a copy.</summary>
     internal static AudioClip Adopt(string name, short[] interleaved, int channels, int sampleRate) =>
         new(name, interleaved, channels, sampleRate);
 
     public override string ToString() =>
         string.Create(CultureInfo.InvariantCulture, $"{Name} ({LengthAsDouble:0.###} s, {Channels} ch, {SampleRate} Hz)");
+
+    private short[] Decode()
+    {
+        var decode = _decode!;
+        _decode = null;
+        try
+        {
+            var samples = decode();
+            if (samples.Length == _frameCount * Channels)
+            {
+                return samples;
+            }
+
+            Diagnostics.Log.Error($"sound '{Name}' decoded to {samples.Length} samples, not the {_frameCount * Channels} of its header; it plays as silence");
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Diagnostics.Log.Error($"sound '{Name}' could not be decoded and plays as silence: {e.Message}");
+        }
+
+        return new short[_frameCount * Channels];
+    }
 }

@@ -151,17 +151,23 @@ public sealed class AudioService
             }
         }
 
+        // Compacted in place: a closure over the time would cost an allocation in every frame.
         var now = Now;
-        _voices.RemoveAll(v =>
+        var kept = 0;
+        for (var i = 0; i < _voices.Count; i++)
         {
-            if (v.IsPlayingAt(now))
+            var voice = _voices[i];
+            if (voice.IsPlayingAt(now))
             {
-                return false;
+                _voices[kept++] = voice;
             }
+            else
+            {
+                Release(voice);
+            }
+        }
 
-            Release(v);
-            return true;
-        });
+        _voices.RemoveRange(kept, _voices.Count - kept);
         Backend.Update();
     }
 

@@ -25,6 +25,22 @@ public static class WavFile
         return Read(stream, Path.GetFileNameWithoutExtension(path), path);
     }
 
+    /// <summary>
+    /// A clip named after the file whose header is read now and whose samples are decoded when first played, so
+    /// sounds no one plays cost nothing at start-up.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The header is not one this reader takes.</exception>
+    public static AudioClip Open(string path)
+    {
+        var format = ReadFormat(path);
+        if (format.FrameCount * format.Channels * (format.BitsPerSample / 8) > MaxClipBytes)
+        {
+            throw Fault(path, Text($"its {format.FrameCount} frames are more than the {MaxClipBytes} bytes a clip holds"));
+        }
+
+        return AudioClip.Deferred(Path.GetFileNameWithoutExtension(path), format.Channels, format.SampleRate, (int)format.FrameCount, () => Load(path).SamplesArray);
+    }
+
     /// <summary>Decodes a WAV image from <paramref name="stream"/>; it need not be seekable.</summary>
     public static AudioClip Read(Stream stream, string name) => Read(stream, name, name);
 

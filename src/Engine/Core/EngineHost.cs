@@ -273,7 +273,7 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
         RunPhase(FramePhase.Layout);
         if (_renderer is not null)
         {
-            DrawList.Build(_roots);
+            DrawList.Build(_roots, Lifecycle.Cameras, Screen);
             _renderer.Render(DrawList, Screen);
         }
 

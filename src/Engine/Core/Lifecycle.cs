@@ -7,6 +7,7 @@ namespace BubbleGame.Engine;
 internal sealed class Lifecycle(EngineHost host)
 {
     private readonly List<Component> _all = [];
+    private readonly List<Camera> _cameras = [];
     private readonly List<Component> _update = [];
     private readonly List<Component> _lateUpdate = [];
     private readonly List<Component> _fixedUpdate = [];
@@ -23,6 +24,9 @@ internal sealed class Lifecycle(EngineHost host)
     /// <summary>The same list, for loops that must not box an enumerator every frame.</summary>
     public List<Component> AllList => _all;
 
+    /// <summary>Every camera not yet compacted away, in creation order; the main-camera look-up and the draw list read only these.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
     public void BeginStaging() => _staging++;
 
     public void EndStaging() => _staging--;
@@ -31,6 +35,10 @@ internal sealed class Lifecycle(EngineHost host)
     {
         component.CreationOrder = _nextOrder++;
         _all.Add(component);
+        if (component is Camera camera)
+        {
+            _cameras.Add(camera);
+        }
         var mask = HookMasks.For(component.GetType());
         if ((mask & HookMask.Update) != 0)
         {
@@ -138,6 +146,7 @@ internal sealed class Lifecycle(EngineHost host)
 
         _hasDead = false;
         _all.RemoveAll(static c => !c.IsAlive);
+        _cameras.RemoveAll(static c => !c.IsAlive);
         _update.RemoveAll(static c => !c.IsAlive);
         _lateUpdate.RemoveAll(static c => !c.IsAlive);
         _fixedUpdate.RemoveAll(static c => !c.IsAlive);

@@ -17,14 +17,15 @@ public sealed class Camera : Component
     /// <summary>Stored only: an orthographic camera ignores it.</summary>
     public float FieldOfView { get; set; } = 60f;
 
-    /// <summary>The enabled camera tagged "MainCamera" on an active object, or null.</summary>
+    /// <summary>The enabled camera tagged "MainCamera" on an active object, or null; of several, the lowest depth, then the first made. Reads only the host's cameras.</summary>
     public static Camera? Main(EngineHost host)
     {
         Camera? best = null;
-        var all = host.Lifecycle.AllList;
-        for (var i = 0; i < all.Count; i++)
+        var cameras = host.Lifecycle.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
         {
-            if (all[i] is Camera cam && cam.IsActiveAndEnabled && cam.CompareTag(MainCameraTag) && (best is null || cam.Depth < best.Depth))
+            var cam = cameras[i];
+            if (cam.IsActiveAndEnabled && cam.CompareTag(MainCameraTag) && (best is null || cam.Depth < best.Depth))
             {
                 best = cam;
             }

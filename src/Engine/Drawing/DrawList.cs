@@ -37,6 +37,9 @@ public sealed class DrawList
     private readonly List<LineDraw> _lines = [];
     private readonly List<Vector3> _linePoints = [];
     private readonly List<DrawCommand> _commands = [];
+    private bool _culls;
+    private Vector2 _seenMin;
+    private Vector2 _seenMax;
 
     public IReadOnlyList<CameraView> Cameras => _cameras;
 
@@ -53,13 +56,18 @@ public sealed class DrawList
     public ReadOnlySpan<Vector3> PointsOf(in LineDraw line) =>
         CollectionsMarshal.AsSpan(_linePoints).Slice(line.FirstPoint, line.PointCount);
 
-    internal void Build(IReadOnlyList<SceneObject> roots)
+    /// <summary>
+    /// Collects what the enabled cameras can see: anything wholly outside every camera's view is left out before the
+    /// sort, so a tall grid costs what its visible lines cost. With no camera nothing is left out.
+    /// </summary>
+    internal void Build(IReadOnlyList<SceneObject> roots, IReadOnlyList<Camera> cameras, ScreenInfo screen)
     {
         _cameras.Clear();
         _sprites.Clear();
         _lines.Clear();
         _linePoints.Clear();
         _commands.Clear();
+        CollectCameras(cameras, screen);
         var order = 0;
         for (var i = 0; i < roots.Count; i++)
         {
@@ -72,11 +80,22 @@ public sealed class DrawList
         Merge();
     }
 
-    internal void AddSprite(in SpriteDraw draw) => _sprites.Add(draw);
+    internal void AddSprite(in SpriteDraw draw)
+    {
+        if (IsSeen(draw.Position, Radius(draw.Size)))
+        {
+            _sprites.Add(draw);
+        }
+    }
 
     /// <summary>Stores a solid line's points; the caller has checked there are at least two.</summary>
     internal void AddLine(ReadOnlySpan<Vector3> points, float startWidth, float endWidth, Color startColor, Color endColor, int sortingOrder, float z, int treeOrder)
     {
+        if (!LineIsSeen(points, MathF.Max(MathF.Abs(startWidth), MathF.Abs(endWidth)) / 2f))
+        {
+            return;
+        }
+
         var first = _linePoints.Count;
         for (var i = 0; i < points.Length; i++)
         {
@@ -133,9 +152,6 @@ public sealed class DrawList
                 case ParticleBurst burst when burst.Enabled && burst.IsAlive:
                     burst.AddDraws(this, ref order);
                     break;
-                case Camera c when c.Enabled && c.IsAlive:
-                    _cameras.Add(new CameraView(obj.Transform.Position, obj.Transform.EulerAngles.Z, c.OrthographicSize, c.BackgroundColor, c.Depth));
-                    break;
             }
         }
 
@@ -149,15 +165,87 @@ public sealed class DrawList
     private void AddSprite(Transform t, SpriteRenderer r, int order)
     {
         var scale = t.LossyScale;
-        _sprites.Add(new SpriteDraw(
-            r.Shape,
-            r.Sprite,
-            t.Position,
-            t.EulerAngles.Z,
-            new Vector2(r.Size.X * scale.X, r.Size.Y * scale.Y),
-            r.Color,
-            r.SortingOrder,
-            order));
+        var size = new Vector2(r.Size.X * scale.X, r.Size.Y * scale.Y);
+        var position = t.Position;
+        if (!IsSeen(position, Radius(size)))
+        {
+            return;
+        }
+
+        _sprites.Add(new SpriteDraw(r.Shape, r.Sprite, position, t.EulerAngles.Z, size, r.Color, r.SortingOrder, order));
+    }
+
+    /// <summary>Half the diagonal: the shape stays inside this circle however it is turned.</summary>
+    private static float Radius(Vector2 size) => 0.5f * MathF.Sqrt((size.X * size.X) + (size.Y * size.Y));
+
+    /// <summary>The enabled cameras, and the world box that holds everything any of them shows.</summary>
+    private void CollectCameras(IReadOnlyList<Camera> cameras, ScreenInfo screen)
+    {
+        _culls = false;
+        var unbounded = false;
+        var area = screen.GameArea;
+        var aspect = area.Height > 0f ? area.Width / area.Height : 1f;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var t = camera.Transform;
+            var position = t.Position;
+            var degrees = t.EulerAngles.Z;
+            _cameras.Add(new CameraView(position, degrees, camera.OrthographicSize, camera.BackgroundColor, camera.Depth));
+
+            // A camera whose size is not a number could show anything, so nothing is left out.
+            var half = MathF.Abs(camera.OrthographicSize);
+            if (!float.IsFinite(half))
+            {
+                unbounded = true;
+                continue;
+            }
+
+            var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+            var extent = new Vector2(
+                (MathF.Abs(cos) * half * aspect) + (MathF.Abs(sin) * half),
+                (MathF.Abs(sin) * half * aspect) + (MathF.Abs(cos) * half));
+
+            // A little beyond the edge, so nothing the rounding of the last pixel would show is left out.
+            extent = (extent * 1.02f) + new Vector2(0.05f);
+            var min = new Vector2(position.X, position.Y) - extent;
+            var max = new Vector2(position.X, position.Y) + extent;
+            _seenMin = _culls ? Vector2.Min(_seenMin, min) : min;
+            _seenMax = _culls ? Vector2.Max(_seenMax, max) : max;
+            _culls = true;
+        }
+
+        _culls &= !unbounded;
+    }
+
+    private bool IsSeen(Vector3 centre, float radius) =>
+        !_culls
+        || !(centre.X + radius < _seenMin.X || centre.X - radius > _seenMax.X || centre.Y + radius < _seenMin.Y || centre.Y - radius > _seenMax.Y)
+        || !float.IsFinite(radius);
+
+    /// <summary>The box around the line's points meets the view; a segment may cross it with both ends outside.</summary>
+    private bool LineIsSeen(ReadOnlySpan<Vector3> points, float halfWidth)
+    {
+        if (!_culls)
+        {
+            return true;
+        }
+
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        for (var i = 0; i < points.Length; i++)
+        {
+            min = Vector2.Min(min, new Vector2(points[i].X, points[i].Y));
+            max = Vector2.Max(max, new Vector2(points[i].X, points[i].Y));
+        }
+
+        return !float.IsFinite(halfWidth)
+            || !(max.X + halfWidth < _seenMin.X || min.X - halfWidth > _seenMax.X || max.Y + halfWidth < _seenMin.Y || min.Y - halfWidth > _seenMax.Y);
     }
 }
 

@@ -8,9 +8,41 @@ public static class ImageLoader
     /// <summary>Larger than any texture the host can be expected to take.</summary>
     public const int MaxSide = 8192;
 
+    private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
     /// <exception cref="ImageFormatException">The file is not a PNG that decodes whole.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
     public static ImageData LoadPng(string path) => LoadPng(File.ReadAllBytes(path), path);
+
+    /// <summary>The size a PNG file's header gives, read without decoding the picture.</summary>
+    /// <exception cref="ImageFormatException">The file does not start as a PNG of a size the host can take.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public static (int Width, int Height) ReadPngSize(string path)
+    {
+        Span<byte> head = stackalloc byte[24];
+        using (var file = File.OpenRead(path))
+        {
+            if (file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length)
+            {
+                throw new ImageFormatException($"'{path}' is too short to be a PNG ({file.Length} bytes)");
+            }
+        }
+
+        // The signature, then the first chunk, which must be the header: its length, "IHDR", width and height.
+        if (!head[..8].SequenceEqual(PngSignature) || !head.Slice(12, 4).SequenceEqual("IHDR"u8))
+        {
+            throw new ImageFormatException($"'{path}' is not a PNG");
+        }
+
+        var width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head.Slice(16, 4));
+        var height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head.Slice(20, 4));
+        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+        {
+            throw new ImageFormatException($"'{path}' is {width}x{height} pixels; each side must be 1 to {MaxSide}");
+        }
+
+        return (width, height);
+    }
 
     /// <summary>Decodes PNG bytes; <paramref name="name"/> says where they came from in error messages.</summary>
     /// <exception cref="ImageFormatException">The bytes are not a PNG that decodes whole.</exception>

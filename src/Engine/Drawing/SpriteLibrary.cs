@@ -5,7 +5,9 @@ namespace BubbleGame.Engine;
 
 /// <summary>
 /// Sprites by name: every PNG of a folder under its file name without the extension, plus any added in code.
-/// A file that cannot be read is logged and left out, so one broken picture never stops the game.
+/// Loading a folder reads only each file's header; a picture's pixels are decoded when first drawn. A file whose
+/// header cannot be read is logged and left out, one that fails to decode is drawn transparent and logged, so one
+/// broken picture never stops the game.
 /// </summary>
 public sealed class SpriteLibrary
 {
@@ -71,7 +73,8 @@ public sealed class SpriteLibrary
 
         try
         {
-            _sprites[name] = new Sprite(name, ImageLoader.LoadPng(path), pixelsPerUnit);
+            var (width, height) = ImageLoader.ReadPngSize(path);
+            _sprites[name] = new Sprite(name, ImageData.Deferred(width, height, path, () => ImageLoader.LoadPng(path).Pixels), pixelsPerUnit);
         }
         catch (Exception e) when (e is ImageFormatException or IOException or UnauthorizedAccessException)
         {

@@ -268,7 +268,7 @@ public sealed class Physics2D
     private static bool NeverOverUi(Vector2 screen) => false;
 
     /// <summary>By default the host's own UI decides: a raycast target under the pointer hides the world behind it.</summary>
-    private bool OverHostUi(Vector2 screen) => Host.FindService<UI.UiService>()?.IsPointerOverRaycastTarget(screen) ?? false;
+    private bool OverHostUi(Vector2 screen) => Host.FindService<UI.UiService>()?.HitTest(screen) is not null;
 
     private void CollectAt(Vector2 point, int layerMask, List<Collider2D> into)
     {

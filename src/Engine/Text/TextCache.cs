@@ -2,8 +2,9 @@ namespace BubbleGame.Engine.Text;
 
 /// <summary>
 /// Keeps each distinct (text, style) shaped once and rasterised at most once, so an unchanged label costs
-/// nothing per frame. Above the memory budget the least recently used entries go; the host drops their
-/// textures on <see cref="Evicted"/>. The entry just added always stays, even when it alone is over budget.
+/// nothing per frame. The budget counts the shapes, the bitmaps and the copies the host makes of them (its
+/// textures, told through <see cref="CountCopy"/>); above it the least recently used entries go, and the host
+/// drops their textures on <see cref="Evicted"/>. The entry just added always stays, even when it alone is over budget.
 /// </summary>
 public sealed class TextCache(TextShaper shaper, long budgetBytes = TextCache.DefaultBudgetBytes)
 {
@@ -60,6 +61,18 @@ public sealed class TextCache(TextShaper shaper, long budgetBytes = TextCache.De
         BytesUsed += bitmap.ByteSize;
         Trim(node);
         return bitmap;
+    }
+
+    /// <summary>Adds the bytes of the host's copy of <paramref name="bitmap"/> to its entry; a bitmap the cache no longer holds is ignored.</summary>
+    public void CountCopy(TextBitmap bitmap, long bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bitmap);
+        if (bytes > 0 && _entries.TryGetValue((bitmap.Text.Text, bitmap.Text.Style), out var node) && ReferenceEquals(node.Value.Bitmap, bitmap))
+        {
+            node.Value.Bytes += bytes;
+            BytesUsed += bytes;
+            Trim(node);
+        }
     }
 
     private LinkedListNode<Entry> Find(string text, TextStyle style)

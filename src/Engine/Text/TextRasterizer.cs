@@ -14,7 +14,10 @@ public static class TextRasterizer
     {
         var size = text.Style.Size;
         var padding = (int)MathF.Ceiling(Math.Clamp(size, 1f, 256f) / 8f);
-        var width = Side(text.Width, padding, "width", text.Text);
+
+        // Only the lines' own span is drawn: a short text in a wide box gets a bitmap as wide as its ink.
+        var (left, right) = InkSpan(text);
+        var width = Side(right - left, padding, "width", text.Text);
         var height = Side(text.Height, padding, "height", text.Text);
         var info = new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
@@ -33,7 +36,7 @@ public static class TextRasterizer
                 using var blob = Build(text, font);
                 if (blob is not null)
                 {
-                    canvas.DrawText(blob, padding, padding, paint);
+                    canvas.DrawText(blob, padding - left, padding, paint);
                 }
             }
         }
@@ -45,7 +48,27 @@ public static class TextRasterizer
             pixels.Slice(row * bitmap.RowBytes, width).CopyTo(alpha.AsSpan(row * width, width));
         }
 
-        return new TextBitmap(text, width, height, padding, alpha);
+        return new TextBitmap(text, width, height, padding, left, alpha);
+    }
+
+    /// <summary>The whole box columns from the leftmost line's start to the rightmost line's end.</summary>
+    private static (int Left, int Right) InkSpan(ShapedText text)
+    {
+        if (text.Lines.Count == 0)
+        {
+            return (0, 0);
+        }
+
+        var left = float.PositiveInfinity;
+        var right = float.NegativeInfinity;
+        foreach (var line in text.Lines)
+        {
+            left = MathF.Min(left, line.X);
+            right = MathF.Max(right, line.X + line.Width);
+        }
+
+        var from = (int)MathF.Floor(Math.Clamp(left, 0f, text.Width));
+        return (from, Math.Max(from, (int)MathF.Ceiling(Math.Clamp(right, 0f, text.Width))));
     }
 
     private static SKTextBlob? Build(ShapedText text, SKFont font)

@@ -13,5 +13,8 @@ public abstract class Graphic : Component
     /// <summary>Adds this graphic's items, laid out at <paramref name="rect"/>, with the groups' alpha applied.</summary>
     internal abstract void Emit(UiDrawList list, RectTransform rect, float alpha);
 
+    /// <summary>Where in the rectangle's frame this graphic may put ink; the walk leaves it out when that is out of sight.</summary>
+    internal virtual UiRect DrawnRect(RectTransform rect) => rect.Resolved;
+
     protected override void Awake() => _ = RectTransform;
 }

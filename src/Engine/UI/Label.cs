@@ -94,6 +94,23 @@ public sealed class Label : Graphic
         }
     }
 
+    /// <summary>The rectangle and the text's box with room for ink past its glyphs' advances: a text may overflow its rectangle.</summary>
+    internal override UiRect DrawnRect(RectTransform rect)
+    {
+        var r = rect.Resolved;
+        if (_text.Length == 0 || rect.ResolvedCanvas is not { } canvas || !TryShape(r, canvas.TextScale, out var shaped))
+        {
+            return r;
+        }
+
+        var scale = canvas.TextScale;
+        var box = Box(shaped, r, scale);
+        var overhang = shaped.Style.Size / scale / 4f;
+        return UiRect.FromMinMax(
+            Vector2.Min(r.Min, box.Min - new Vector2(overhang)),
+            Vector2.Max(r.Max, box.Max + new Vector2(overhang)));
+    }
+
     private bool TryShape(UiRect rect, float scale, out ShapedText shaped)
     {
         shaped = null!;

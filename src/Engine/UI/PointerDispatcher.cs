@@ -39,7 +39,7 @@ internal sealed class PointerDispatcher(UiService ui)
 
         if (input.ScrollDelta != 0f)
         {
-            var hit = ui.Raycast(position);
+            var hit = ui.HitTest(position);
             UiObjects.FindUp<IScrollHandler>(hit?.Owner)?.OnScroll(input.ScrollDelta);
         }
 
@@ -58,7 +58,7 @@ internal sealed class PointerDispatcher(UiService ui)
 
     private void Press(Vector2 position)
     {
-        var hit = ui.Raycast(position);
+        var hit = ui.HitTest(position);
         _pressed = UiObjects.FindUp<IPointerPressHandler>(hit?.Owner);
         _drag = UiObjects.FindUp<IDragHandler>(hit?.Owner);
         _canvas = hit?.RectTransform.ResolvedCanvas;
@@ -127,7 +127,7 @@ internal sealed class PointerDispatcher(UiService ui)
             return;
         }
 
-        var hit = ui.Raycast(position);
+        var hit = ui.HitTest(position);
         if (ReferenceEquals(UiObjects.FindUp<IPointerPressHandler>(hit?.Owner), pressed))
         {
             pressed.OnPointerClick();

@@ -11,6 +11,10 @@ internal static class UiGeometry
         return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
+    /// <summary>The two boxes share a point; their edges touching counts.</summary>
+    public static bool Overlaps(ScreenRect a, ScreenRect b) =>
+        a.X <= b.X + b.Width && b.X <= a.X + a.Width && a.Y <= b.Y + b.Height && b.Y <= a.Y + a.Height;
+
     public static ScreenRect Intersect(ScreenRect a, ScreenRect b)
     {
         var x0 = MathF.Max(a.X, b.X);

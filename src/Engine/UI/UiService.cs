@@ -15,6 +15,9 @@ public sealed class UiService
     private readonly PointerDispatcher _pointer;
     private InputField? _focused;
 
+    /// <summary>No walk since a canvas came or went: the hit test must walk before it answers.</summary>
+    private bool _walkStale = true;
+
     private UiService(EngineHost host)
     {
         _host = host;
@@ -36,14 +39,30 @@ public sealed class UiService
 
     /// <summary>
     /// Whether a raycast target lies under the screen point (pixels, origin bottom-left), judged on the layout as
-    /// it stands now. Pointer callbacks on world colliders ask this to keep out of the UI's way.
+    /// it stands now.
     /// </summary>
     public bool IsPointerOverRaycastTarget(Vector2 screenPoint) => Raycast(screenPoint) is not null;
 
-    /// <summary>The top-most raycast target under the screen point: higher canvases first, then later siblings.</summary>
+    /// <summary>The top-most raycast target under the screen point, on the layout as it stands now: higher canvases first, then later siblings.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {
         Refresh(null);
+        return TopmostAt(screenPoint);
+    }
+
+    /// <summary>
+    /// The frame's hit test, for the pointer's events and the colliders' pointer callbacks: it answers from the last
+    /// layout walk, which is what the player saw (pointer dispatch runs before this frame's drawing), leaving out what
+    /// was destroyed, deactivated or stopped catching the pointer since; it walks again only when a canvas came or
+    /// went since that walk.
+    /// </summary>
+    internal Graphic? HitTest(Vector2 screenPoint)
+    {
+        if (_walkStale)
+        {
+            Refresh(null);
+        }
+
         return TopmostAt(screenPoint);
     }
 
@@ -61,7 +80,7 @@ public sealed class UiService
         for (var i = targets.Count - 1; i >= 0; i--)
         {
             var target = targets[i];
-            if (target.Graphic.IsActiveAndEnabled && _walker.Hits(target, screenPoint))
+            if (target.Graphic is { IsActiveAndEnabled: true, RaycastTarget: true } && _walker.Hits(target, screenPoint))
             {
                 return target.Graphic;
             }
@@ -75,10 +94,11 @@ public sealed class UiService
         if (!_registered.Contains(canvas))
         {
             _registered.Add(canvas);
+            _walkStale = true;
         }
     }
 
-    internal void Unregister(Canvas canvas) => _registered.Remove(canvas);
+    internal void Unregister(Canvas canvas) => _walkStale |= _registered.Remove(canvas);
 
     internal void Focus(InputField? field) => _focused = field;
 
@@ -86,7 +106,8 @@ public sealed class UiService
     {
         OrderCanvases();
         draw?.Begin(_host.Screen.GameArea, UiTextService.Of(_host).Cache);
-        _walker.Walk(_ordered, draw);
+        _walker.Walk(_ordered, draw, _host.Screen.GameArea);
+        _walkStale = false;
     }
 
     /// <summary>The root canvases in sorting order, equal orders in tree order (insertion sort: few, and stable).</summary>

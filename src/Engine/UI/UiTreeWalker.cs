@@ -2,22 +2,25 @@ namespace BubbleGame.Engine.UI;
 
 /// <summary>
 /// One pass over the canvases in draw order: lays out every active element, collects the raycast targets
-/// back to front and, at the layout phase, fills the draw list. Reuses its lists, so it allocates nothing.
+/// back to front and, at the layout phase, fills the draw list. A graphic wholly outside its mask or the game area
+/// is neither drawn nor a target, since nothing of it can be seen or pressed. Reuses its lists, so it allocates nothing.
 /// </summary>
 internal sealed class UiTreeWalker
 {
     private readonly List<HitTarget> _targets = [];
     private readonly List<ClipNode> _clips = [];
     private UiDrawList? _draw;
+    private ScreenRect _gameArea;
 
     /// <summary>Raycast targets in draw order: the last is on top.</summary>
     public IReadOnlyList<HitTarget> Targets => _targets;
 
-    public void Walk(IReadOnlyList<Canvas> canvases, UiDrawList? draw)
+    public void Walk(IReadOnlyList<Canvas> canvases, UiDrawList? draw, ScreenRect gameArea)
     {
         _targets.Clear();
         _clips.Clear();
         _draw = draw;
+        _gameArea = gameArea;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -62,7 +65,8 @@ internal sealed class UiTreeWalker
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Graphic { Enabled: true, IsAlive: true } graphic)
+            if (components[i] is not Graphic { Enabled: true, IsAlive: true } graphic
+                || !UiGeometry.Overlaps(ScreenBounds(rt, graphic.DrawnRect(rt)), clip < 0 ? _gameArea : _clips[clip].Bounds))
             {
                 continue;
             }
@@ -81,11 +85,12 @@ internal sealed class UiTreeWalker
         var restore = -1;
         if (mask is not null)
         {
-            _clips.Add(new ClipNode(rt, clip));
+            var bounds = ScreenBounds(rt, rt.Resolved);
+            _clips.Add(new ClipNode(rt, clip, UiGeometry.Intersect(bounds, clip < 0 ? _gameArea : _clips[clip].Bounds)));
             clip = _clips.Count - 1;
             if (_draw is not null)
             {
-                restore = _draw.PushClip(ScreenBounds(rt));
+                restore = _draw.PushClip(bounds);
             }
         }
 
@@ -111,9 +116,8 @@ internal sealed class UiTreeWalker
         }
     }
 
-    private static ScreenRect ScreenBounds(RectTransform rt)
+    private static ScreenRect ScreenBounds(RectTransform rt, UiRect r)
     {
-        var r = rt.Resolved;
         var m = rt.ToScreen;
         return UiGeometry.Bounds(
             System.Numerics.Vector2.Transform(r.PointAt(0f, 0f), m),
@@ -122,7 +126,8 @@ internal sealed class UiTreeWalker
             System.Numerics.Vector2.Transform(r.PointAt(0f, 1f), m));
     }
 
-    private readonly record struct ClipNode(RectTransform Rect, int Parent);
+    /// <summary>A mask, the one around it, and the screen box left visible inside both and the game area.</summary>
+    private readonly record struct ClipNode(RectTransform Rect, int Parent, ScreenRect Bounds);
 }
 
 /// <summary>A graphic that catches the pointer, its rectangle, and the innermost mask around it (-1 for none).</summary>

@@ -22,6 +22,7 @@ public sealed class GoalView : Component
     private PlayScene _scene = null!;
     private PlayPictures _pictures = null!;
     private LevelMode? _mode;
+    private (LevelMode, int, int, int)? _counted;
 
     public string Shown => _count.Text;
 
@@ -68,9 +69,15 @@ public sealed class GoalView : Component
             });
         }
 
+        // The counter's text is made again only when what it shows has changed.
         if (level.UiManagerReference is { } ui)
         {
-            _count.Text = Counter(mode, ui);
+            var counted = (mode, ui.currentGoalStatus, ui.TargetGoal, Boss.Instance(ui.Host)?.CurrentHealth ?? 0);
+            if (counted != _counted)
+            {
+                _counted = counted;
+                _count.Text = Counter(mode, ui);
+            }
         }
 
         var target = _scene.Laser.GoalFaded ? FadedAlpha : 1f;

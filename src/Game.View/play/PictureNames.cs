@@ -27,6 +27,11 @@ public static class PictureNames
         "content_OwlRed", "content_OwlYello", "content_OwlGreen", "content_OwlBlue", "content_OwlPurple",
     ];
 
+    // The looks ask for names every frame, so each name is made once rather than joined (and its enum boxed) per call.
+    private static readonly Dictionary<UnitContents, string> ContentNames = Names<UnitContents>("content_");
+    private static readonly Dictionary<boosterType, string> BoosterNames = Names<boosterType>("booster_");
+    private static readonly Dictionary<UnitAddOns, string> AddOnNames = Names<UnitAddOns>("addon_");
+
     private static readonly string[] BirdByColour =
     [
         "figure_owl_red", "figure_owl_yellow", "figure_owl_green", "figure_owl_blue", "figure_owl_purple",
@@ -39,7 +44,7 @@ public static class PictureNames
 
     public static string Bird(int colour) => BirdByColour[Math.Clamp(colour, 0, 4)];
 
-    public static string Content(UnitContents content) => "content_" + content;
+    public static string Content(UnitContents content) => Named(ContentNames, "content_", content);
 
     /// <summary>
     /// The picture of a bubble of <paramref name="type"/> showing colour <paramref name="id"/>: the picture of the content
@@ -51,13 +56,28 @@ public static class PictureNames
         BubbleType.Owl => OwlByColour[Math.Clamp(id, 0, 4)],
         BubbleType.Mirror when IsColour(id) => Plain(id),
         BubbleType.Special => Special,
-        BubbleType.Booster => "booster_" + booster,
+        BubbleType.Booster => Named(BoosterNames, "booster_", booster),
         _ => BubbleKinds.Of(type, id) is { } kind ? Content(kind.Content) : null,
     };
 
     /// <summary>The picture laid over a bubble for an add-on.</summary>
-    public static string AddOn(UnitAddOns addOn) => "addon_" + addOn;
+    public static string AddOn(UnitAddOns addOn) => Named(AddOnNames, "addon_", addOn);
 
     /// <summary>Armour frame 0 (closed) to <see cref="ArmorLastFrame"/> (open).</summary>
     public static string ArmorFrame(int frame) => frame <= 0 ? AddOn(UnitAddOns.Armor) : "addon_Armor_" + Math.Min(frame, ArmorLastFrame).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string Named<T>(Dictionary<T, string> names, string prefix, T value)
+        where T : struct, Enum => names.TryGetValue(value, out var name) ? name : prefix + value;
+
+    private static Dictionary<T, string> Names<T>(string prefix)
+        where T : struct, Enum
+    {
+        var names = new Dictionary<T, string>();
+        foreach (var value in Enum.GetValues<T>())
+        {
+            names.TryAdd(value, prefix + value);
+        }
+
+        return names;
+    }
 }

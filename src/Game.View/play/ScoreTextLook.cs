@@ -5,10 +5,16 @@ using BubbleGame.Gameplay;
 
 namespace BubbleGame.View.Play;
 
-/// <summary>A floating "+N": it pops up where the points were made, rises and fades before the rules take it back.</summary>
+/// <summary>
+/// A floating "+N": it pops up where the points were made, rises and fades before the rules take it back. Its object
+/// follows the text; its shadow and points are labels on the play scene's two score-text canvases, placed on it.
+/// </summary>
 public sealed class ScoreTextLook : Component
 {
     private const float Rise = 0.7f;
+
+    private static readonly Vector2 LabelSize = new(320f, 110f);
+    private static readonly Vector3 ShadowOffset = new(0.016f, -0.022f, 0f);
 
     /// <summary>How far from a side wall a text's middle stays, so points made at the edge are read whole.</summary>
     public const float WallMargin = 0.4f;
@@ -26,19 +32,40 @@ public sealed class ScoreTextLook : Component
 
     public static ScoreTextLook Dress(SceneObject scoreText)
     {
-        var obj = scoreText.Host.CreateObject("Look", scoreText.Transform);
+        var host = scoreText.Host;
+        var layer = ScoreTextLayer.Of(host);
+        var obj = host.CreateObject("Look", scoreText.Transform);
         var look = obj.AddComponent<ScoreTextLook>();
         look._text = scoreText.GetComponent<FloatingScoreText>()!;
-        look._shadow = WorldText.Create(obj.Transform, "Shadow", new Vector2(320f, 110f), 64f, 4);
-        look._shadow.Transform.Parent!.LocalPosition = new Vector3(0.016f, -0.022f, 0f);
+        look._shadow = layer.Shadow(host, LabelSize, 64f);
         look._shadow.Color = ViewColours.Ink;
-        look._label = WorldText.Create(obj.Transform, "Points", new Vector2(320f, 110f), 64f, 5);
+        look._label = layer.Points(host, LabelSize, 64f);
         look._label.Color = Color.White;
         look.Draw();
+        look.ShowLabels(look.IsActiveAndEnabled);
         return look;
     }
 
-    protected override void OnEnable() => _age = 0f;
+    protected override void OnEnable()
+    {
+        _age = 0f;
+        ShowLabels(true);
+    }
+
+    protected override void OnDisable() => ShowLabels(false);
+
+    protected override void OnDestroy()
+    {
+        if (_label is { IsAlive: true })
+        {
+            Destroy(_label.Owner);
+        }
+
+        if (_shadow is { IsAlive: true })
+        {
+            Destroy(_shadow.Owner);
+        }
+    }
 
     protected override void LateUpdate()
     {
@@ -60,5 +87,22 @@ public sealed class ScoreTextLook : Component
         var alpha = t < 0.55f ? 1f : 1f - ((t - 0.55f) / 0.45f);
         _label.Color = _label.Color.WithAlpha(alpha);
         _shadow.Color = _shadow.Color.WithAlpha(alpha * 0.85f);
+        var scale = Transform.LossyScale.X;
+        ScoreTextLayer.Place(_label, Transform.Position, scale);
+        ScoreTextLayer.Place(_shadow, Transform.TransformPoint(ShadowOffset), scale);
+    }
+
+    /// <summary>The labels live on the shared canvases, so they are shown and hidden with this look.</summary>
+    private void ShowLabels(bool shown)
+    {
+        if (_label is { IsAlive: true })
+        {
+            _label.Owner.SetActive(shown);
+        }
+
+        if (_shadow is { IsAlive: true })
+        {
+            _shadow.Owner.SetActive(shown);
+        }
     }
 }

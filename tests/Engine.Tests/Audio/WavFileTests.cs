@@ -29,6 +29,27 @@ public sealed class WavFileTests : IDisposable
         Assert.Equal(frames, clip.FrameCount);
         Assert.Equal(seconds, WavFile.ReadFormat(path).Length, 9);
         Assert.Equal(Enumerable.Range(0, frames * channels).Select(i => (short)(i * 7)), clip.Samples.ToArray());
+
+        // Opened instead of loaded, the clip knows the same from the header and decodes the samples on first read.
+        var opened = WavFile.Open(path);
+        Assert.False(opened.IsDecoded);
+        Assert.Equal((clip.Name, clip.Channels, clip.SampleRate, clip.FrameCount), (opened.Name, opened.Channels, opened.SampleRate, opened.FrameCount));
+        Assert.Equal(clip.Samples.ToArray(), opened.Samples.ToArray());
+    }
+
+    [Fact]
+    public void AnOpenedClipWhoseFileIsSpoiledBeforeItPlaysPlaysAsSilenceOfItsLengthAndSaysWhy()
+    {
+        var sink = new MemoryLogSink();
+        using var _ = Log.Capture(sink);
+        var path = _folder.Write("pop.wav", Tone(8000, 1, 400));
+        var clip = WavFile.Open(path);
+        File.WriteAllBytes(path, "spoiled"u8.ToArray());
+
+        Assert.Equal(new short[400], clip.Samples.ToArray());
+        Assert.Equal(0.05, clip.LengthAsDouble, 9);
+        var error = Assert.Single(sink.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("pop", error.Message, StringComparison.Ordinal);
     }
 
     public static TheoryData<string, byte[], short[]> Encodings => new()

@@ -83,6 +83,30 @@ public class ImageLoaderTests : IDisposable
     }
 
     [Fact]
+    public void AFolderDecodesAPictureOnlyWhenItsPixelsAreFirstReadAndACutOneReadsTransparent()
+    {
+        var sink = new MemoryLogSink();
+        using var _ = Log.Capture(sink);
+        var red = Gradient(40, 20);
+        Write("bubble_red.png", Encode(40, 20, red, SKEncodedImageFormat.Png));
+        Write("cut.png", Encode(30, 10, Gradient(30, 10), SKEncodedImageFormat.Png)[..40]);
+
+        var library = SpriteLibrary.LoadFolder(_folder.Path, pixelsPerUnit: 10f);
+
+        var whole = library.Get("bubble_red");
+        var cut = library.Get("cut");
+        Assert.False(whole.Image.IsDecoded);
+        Assert.Equal((4f, 2f, 3f, 1f), (whole.WorldWidth, whole.WorldHeight, cut.WorldWidth, cut.WorldHeight));
+        Assert.Empty(sink.Lines);
+
+        Assert.Equal(red, whole.Image.Pixels);
+        Assert.Equal(new byte[30 * 10 * 4], cut.Image.Pixels);
+        Assert.Equal(new byte[30 * 10 * 4], cut.Image.Pixels);
+        var error = Assert.Single(sink.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("cut.png", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AMissingFolderGivesAnEmptyLibraryAndAWarning()
     {
         var sink = new MemoryLogSink();

@@ -59,6 +59,29 @@ public sealed class TextCacheTests
     }
 
     [Fact]
+    public void The_hosts_texture_of_a_bitmap_counts_against_the_budget()
+    {
+        var sizes = new[] { "یک", "دو" }.Select(Cost).ToArray();
+        var cache = new TextCache(_shaper, sizes.Sum());
+        var evicted = new List<TextBitmap>();
+        cache.Evicted += evicted.Add;
+        var one = cache.GetBitmap("یک", Style());
+        var two = cache.GetBitmap("دو", Style());
+        Assert.Empty(evicted);
+
+        // The host uploads the second as a two-byte-a-pixel texture: the two no longer fit, so the older goes.
+        cache.CountCopy(two, 2L * two.Width * two.Height);
+
+        Assert.Equal([one], evicted);
+        Assert.Same(two, cache.GetBitmap("دو", Style()));
+
+        // A copy of a bitmap the cache has let go changes nothing.
+        var used = cache.BytesUsed;
+        cache.CountCopy(one, 1000);
+        Assert.Equal(used, cache.BytesUsed);
+    }
+
+    [Fact]
     public void A_text_larger_than_the_budget_is_still_served_and_kept_alone()
     {
         var cache = new TextCache(_shaper, 1);

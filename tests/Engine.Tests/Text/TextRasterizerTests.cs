@@ -8,20 +8,32 @@ public sealed class TextRasterizerTests
     private readonly TextShaper _shaper = new();
 
     [Fact]
-    public void A_right_aligned_text_is_inked_on_the_right_of_its_box()
+    public void A_right_aligned_text_in_a_wide_box_gets_a_bitmap_as_wide_as_its_ink_on_the_right_of_the_box()
     {
         var shaped = _shaper.Shape("خطا در اتصال به شبکه", Style() with { MaxWidth = 800f });
+        var line = shaped.Lines[0];
 
         var bitmap = TextRasterizer.Rasterize(shaped);
 
-        Assert.Equal((int)MathF.Ceiling(shaped.Width) + (2 * bitmap.Padding), bitmap.Width);
+        Assert.Equal((int)MathF.Floor(line.X), bitmap.Left);
+        Assert.Equal((int)MathF.Ceiling(line.X + line.Width) - bitmap.Left + (2 * bitmap.Padding), bitmap.Width);
+        Assert.True(bitmap.Width < shaped.Width, $"{bitmap.Width} pixels for ink {line.Width} wide in a box {shaped.Width} wide");
         Assert.Equal((int)MathF.Ceiling(shaped.Height) + (2 * bitmap.Padding), bitmap.Height);
         Assert.Equal(bitmap.Width * bitmap.Height, bitmap.ByteSize);
         var inked = InkedColumns(bitmap);
         Assert.NotEmpty(inked);
-        var left = bitmap.Padding + shaped.Lines[0].X;
-        Assert.All(inked, x => Assert.InRange(x, left - bitmap.Padding, bitmap.Width - 1));
-        Assert.True(inked.Max() - inked.Min() > shaped.Lines[0].Width * 0.9f);
+        Assert.True(inked.Max() - inked.Min() > line.Width * 0.9f);
+    }
+
+    [Fact]
+    public void A_text_that_fills_its_box_starts_at_the_box()
+    {
+        var shaped = _shaper.Shape("سلام", Style());
+
+        var bitmap = TextRasterizer.Rasterize(shaped);
+
+        Assert.Equal(0, bitmap.Left);
+        Assert.Equal((int)MathF.Ceiling(shaped.Width) + (2 * bitmap.Padding), bitmap.Width);
     }
 
     [Fact]

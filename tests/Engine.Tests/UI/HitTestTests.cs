@@ -126,4 +126,33 @@ public sealed class HitTestTests
         Assert.True(parked.RectTransform.ContainsScreenPoint(inBar));
         Assert.False(ui.Ui.IsPointerOverRaycastTarget(inBar));
     }
+
+    [Theory]
+    [InlineData("deactivated")]
+    [InlineData("destroyed")]
+    [InlineData("no longer a target")]
+    public void A_press_answered_from_the_last_frame_skips_a_button_that_went_since(string how)
+    {
+        var ui = new UiFixture();
+        var clicks = new List<string>();
+        UiFixture.AddButton(ui.Root, "under", 0f, 0f, 300f, 300f, clicks);
+        var over = UiFixture.AddButton(ui.Root, "over", 0f, 0f, 300f, 300f, clicks);
+        ui.Host.Step();
+
+        switch (how)
+        {
+            case "deactivated":
+                over.Owner.SetActive(false);
+                break;
+            case "destroyed":
+                Component.DestroyNow(over.Owner);
+                break;
+            default:
+                over.GetComponent<Image>()!.RaycastTarget = false;
+                break;
+        }
+
+        ui.Tap(100f, 100f);
+        Assert.Equal(["under"], clicks);
+    }
 }

@@ -93,6 +93,7 @@ public sealed class PlaySession : IDisposable
             Input = setup.Input?.Invoke(input) ?? input,
             Strict = true,
             Settings = setup.Settings,
+            Renderer = setup.Renderer,
         });
         // Sounds play as in the window, into a backend that remembers them.
         var audio = new RecordingAudioBackend(host.Time);
@@ -101,7 +102,14 @@ public sealed class PlaySession : IDisposable
         host.Scenes.Register((int)SceneNames.LEVEL_EDITOR, PlayTestManager.LevelEditorScene, static () => new EmptyScene());
         setup.Persistent?.Invoke(host);
         var scene = new PlayScene();
-        host.LoadNow(scene.Build, (int)SceneNames.PLAY, "Play");
+        host.LoadNow(
+            h =>
+            {
+                scene.Build(h);
+                setup.Views?.Invoke(h, scene);
+            },
+            (int)SceneNames.PLAY,
+            "Play");
         var session = new PlaySession(host, input, scene) { Audio = audio };
         host.Step();
         session.Subscribe();

@@ -1,5 +1,6 @@
 using BubbleGame.Engine;
 using BubbleGame.Engine.Storage;
+using BubbleGame.Gameplay;
 
 namespace BubbleGame.TestSupport.Play;
 
@@ -20,6 +21,12 @@ public sealed class PlaySetup
 
     /// <summary>The level is the first-run level.</summary>
     public bool FirstLevel { get; init; }
+
+    /// <summary>Dresses the built scene for the eye (the play views), as the window's scene does; the rules alone when not given.</summary>
+    public Action<EngineHost, PlayScene>? Views { get; init; }
+
+    /// <summary>Takes each frame's draw list, as the window's renderer does; without one no draw list is built.</summary>
+    public IFrameRenderer? Renderer { get; init; }
 
     /// <summary>What the host reads its input from, given the session's manual input (an automatic player over it, say); the manual input itself when not given.</summary>
     public Func<ManualInputSource, IInputSource>? Input { get; init; }

@@ -5,8 +5,9 @@ using BubbleGame.Engine.Diagnostics;
 namespace BubbleGame.Foundation.Sound;
 
 /// <summary>
-/// The game's own clips, packed under assets/sounds and named after their keys, decoded once per run. A clip that
-/// is missing or unreadable is logged once and replaced by a short silence, so play goes on without it.
+/// The game's own clips, packed under assets/sounds and named after their keys, read once per run: the header at
+/// once, the samples when the clip first plays. A clip that is missing or unreadable is logged once and replaced by
+/// silence, so play goes on without it.
 /// </summary>
 public static class SoundLibrary
 {
@@ -27,7 +28,7 @@ public static class SoundLibrary
         var path = Path.Combine(Folder, name + ".wav");
         try
         {
-            return WavFile.Load(path);
+            return WavFile.Open(path);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {

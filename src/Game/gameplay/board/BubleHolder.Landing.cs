@@ -5,6 +5,8 @@ namespace BubbleGame.Gameplay;
 
 public sealed partial class BubleHolder
 {
+    private Neighbour?[]? _landingRecords;
+
     /// <summary>
     /// The landing choice for a ray that met this cell at <paramref name="point"/>: the cell itself when it is an empty
     /// target, otherwise the free neighbour slot the hit angle points at, with the fixed replacements for a slot that
@@ -14,6 +16,23 @@ public sealed partial class BubleHolder
     {
         var h = ChooseLanding(point, out var slot);
         return new Neighbour(h, slot);
+    }
+
+    /// <summary>
+    /// The record of a landing in this cell from <paramref name="slot"/> (−1: the cell itself), kept for later aims, so
+    /// an aim sweeping over the grid makes none. The record of <paramref name="lastShot"/> is never handed out again:
+    /// the reshot guard tells a new aim from the last shot's by its record.
+    /// </summary>
+    public Neighbour LandingRecord(int slot, Neighbour? lastShot)
+    {
+        _landingRecords ??= new Neighbour?[7];
+        ref var kept = ref _landingRecords[slot + 1];
+        if (kept is null || ReferenceEquals(kept, lastShot))
+        {
+            kept = new Neighbour(this, slot);
+        }
+
+        return kept;
     }
 
     /// <summary>The landing cell and slot for a hit at <paramref name="point"/>, without making a record of it.</summary>

@@ -12,6 +12,7 @@ public sealed partial class GridManager
     private readonly WaitForSecondsRealtime _refreshWait = new(RefreshPeriod);
     private readonly int[] _visitStamp = new int[LevelGrid.CellCount];
     private readonly Queue<int> _frontier = new(LevelGrid.CellCount);
+    private readonly List<HashSet<int>> _reachedSets = [];
     private int _stamp;
     private bool _refreshRequested;
     private WaitUntil? _refreshRequest;
@@ -90,7 +91,8 @@ public sealed partial class GridManager
             return;
         }
 
-        var reached = ghost ? new HashSet<int>() : null;
+        var ghostPiece = ghost ? Ghost.Instance(Host) : null;
+        var reached = ghost ? FreeReachedSet(ghostPiece) : null;
         _frontier.Clear();
         _frontier.Enqueue(start.Info.Key);
         _visitStamp[start.Info.Key] = _stamp;
@@ -122,10 +124,27 @@ public sealed partial class GridManager
             }
         }
 
-        if (ghost && Ghost.Instance(Host) is { } ghostPiece)
+        ghostPiece?.FindingTarget(reached!);
+    }
+
+    /// <summary>
+    /// A set for the ghost flood to fill: one of the earlier ones that the ghost no longer reads, emptied, or a new
+    /// one. The floods run every 0.3 s, so without reuse each would leave a set of up to 1,100 cells behind.
+    /// </summary>
+    private HashSet<int> FreeReachedSet(Ghost? reader)
+    {
+        foreach (var set in _reachedSets)
         {
-            ghostPiece.FindingTarget(reached!);
+            if (reader is null || !reader.IsReading(set))
+            {
+                set.Clear();
+                return set;
+            }
         }
+
+        var made = new HashSet<int>();
+        _reachedSets.Add(made);
+        return made;
     }
 
     /// <summary>The ghost's flood through the empty cells around it.</summary>

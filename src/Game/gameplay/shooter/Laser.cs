@@ -547,7 +547,7 @@ public sealed class Laser : Component
                 TurnHighlightedBubblesOff(SelectedHolder);
             }
 
-            SelectedHolder = new Neighbour(landing, slot);
+            SelectedHolder = landing.LandingRecord(slot, mLastShootedHolder);
         }
 
         if (SelectedHolder.Holder is { } selected)

@@ -38,6 +38,29 @@ public class FloodTests
     }
 
     [Fact]
+    public void TheGhostsFloodNeverRefillsTheSetTheGhostStillReads()
+    {
+        using var play = PlaySession.Start(PlayFixtures.Level(LevelMode.Ghost, 5, "r r r r r r r r r r r", " r r . . . . . . . .", ". . . gh . . . . . . ."));
+        play.StepSeconds(1);
+        var ghost = Ghost.Instance(play.Host)!;
+        play.Grid.FloatingCheck();
+        var first = ghost.Reachable;
+        var reached = first.ToList();
+        Assert.Contains((2 * LevelGrid.LineLength) + 3, reached);
+
+        // The next flood fills another set: the one the ghost was handed stays as it was.
+        play.Grid.FloatingCheck();
+        Assert.NotSame(first, ghost.Reachable);
+        Assert.Equal(reached, first.ToList());
+        Assert.Equal(reached, ghost.Reachable.ToList());
+
+        // Once the ghost has moved on to the newer set, the older one is filled again rather than a new one made.
+        play.Grid.FloatingCheck();
+        Assert.Same(first, ghost.Reachable);
+        Assert.Equal(reached, first.ToList());
+    }
+
+    [Fact]
     public void TheCheckRunsEveryThreeTenthsOfARealSecondAndPausesWhileAMatchRuns()
     {
         using var play = PlaySession.Start(PlayFixtures.Level(5, "r . . . . . . . . . ."));
