@@ -1,4 +1,5 @@
 using System.Numerics;
+using BubbleGame.Engine;
 using BubbleGame.Game.Tests.Levels;
 using BubbleGame.Gameplay;
 using BubbleGame.TestSupport.Play;
@@ -104,6 +105,31 @@ public class AimTests
         Assert.Equal(tip, play.Laser.Line[0]);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(30)]
+    public void APressWhereThePointerHoversShootsOnRelease(int heldFrames)
+    {
+        using var play = PlaySession.Start(PlayFixtures.Wall());
+        play.CloseGoalPopUp();
+        var aim = new Vector3(-0.05f, 0f, 0f);
+        Hover(play, aim);
+        var first = play.Queue.Active!.Bubble!;
+        Press(play, heldFrames);
+        Assert.True(play.Laser.LineShown);
+        play.Release();
+        play.SettleAfterShot();
+        Assert.Same(first, play.BubbleAt(2, 5));
+
+        // The mouse has not moved: the next press at the same point casts again and shoots the next bubble.
+        var second = play.Queue.Active!.Bubble!;
+        Press(play, heldFrames);
+        play.Release();
+        play.SettleAfterShot();
+        Assert.Equal(8, play.Moves);
+        Assert.NotNull(second.ParentHolder);
+    }
+
     [Fact]
     public void MovingTheFingerOutOfTheZoneCancelsTheAim()
     {
@@ -181,5 +207,17 @@ public class AimTests
 
         Assert.Equal(9, play.Moves);
         Assert.Equal(1, play.Count("ShootCompleteFrogs"));
+    }
+
+    private static void Hover(PlaySession play, Vector3 world)
+    {
+        play.Input.PointerPosition = play.Scene.Camera.WorldToScreenPoint(world);
+        play.Step(5);
+    }
+
+    private static void Press(PlaySession play, int frames)
+    {
+        play.Input.SetButton(PointerButton.Left, true);
+        play.Step(frames);
     }
 }
