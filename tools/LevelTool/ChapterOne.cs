@@ -370,17 +370,17 @@ public static class ChapterOne
             "y . g . b p r . g . r",
             " . p g . r y . g b .",
             ". r y b . p . g+ar b y .",
-            " . g b+ic r . . y p r .",
+            " b g b+ic r y y p p r g",
             "r r y y g g b b p p r",
             " . y y g g . b b p .",
         ],
     }.Generator(
         0, 2, [.. PlainColours, UnitContents.HexaBomb], [UnitAddOns.Cloud, UnitAddOns.Ice],
-        (1, 1, [3, 3, 3, 2]),
-        (1, 2, [2, 2, 2, 2])).Generator(
+        (1, 1, [3, 3, 3]),
+        (1, 2, [2, 2, 2])).Generator(
         0, 8, [.. PlainColours, UnitContents.ExtraMove], [UnitAddOns.Armor],
-        (1, 7, [3, 3, 3, 3]),
-        (1, 8, [2, 2, 2, 3])).Build();
+        (1, 7, [3, 3, 3]),
+        (1, 8, [2, 2, 2])).Build();
 
     private static LevelData OwlFinale() => new LevelSketch(LevelMode.FreeOwl, LevelDifficulty.last)
     {

@@ -68,6 +68,7 @@ public sealed class LevelFileRoundTripTests
         var level = LevelFile.Read(text, name, withDifficulty: true);
 
         Assert.Empty(LevelValidator.Validate(level, BubbleKinds.Rules));
+        Assert.Empty(LevelHold.Loose(level));
         Assert.Equal(text, LevelFile.Write(level));
         Assert.Equal(LevelDump.Of(level), LevelDump.Of(LevelFile.Read(LevelFile.Write(level), name, withDifficulty: true)));
     }
