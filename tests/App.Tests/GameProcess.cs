@@ -39,7 +39,8 @@ public static class GameProcess
         && environment.TryGetValue("DISPLAY", out var display) && display is not null
         && (run.Errors.Contains("Failed to open display", StringComparison.Ordinal) || run.Errors.Contains("cannot open display", StringComparison.Ordinal));
 
-    private static async Task<GameRun> RunOnceAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
+    /// <summary>Runs the game once, without trying again when its display was missed.</summary>
+    public static async Task<GameRun> RunOnceAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
