@@ -195,6 +195,38 @@ public class PlayViewTests
         Assert.True(drawn.ActiveSelf);
     }
 
+    [Fact]
+    public void TheSkyReachesPastTheViewByTheCameraShakesAmplitude()
+    {
+        using var play = ViewedPlay.Start(PlayFixtures.Level(10, "!b !b !r !r . . . . . . ."), views: true);
+        var camera = play.Scene.Camera;
+        var reach = camera.Owner.GetComponent<CameraShake>()!.shakeAmount;
+        var sky = play.Host.Roots.Single(o => o.Name == "Sky");
+        var size = sky.GetComponent<SpriteRenderer>()!.Size;
+        var centre = sky.Transform.Position;
+
+        Assert.True(size.X / 2f >= (camera.OrthographicSize * camera.Aspect) + reach - 0.001f, $"{size.X} across");
+        Assert.True(size.Y / 2f >= camera.OrthographicSize + reach - 0.001f, $"{size.Y} high");
+        Assert.Equal(camera.Transform.Position.X, centre.X, 3);
+        Assert.Equal(camera.Transform.Position.Y, centre.Y, 3);
+    }
+
+    [Fact]
+    public void OnATallLevelTheLineAboveTheCeilingWaitsWhollyUnderTheTopBar()
+    {
+        using var play = ViewedPlay.Start(PlayFixtures.Full(GridManager.ViewLines), views: true);
+        play.Host.StepSeconds(4);
+        var camera = play.Scene.Camera;
+        var screen = play.Host.Screen;
+        var barBottom = screen.Height - ((PlayViews.TopBarHeight - PlayViews.TopBarShadow) * screen.Width / 1080f);
+
+        var above = play.Cell(0, 5).Transform.Position;
+        var ceiling = play.Cell(1, 5).Transform.Position;
+        Assert.InRange(above.Y, PlayScene.TopLineY + GridManager.LineSpacing - 0.01f, PlayScene.TopLineY + GridManager.LineSpacing + 0.01f);
+        Assert.True(camera.WorldToScreenPoint(above - new Vector3(0f, PlayScene.BubbleRadius, 0f)).Y >= barBottom, "the line above the ceiling peeks out");
+        Assert.True(camera.WorldToScreenPoint(ceiling).Y < barBottom, "the top line in play is hidden");
+    }
+
     [Theory]
     [InlineData(2.7f, 0f)]
     [InlineData(-2.7f, 0f)]
