@@ -87,6 +87,14 @@ public sealed class LevelFileRoundTripTests
         }
     }
 
+    [Theory]
+    [InlineData(new[] { 10000, 20000, 30000, 40000, 50000 }, "8000,26000,40000")]
+    [InlineData(new[] { 5000, 5000, 5000 }, "4000,5000,5010")]
+    public void The_star_thresholds_cut_the_measured_wins_into_any_better_than_weak_and_strong(int[] wins, string ranges)
+    {
+        Assert.Equal(ranges, StarRanges.Cut(wins));
+    }
+
     [Fact]
     public void The_shipped_chapter_covers_every_mode_kind_and_add_on()
     {
