@@ -69,9 +69,7 @@ internal sealed class PanelsScene : ISceneBuilder
         var heart = Box(bar.Transform, "Heart", Heart, new Vector2(270, 0), new Vector2(130, 130));
         panel.healthCountTxt = Label(heart.Transform, "Count", 64f, Vector2.Zero, new Vector2(130, 130), Color.White);
         panel.healthCountTxt.FontWeight = FontWeight.Bold;
-        panel.healthCountTxt.PersianDigits = true;
         panel.timerTxt = Label(bar.Transform, "Timer", 60f, new Vector2(-20, 0), new Vector2(360, 130), Ink);
-        panel.timerTxt.PersianDigits = true;
         var refill = Button(bar.Transform, "Refill", Green, new Vector2(-285, 0), new Vector2(110, 110));
         Label(refill.Transform, "Plus", 72f, Vector2.Zero, new Vector2(110, 110), Color.White, "+").FontWeight = FontWeight.Bold;
         refill.OnClick.AddPersistentListener(panel.RechargeLifes);
@@ -116,7 +114,6 @@ internal sealed class PanelsScene : ISceneBuilder
         var number = Text(cardRoot, "Player Number Label", PlayerNumberText, 44f, new Vector2(170, -70), new Vector2(460, 90), Ink);
         number.Alignment = TextAlignment.Right;
         panel.IDText = Label(cardRoot, "Player Number", 48f, new Vector2(-230, -70), new Vector2(320, 90), Ink);
-        panel.IDText.PersianDigits = true;
 
         var insta = Box(cardRoot, "Follow Us", Color.FromHex("#FFF4D6"), new Vector2(0, -230), new Vector2(800, 150));
         panel.InstaGroupObj = insta.Owner;
@@ -125,7 +122,6 @@ internal sealed class PanelsScene : ISceneBuilder
         var coin = Box(insta.Transform, "Gold", Gold, new Vector2(-300, 0), new Vector2(120, 120));
         panel.InstaRewardAmountTxt = Label(coin.Transform, "Amount", 52f, Vector2.Zero, new Vector2(120, 120), Ink);
         panel.InstaRewardAmountTxt.FontWeight = FontWeight.Bold;
-        panel.InstaRewardAmountTxt.PersianDigits = true;
 
         var close = Button(cardRoot, "Close", Heart, new Vector2(0, -430), new Vector2(360, 120), CloseText);
         close.OnClick.AddPersistentListener(handler.BringDown);

@@ -39,6 +39,7 @@ internal static class PanelsUi
         label.FontSize = fontSize;
         label.Color = color;
         label.Alignment = TextAlignment.Center;
+        label.PersianDigits = true;
         return label;
     }
 

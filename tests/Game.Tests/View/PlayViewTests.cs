@@ -1,6 +1,7 @@
 using System.Numerics;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Engine.UI;
 using BubbleGame.Game.Tests.Gameplay;
 using BubbleGame.Game.Tests.Levels;
 using BubbleGame.Gameplay;
@@ -175,6 +176,19 @@ public class PlayViewTests
         play.Input.PointerPosition = Vector2.Zero;
         play.Host.StepFrames(2);
         Assert.Equal(0, aim.Line.PositionCount);
+    }
+
+    /// <summary>Numbers read in Persian digits everywhere on screen, while the texts themselves keep ASCII ones.</summary>
+    [Fact]
+    public void EveryTextOnScreenShowsItsNumbersInPersianDigits()
+    {
+        using var play = ViewedPlay.Start(PlayFixtures.Level(10, "!b !b !r !r . . . . . . ."), views: true, index: 6);
+        play.Shoot(1, 1);
+        var labels = play.Host.Roots.SelectMany(r => r.GetComponentsInChildren<Label>(includeInactive: true)).ToList();
+
+        Assert.Contains(labels, l => l.Text.Any(char.IsAsciiDigit));
+        Assert.All(labels, l => Assert.True(l.PersianDigits, $"{l.Owner.Name} \"{l.Text}\" shows Latin digits"));
+        Assert.DoesNotContain(labels, l => l.Text.Any(c => c is >= '\u06F0' and <= '\u06F9'));
     }
 
     [Fact]
