@@ -43,6 +43,7 @@ public static class PlayViews
         var keeper = host.CreateObject("Looks").AddComponent<LookKeeper>();
         keeper.Pictures = pictures;
         keeper.Scene = scene;
+        keeper.Splash = FallSplash.Create(host, pictures, camera);
         keeper.AddSlots(scene.Queue.Selections);
         if (scene.Laser.BoosterSelectionScript is { } boosters)
         {

@@ -300,6 +300,18 @@ public class PlayViewTests
         Assert.True(stone.Transform.Position.Y < height, "the stone does not fall");
         Assert.Equal(SortingOrders.LooseBubble, stoneLook.Body.SortingOrder);
 
+        // Where it leaves the field at the bottom it splashes, once.
+        var splash = play.Looks!.Splash!;
+        var splashes = 0;
+        for (var frame = 0; frame < 180 && stone.Owner.ActiveSelf; frame++)
+        {
+            var before = splash.Showing;
+            play.Host.Step();
+            splashes += Math.Max(0, splash.Showing - before);
+        }
+
+        Assert.Equal(1, splashes);
+
         // The board is clear, so the moves left are fired as bonus shots; once they are spent the bar catches up.
         var bar = play.Host.FindObjectOfType<ScoreBarView>()!;
         for (var frame = 0; frame < 1200 && play.Scene.Queue.Ending is not { IsDone: true }; frame++)
