@@ -151,6 +151,7 @@ public static class PlayViews
         {
             WinStarsLook.Dress(pictures, win);
             PrizeRowLook.Dress(win);
+            ScoreCountUp.Dress(win);
         }
 
         TutorialLook.Dress(host, pictures, hud);

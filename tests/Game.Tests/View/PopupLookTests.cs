@@ -112,6 +112,27 @@ public class PopupLookTests
         Assert.True(gold == 0 ? prize == 0f : prize > 0f, $"the prize text at x = {prize}");
     }
 
+    /// <summary>The score counts up while the popup comes in, done before the first star; the rules' text holds the total.</summary>
+    [Fact]
+    public void TheWinPopupsScoreCountsUpBeforeTheFirstStar()
+    {
+        using var play = ViewedPlay.Start(PlayFixtures.Level(10, Row), views: true);
+        _ = new PopUp(play.Host, PopUpType.result, "1", "", true, 3, 1200, 0);
+        var win = play.Scene.Hud.Popups.WinPopUp!.GetComponent<WinPopUpHandler>()!;
+        var count = win.ScoreText!.GetComponent<ScoreCountUp>()!;
+        var seen = new List<int>();
+        for (var time = 0d; time < WinPopUpHandler.FirstStarSound; time += 1d / 60)
+        {
+            play.Host.Step();
+            seen.Add(int.Parse(count.Shown, System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal("1200", win.ScoreText.Text);
+        }
+
+        Assert.True(seen[0] < 1200, $"starts at {seen[0]}");
+        Assert.Equal(seen.Order(), seen);
+        Assert.Equal(1200, seen[^1]);
+    }
+
     [Theory]
     [InlineData(LevelDifficulty.easy, "ui_button_green", false)]
     [InlineData(LevelDifficulty.normal, "ui_button_orange", false)]
