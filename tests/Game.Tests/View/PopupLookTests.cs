@@ -112,6 +112,22 @@ public class PopupLookTests
         Assert.True(gold == 0 ? prize == 0f : prize > 0f, $"the prize text at x = {prize}");
     }
 
+    /// <summary>The offer's title is the level number, the gold button its price, and each answer shows the moves it gives.</summary>
+    [Fact]
+    public void TheExtraMoveOfferShowsWhatEachAnswerGives()
+    {
+        using var play = ViewedPlay.Start(PlayFixtures.Level(10, Row), views: true);
+        _ = new PopUp(play.Host, PopUpType.extraMove, "7", "", null, LevelManager.ExtraMovePrice);
+        play.Host.StepSeconds(1);
+
+        var offer = play.Scene.Hud.Popups.ExtraMovePop!.GetComponent<MsgBxPopUI>()!;
+        Assert.Equal("7", offer.titleText!.Text);
+        string Gain(Button button) => button.Transform.Find("Gain")!.Owner.GetComponentInChildren<Label>()!.Text;
+        Assert.Equal("+" + LevelManager.GoldExtraMoves, Gain(offer.CoinButton!));
+        Assert.Equal("+" + LevelManager.VideoExtraMoves, Gain(offer.videoButton!));
+        Assert.Contains(offer.CoinButton!.Owner.GetComponentsInChildren<Label>(), l => l.Text == LevelManager.ExtraMovePrice.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     /// <summary>The score counts up while the popup comes in, done before the first star; the rules' text holds the total.</summary>
     [Fact]
     public void TheWinPopupsScoreCountsUpBeforeTheFirstStar()
