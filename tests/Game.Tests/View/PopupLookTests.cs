@@ -173,6 +173,12 @@ public class PopupLookTests
     [InlineData(5, "figure_owl_blue")]
     [InlineData(9, "figure_ghost")]
     [InlineData(12, "figure_boss")]
+    [InlineData(6, "content_HorizontalBomb")]
+    [InlineData(8, "addon_Ice")]
+    [InlineData(11, "addon_SpiderWeb")]
+    [InlineData(13, "addon_Thief")]
+    [InlineData(14, "addon_Frogsty")]
+    [InlineData(15, "content_Mirror")]
     public void ALevelsTutorialShowsItsPicture(int index, string picture)
     {
         using var play = ViewedPlay.Start(PlayFixtures.Level(10, Row), views: true, index: index);
