@@ -11,7 +11,7 @@ public sealed class LevelShelf(string folder)
 
     public static string FileName(int number) => $"level{number}.json";
 
-    /// <summary>Writes the levels as files 1..n, after checking every one; nothing is written if any fails.</summary>
+    /// <summary>Writes the levels as files 1..n and their table, after checking every one; nothing is written if any fails.</summary>
     public IReadOnlyList<string> Write(IReadOnlyList<LevelData> levels)
     {
         var problems = new List<string>();
@@ -30,6 +30,7 @@ public sealed class LevelShelf(string folder)
             _storage.SaveLevel(levels[n], FileName(n + 1));
         }
 
+        File.WriteAllText(Path.Combine(folder, ContentTable.FileName), ContentTable.Render(levels));
         return [];
     }
 

@@ -85,6 +85,8 @@ public sealed class LevelFileRoundTripTests
         {
             Assert.Equal(LevelFile.Write(levels[n]), ShippedLevels.Text(LevelShelf.FileName(n + 1)));
         }
+
+        Assert.Equal(ContentTable.Render(levels), File.ReadAllText(Path.Combine(ShippedLevels.Folder, ContentTable.FileName)));
     }
 
     [Theory]
