@@ -30,6 +30,12 @@ internal static class RaylibLog
             {
                 Log.Warning(message);
             }
+
+            // What follows a failed start in the native code would crash: start again from here instead.
+            if (message.Contains(WindowStartRetry.FailureLine, StringComparison.Ordinal))
+            {
+                WindowStartRetry.StartAgainOrGiveUp();
+            }
         }
         catch (Exception e)
         {

@@ -49,6 +49,7 @@ public sealed class WindowHost : IDisposable
     public static bool TryOpen(WindowSettings settings, [NotNullWhen(true)] out WindowHost? window)
     {
         window = null;
+        WindowStartRetry.Arm();
         if (!DisplayCheck.IsAvailable(Environment.GetEnvironmentVariable))
         {
             Log.Error(DisplayCheck.NoDisplayMessage);
@@ -57,7 +58,7 @@ public sealed class WindowHost : IDisposable
 
         if (OperatingSystem.IsLinux() && !X11Probe.TryConnect(out var problem))
         {
-            Log.Error(problem);
+            Log.Error(WindowStartRetry.IsRetry ? WindowStartRetry.GiveUpMessage : problem);
             return false;
         }
 

@@ -28,7 +28,8 @@ internal static partial class X11Probe
         try
         {
             var display = XOpenDisplay(0);
-            for (var attempt = 1; display == 0 && attempt < Attempts; attempt++)
+            // A new try after the window was refused keeps knocking while the start's budget lasts.
+            for (var attempt = 1; display == 0 && (attempt < Attempts || (WindowStartRetry.IsRetry && WindowStartRetry.Left > TimeSpan.Zero)); attempt++)
             {
 #pragma warning disable RS0030 // before the window exists there is no main loop to block
                 Thread.Sleep(RetryPause);

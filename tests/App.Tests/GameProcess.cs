@@ -65,7 +65,8 @@ public static class GameProcess
         && environment.TryGetValue("DISPLAY", out var display) && display is not null
         && (run.Errors.Contains("Failed to open display", StringComparison.Ordinal) || run.Errors.Contains("cannot open display", StringComparison.Ordinal));
 
-    private static async Task<GameRun> RunOnceAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string? ownData)
+    /// <summary>Runs the game once, without trying again when its display was missed; on <paramref name="ownData"/> when given, else a fresh data folder.</summary>
+    public static async Task<GameRun> RunOnceAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string? ownData = null)
     {
         // The game keeps its settings in the user's data folder: give each run a fresh one of its own.
         var dataHome = ownData ?? Path.Combine(Path.GetTempPath(), "bubblegame-run-" + Guid.NewGuid().ToString("N"));

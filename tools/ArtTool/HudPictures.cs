@@ -28,6 +28,7 @@ public static class HudPictures
         yield return Picture.Square("hud_hand", 128, Hand);
         yield return Picture.Square("icon_heart", 96, Heart);
         yield return Picture.Square("icon_coin", 96, Coin);
+        yield return Picture.Square("icon_video", 96, Video);
         yield return Picture.Square("icon_plus", 64, Plus);
         yield return Picture.Square("icon_lock", 96, Lock);
         yield return Picture.Square("icon_bubbles", 96, Bubbles);
@@ -338,6 +339,22 @@ public static class HudPictures
         p.Fill(star, Shade.Vertical(star.Bounds, Palette.Gold.Light, Palette.Gold.Dark));
         p.Stroke(star, Palette.Gold.Line, 2f);
         p.Clipped(face, () => p.Gloss(34f, 24f, 14f, 7f, -35f, 200));
+    }
+
+    /// <summary>A little screen with a play sign: what a rewarded video gives.</summary>
+    private static void Video(Painter p)
+    {
+        using var screen = Shapes.RoundRect(new SKRect(10f, 20f, 86f, 76f), 14f);
+        p.Sticker(screen, Palette.Red, line: 3f);
+        using var play = Shapes.Build(b =>
+        {
+            b.MoveTo(40f, 34f);
+            b.LineTo(62f, 48f);
+            b.LineTo(40f, 62f);
+            b.Close();
+        });
+        p.Fill(play, SKColors.White);
+        p.Stroke(play, Palette.Red.Line, 2f);
     }
 
     /// <summary>A small green plus button next to a counter, for buying more.</summary>

@@ -7,9 +7,9 @@ public static class Palette
 {
     public static readonly Hue Red = Hue.Of(0xFFFF9CA4, 0xFFF23B4C, 0xFFA8142C, 0xFF6E0A1E);
     public static readonly Hue Yellow = Hue.Of(0xFFFFF6B0, 0xFFFFC928, 0xFFDB8600, 0xFF8F5200);
-    public static readonly Hue Green = Hue.Of(0xFFC4F7A6, 0xFF4CC944, 0xFF1D8A2E, 0xFF125A20);
-    public static readonly Hue Blue = Hue.Of(0xFFB0E2FF, 0xFF2F9BF0, 0xFF1357B8, 0xFF0B357C);
-    public static readonly Hue Purple = Hue.Of(0xFFE6C8FF, 0xFF9B5CF0, 0xFF5A28B0, 0xFF3A167E);
+    public static readonly Hue Green = Hue.Of(0xFFC8FFE8, 0xFF2CCB9A, 0xFF10896A, 0xFF075A45);
+    public static readonly Hue Blue = Hue.Of(0xFF9CCBFF, 0xFF1256B8, 0xFF093480, 0xFF051E52);
+    public static readonly Hue Purple = Hue.Of(0xFFF2E6FF, 0xFFD0A8FF, 0xFF9866E8, 0xFF5E34A8);
     public static readonly Hue Grey = Hue.Of(0xFFF4F6FA, 0xFFAFB8C8, 0xFF6B7588, 0xFF414B5E);
 
     public static readonly Hue Orange = Hue.Of(0xFFFFD0A0, 0xFFFF8A2A, 0xFFC4500C, 0xFF7E2E06);
@@ -30,6 +30,10 @@ public static class Palette
     /// <summary>Dark outlines of eyes, mouths and small marks.</summary>
     public static readonly SKColor Ink = new(0x2B, 0x1B, 0x3F);
 
-    /// <summary>The bubble colours by colour id: 0 red, 1 yellow, 2 green, 3 blue, 4 purple.</summary>
+    /// <summary>
+    /// The bubble colours by colour id: 0 red, 1 yellow, 2 green, 3 blue, 4 purple. Their lightness and their
+    /// blue-yellow balance differ enough that players without red-green vision still tell every pair apart: the
+    /// green leans to mint, the blue is deep and the purple a light lavender.
+    /// </summary>
     public static readonly IReadOnlyList<Hue> Bubbles = [Red, Yellow, Green, Blue, Purple];
 }

@@ -1,11 +1,19 @@
 using BubbleGame.ArtTool;
 
 // The makers' picture tool: paints every picture of the play scene and its HUD, or checks a folder against it.
+if (args is ["seen", var shot, var seen, var vision] && ColourVision.Simulations.ContainsKey(vision))
+{
+    File.WriteAllBytes(seen, ColourVision.SeenAs(File.ReadAllBytes(shot), vision));
+    Console.WriteLine($"wrote {Path.GetFullPath(seen)} as seen with {vision}");
+    return 0;
+}
+
 if (args is not ([("write" or "check" or "sheet"), _] or ["sheet", _, _]))
 {
     Console.Error.WriteLine("usage: ArtTool write <folder>   paint every picture and the manifest into the folder");
     Console.Error.WriteLine("       ArtTool check <folder>   check that the folder holds exactly what the tool paints");
     Console.Error.WriteLine("       ArtTool sheet <file.png> [part]  paint all pictures, or those whose name holds part, onto one sheet");
+    Console.Error.WriteLine("       ArtTool seen <in.png> <out.png> <vision>  a screenshot as a player with protanopia or deuteranopia sees it");
     return 2;
 }
 

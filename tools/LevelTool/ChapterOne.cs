@@ -14,7 +14,23 @@ public static class ChapterOne
         UnitContents.BubblleBlue, UnitContents.BubbllePurple,
     ];
 
-    public static IReadOnlyList<LevelData> Levels() =>
+    /// <summary>The chapter with the star thresholds measured from play.</summary>
+    public static IReadOnlyList<LevelData> Levels()
+    {
+        var levels = Sketched();
+        for (var n = 0; n < levels.Count; n++)
+        {
+            if (StarRanges.Packed.TryGetValue(n + 1, out var ranges))
+            {
+                levels[n].Info.ScoreRanges = ranges;
+            }
+        }
+
+        return levels;
+    }
+
+    /// <summary>The chapter as drawn, with the sketches' own thresholds.</summary>
+    public static IReadOnlyList<LevelData> Sketched() =>
     [
         ThreeColours(),
         ThreeColoursTaller(),
@@ -370,17 +386,17 @@ public static class ChapterOne
             "y . g . b p r . g . r",
             " . p g . r y . g b .",
             ". r y b . p . g+ar b y .",
-            " . g b+ic r . . y p r .",
+            " b g b+ic r y y p p r g",
             "r r y y g g b b p p r",
             " . y y g g . b b p .",
         ],
     }.Generator(
         0, 2, [.. PlainColours, UnitContents.HexaBomb], [UnitAddOns.Cloud, UnitAddOns.Ice],
-        (1, 1, [3, 3, 3, 2]),
-        (1, 2, [2, 2, 2, 2])).Generator(
+        (1, 1, [3, 3, 3]),
+        (1, 2, [2, 2, 2])).Generator(
         0, 8, [.. PlainColours, UnitContents.ExtraMove], [UnitAddOns.Armor],
-        (1, 7, [3, 3, 3, 3]),
-        (1, 8, [2, 2, 2, 3])).Build();
+        (1, 7, [3, 3, 3]),
+        (1, 8, [2, 2, 2])).Build();
 
     private static LevelData OwlFinale() => new LevelSketch(LevelMode.FreeOwl, LevelDifficulty.last)
     {

@@ -11,13 +11,13 @@ public sealed class LevelShelf(string folder)
 
     public static string FileName(int number) => $"level{number}.json";
 
-    /// <summary>Writes the levels as files 1..n, after checking every one; nothing is written if any fails.</summary>
+    /// <summary>Writes the levels as files 1..n and their table, after checking every one; nothing is written if any fails.</summary>
     public IReadOnlyList<string> Write(IReadOnlyList<LevelData> levels)
     {
         var problems = new List<string>();
         for (var n = 0; n < levels.Count; n++)
         {
-            problems.AddRange(LevelValidator.Validate(levels[n], BubbleKinds.Rules).Select(f => $"{FileName(n + 1)}: {f.Message}"));
+            problems.AddRange(Problems(levels[n], FileName(n + 1)));
         }
 
         if (problems.Count > 0)
@@ -30,6 +30,7 @@ public sealed class LevelShelf(string folder)
             _storage.SaveLevel(levels[n], FileName(n + 1));
         }
 
+        File.WriteAllText(Path.Combine(folder, ContentTable.FileName), ContentTable.Render(levels));
         return [];
     }
 
@@ -45,7 +46,7 @@ public sealed class LevelShelf(string folder)
             try
             {
                 var level = _storage.LoadLevel(name);
-                problems.AddRange(LevelValidator.Validate(level, BubbleKinds.Rules).Select(f => $"{name}: {f.Message}"));
+                problems.AddRange(Problems(level, name));
             }
             catch (LevelFormatException e)
             {
@@ -54,5 +55,21 @@ public sealed class LevelShelf(string folder)
         }
 
         return problems;
+    }
+
+    /// <summary>The validator's findings, and bubbles that would fall before the first shot.</summary>
+    public static IEnumerable<string> Problems(LevelData level, string name)
+    {
+        foreach (var finding in LevelValidator.Validate(level, BubbleKinds.Rules))
+        {
+            yield return $"{name}: {finding.Message}";
+        }
+
+        var loose = LevelHold.Loose(level);
+        if (loose.Count > 0)
+        {
+            var cells = string.Join(", ", loose.Select(static i => $"({LevelGrid.Line(i)}, {LevelGrid.PositionInLine(i)})"));
+            yield return $"{name}: {loose.Count} bubble(s) hang from nothing and would fall before the first shot: {cells}";
+        }
     }
 }

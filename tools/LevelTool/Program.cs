@@ -1,10 +1,19 @@
 using BubbleGame.LevelTool;
 
 // The makers' level tool: writes the game's own chapter into a folder, or checks the level files of one.
+if (args is ["stars", var tablePath])
+{
+    // Measures the chapter as drawn, so earlier measurements do not feed the new one.
+    File.WriteAllText(tablePath, StarRanges.Measure(ChapterOne.Sketched(), Console.Error.WriteLine));
+    Console.WriteLine($"wrote the measured thresholds into {Path.GetFullPath(tablePath)}; write the levels again to use them");
+    return 0;
+}
+
 if (args is not [("write" or "check") and var command, var folder])
 {
     Console.Error.WriteLine("usage: LevelTool write <folder>   write the first chapter as level1.json ... into the folder");
     Console.Error.WriteLine("       LevelTool check <folder>   read and check every level file of the folder");
+    Console.Error.WriteLine("       LevelTool stars <table>    play every level and write the star thresholds measured into the table");
     return 2;
 }
 

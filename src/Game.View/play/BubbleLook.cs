@@ -29,6 +29,7 @@ public sealed class BubbleLook : Component
     private Transform? _lastParent;
     private bool _wasLoose;
     private bool _registered;
+    private bool _splashed;
 
     public Buble Bubble { get; private set; } = null!;
 
@@ -139,6 +140,23 @@ public sealed class BubbleLook : Component
         _age += Time.DeltaTime;
         Follow();
         Sync();
+        SplashOnLeaving();
+    }
+
+    /// <summary>A falling bubble shows a splash once, where it leaves the field at the bottom.</summary>
+    private void SplashOnLeaving()
+    {
+        if (Bubble.GetComponent<GravityPhysic>() is not { IsUpdating: true })
+        {
+            _splashed = false;
+            return;
+        }
+
+        if (!_splashed && Keeper.Splash is { } splash && Bubble.Transform.Position.Y < splash.Line)
+        {
+            _splashed = true;
+            splash.Play(Bubble.Transform.Position.X, BurstColour);
+        }
     }
 
     /// <summary>An extra-move bubble writes the moves it carries in its middle.</summary>

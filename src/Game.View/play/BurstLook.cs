@@ -143,8 +143,9 @@ public sealed class BurstLook : Component
                 Set(k, 6, new(0.25f, 0.45f), new(0.5f, 1.5f), new(0.08f, 0.16f), 360f, 0f);
                 break;
             default:
-                Set(s, 12, new(0.35f, 0.6f), new(1.6f, 3.2f), new(0.16f, 0.28f), 360f, -7f);
-                Set(k, 6, new(0.25f, 0.5f), new(0.5f, 1.6f), new(0.12f, 0.2f), 360f, 0f);
+                // A plain burst throws shards of its colour clearly away from where the bubble was.
+                Set(s, 16, new(0.4f, 0.7f), new(2.2f, 4.2f), new(0.18f, 0.32f), 360f, -7f);
+                Set(k, 8, new(0.25f, 0.5f), new(0.8f, 2f), new(0.12f, 0.22f), 360f, 0f);
                 break;
         }
     }
@@ -182,17 +183,17 @@ public sealed class BurstLook : Component
             BurstStyle.Beam => 0.9f,
             BurstStyle.Puff => 1.1f,
             BurstStyle.Flash => 0.8f,
-            _ => 0.95f,
+            _ => 1.15f,
         };
         var size = Mathf.Lerp(0.35f, reach, Easing.Evaluate(Ease.OutQuad, t));
         _ring.Enabled = t < 1f && Style != BurstStyle.Flash;
         _ring.Size = new Vector2(size);
-        _ring.Color = (Style == BurstStyle.Puff ? Color.White : Color.Lerp(_colour, Color.White, 0.25f)).WithAlpha(fade);
+        _ring.Color = (Style == BurstStyle.Puff ? Color.White : Color.Lerp(_colour, Color.White, 0.1f)).WithAlpha(fade);
 
         // The bubble itself swells and fades in the first instant, so it is seen to burst rather than vanish.
         var popT = Math.Clamp(_age / 0.14f, 0f, 1f);
         _pop.Enabled = _pop.Sprite is not null && popT < 1f;
-        _pop.Size = new Vector2(_pop.Sprite?.WorldWidth ?? 0f) * (1f + (0.4f * popT));
+        _pop.Size = new Vector2(_pop.Sprite?.WorldWidth ?? 0f) * (1f + (0.6f * popT));
         _pop.Color = Color.White.WithAlpha(1f - popT);
 
         var flashT = Math.Clamp(_age / (Duration * 0.6f), 0f, 1f);

@@ -42,6 +42,9 @@ public static class HudParts
         label.Alignment = TextAlignment.Center;
         label.Wrap = false;
         label.Color = colour;
+
+        // Numbers are shown in Persian digits; the text itself keeps the ASCII ones it was built with.
+        label.PersianDigits = true;
         return label;
     }
 

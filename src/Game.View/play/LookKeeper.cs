@@ -22,6 +22,9 @@ public sealed class LookKeeper : Component
 
     public PlayScene Scene { get; set; } = null!;
 
+    /// <summary>The splashes of bubbles falling out of the field.</summary>
+    public FallSplash? Splash { get; set; }
+
     /// <summary>Makes a queue's slot anchors known, so bubbles in them are drawn as the shooter's.</summary>
     public void AddSlots(IEnumerable<SelectionData> slots)
     {

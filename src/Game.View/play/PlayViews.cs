@@ -20,8 +20,14 @@ public static class PlayViews
     /// </summary>
     public const float CameraLift = 0.55f;
 
-    /// <summary>The HUD's top bar height in canvas units.</summary>
-    public const float TopBarHeight = 150f;
+    /// <summary>
+    /// The HUD's top bar height in canvas units. Its body reaches just past the line above the ceiling: on a level
+    /// taller than the view that line waits wholly under the bar, and the top line in play hangs from its edge.
+    /// </summary>
+    public const float TopBarHeight = 172f;
+
+    /// <summary>The bar picture's soft shadow under its body, in canvas units.</summary>
+    public const float TopBarShadow = 12f;
 
     public const int HudSortingOrder = 10;
 
@@ -37,6 +43,7 @@ public static class PlayViews
         var keeper = host.CreateObject("Looks").AddComponent<LookKeeper>();
         keeper.Pictures = pictures;
         keeper.Scene = scene;
+        keeper.Splash = FallSplash.Create(host, pictures, camera);
         keeper.AddSlots(scene.Queue.Selections);
         if (scene.Laser.BoosterSelectionScript is { } boosters)
         {
@@ -68,9 +75,12 @@ public static class PlayViews
         var look = sky.AddComponent<SpriteRenderer>();
         look.Sprite = pictures.Get(PictureNames.Background);
 
-        // A little larger than the view, so a shaking camera never shows its edge.
-        var height = 2f * camera.OrthographicSize * 1.12f;
-        look.Size = new Vector2(height * 9f / 16f, height);
+        // Larger than the view by the camera shake's reach on every side, so a shaking camera never shows its edge.
+        var reach = camera.Owner.GetComponent<CameraShake>()?.shakeAmount ?? 0f;
+        var viewHeight = 2f * camera.OrthographicSize;
+        var viewWidth = viewHeight * 9f / 16f;
+        var grow = MathF.Max((viewWidth + (2f * reach)) / viewWidth, (viewHeight + (2f * reach)) / viewHeight);
+        look.Size = new Vector2(viewWidth * grow, viewHeight * grow);
         look.SortingOrder = SortingOrders.Background;
     }
 
@@ -142,6 +152,7 @@ public static class PlayViews
         {
             WinStarsLook.Dress(pictures, win);
             PrizeRowLook.Dress(win);
+            ScoreCountUp.Dress(win);
         }
 
         TutorialLook.Dress(host, pictures, hud);

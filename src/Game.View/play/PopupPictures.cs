@@ -45,6 +45,13 @@ public static class PopupPictures
             HudParts.Picture(pictures, moves.Transform, "Plus", "icon_plus", new Vector2(0.5f), new Vector2(70f, 70f), new Vector2(100f, 100f));
         }
 
+        // Each answer shows what it gives: the gold button its coin and the moves it buys, the video its moves.
+        if (Of<MsgBxPopUI>(popups.ExtraMovePop) is { } offer)
+        {
+            Gain(pictures, offer.CoinButton, LevelManager.GoldExtraMoves, "icon_coin", inside: true);
+            Gain(pictures, offer.videoButton, LevelManager.VideoExtraMoves, "icon_video", inside: false);
+        }
+
         var win = Of<WinPopUpHandler>(popups.WinPopUp);
         PopupLook.Show(pictures, win?.GoldIcon, "icon_coin");
         if (win is not null && Card(popups.LoosePop) is { } lost)
@@ -55,6 +62,24 @@ public static class PopupPictures
                 HudParts.Picture(pictures, lost, "Star", WinStarsLook.Dim, new Vector2(0.5f), place.AnchoredPosition, place.SizeDelta);
             }
         }
+    }
+
+    /// <summary>
+    /// A badge of "+moves" over the button, and the answer's icon: inside the button beside a short caption (the
+    /// price), beside the badge where the caption fills the button.
+    /// </summary>
+    private static void Gain(PlayPictures pictures, Button? button, int moves, string icon, bool inside)
+    {
+        if (button is null)
+        {
+            return;
+        }
+
+        var (anchor, at) = inside ? (new Vector2(0f, 0.5f), new Vector2(60f, 0f)) : (new Vector2(0.5f, 1f), new Vector2(-110f, 60f));
+        HudParts.Picture(pictures, button.Transform, "Icon", icon, anchor, at, new Vector2(84f, 84f));
+        var badge = HudParts.Picture(pictures, button.Transform, "Gain", "hud_moves_badge", new Vector2(0.5f, 1f), new Vector2(0f, 60f), new Vector2(130f, 130f));
+        HudParts.Text(badge.Transform, "Moves", new Vector2(0.5f), new Vector2(0f, -4f), new Vector2(130f, 80f), 48f, Color.White).Text =
+            "+" + moves.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static Transform? Card(SceneObject? popup) => popup?.Transform.Find("Card");

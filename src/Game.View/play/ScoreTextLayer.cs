@@ -64,6 +64,7 @@ public sealed class ScoreTextLayer
         label.FontWeight = FontWeight.Bold;
         label.Alignment = TextAlignment.Center;
         label.Wrap = false;
+        label.PersianDigits = true;
         return label;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using BubbleGame.Engine;
 using BubbleGame.Engine.UI;
 using BubbleGame.Gameplay;
+using BubbleGame.Levels;
 
 namespace BubbleGame.View.Play;
 
@@ -72,6 +73,27 @@ public static class TutorialLook
             case "Ghost":
                 Part(pictures, at, "figure_ghost", Vector2.Zero, 300f, glow: true);
                 break;
+            case "BombsAndStones":
+                Part(pictures, at, PictureNames.Content(UnitContents.HorizontalBomb), new Vector2(-120f, 0f), 190f, glow: true);
+                Part(pictures, at, PictureNames.Content(UnitContents.Stone), new Vector2(130f, 0f), 170f);
+                break;
+            case "Ice":
+                Covered(pictures, at, UnitAddOns.Ice);
+                break;
+            case "Webs":
+                Covered(pictures, at, UnitAddOns.SpiderWeb);
+                break;
+            case "Thieves":
+                Covered(pictures, at, UnitAddOns.Thief);
+                break;
+            case "Frogs":
+                Covered(pictures, at, UnitAddOns.Frogsty);
+                break;
+            case "Mirrors":
+                Part(pictures, at, PictureNames.Plain(Blue), new Vector2(-130f, 0f), 150f);
+                Part(pictures, at, "fx_sparkle", Vector2.Zero, 70f).Color = ViewColours.Gold;
+                Part(pictures, at, PictureNames.Content(UnitContents.Mirror), new Vector2(130f, 0f), 190f, glow: true);
+                break;
             case "Boss":
                 Part(pictures, at, "figure_boss", Vector2.Zero, 330f, glow: true);
                 break;
@@ -85,6 +107,13 @@ public static class TutorialLook
         }
 
         return scene.Owner;
+    }
+
+    /// <summary>A bubble wearing the element, large, as it is met on the board.</summary>
+    private static void Covered(PlayPictures pictures, Transform scene, UnitAddOns addOn)
+    {
+        Part(pictures, scene, PictureNames.Plain(Blue), Vector2.Zero, 230f, glow: true);
+        Part(pictures, scene, PictureNames.AddOn(addOn), Vector2.Zero, 230f);
     }
 
     private static Image Part(PlayPictures pictures, Transform scene, string picture, Vector2 position, float size, bool glow = false)

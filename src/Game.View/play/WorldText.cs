@@ -30,6 +30,7 @@ public static class WorldText
         label.FontWeight = FontWeight.Bold;
         label.Alignment = TextAlignment.Center;
         label.Wrap = false;
+        label.PersianDigits = true;
         return label;
     }
 }

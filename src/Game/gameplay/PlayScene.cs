@@ -21,8 +21,17 @@ public sealed class PlayScene : ISceneBuilder
     /// <summary>World height of line 0 while the grid is not scrolled.</summary>
     public const float TopLineY = 4.55f;
 
-    /// <summary>The inner faces of the side walls.</summary>
+    /// <summary>The field's side edges: eleven cells wide.</summary>
     public const float WallX = CellWidth * LevelGrid.LineLength / 2f;
+
+    /// <summary>A bubble's radius: half a cell.</summary>
+    public const float BubbleRadius = CellWidth / 2f;
+
+    /// <summary>
+    /// The inner faces of the side walls, one bubble radius inside the field's edges: the walls stop a bubble's
+    /// centre, so the flying bubble's edge, not its centre, meets the field's edge, and the line bounces there too.
+    /// </summary>
+    public const float BounceX = WallX - BubbleRadius;
 
     /// <summary>The radius of a cell's round aim target; a little over half a cell, so no ray slips between cells.</summary>
     public const float CellTargetRadius = 0.26f;
@@ -150,7 +159,7 @@ public sealed class PlayScene : ISceneBuilder
     {
         var wall = host.CreateObject(name);
         wall.Tag = AimPath.EdgeTag;
-        wall.Transform.Position = new Vector3(side * (WallX + 0.5f), 0f, 0f);
+        wall.Transform.Position = new Vector3(side * (BounceX + 0.5f), 0f, 0f);
         wall.AddComponent<BoxCollider2D>().Size = new Vector2(1f, 100f);
         var reflect = wall.AddComponent<Reflect>();
         reflect.Origin = host.CreateObject(name + "Origin").Transform;

@@ -15,11 +15,11 @@ public sealed class PlayTemplates
     /// <summary>The colours of the plain bubbles, by colour id.</summary>
     public static readonly Color[] BubbleColours =
     [
-        new(0.90f, 0.20f, 0.20f, 1f),
-        new(0.95f, 0.85f, 0.20f, 1f),
-        new(0.25f, 0.80f, 0.30f, 1f),
-        new(0.20f, 0.45f, 0.95f, 1f),
-        new(0.65f, 0.30f, 0.85f, 1f),
+        new(0.95f, 0.23f, 0.30f, 1f),
+        new(1.00f, 0.79f, 0.16f, 1f),
+        new(0.17f, 0.80f, 0.60f, 1f),
+        new(0.07f, 0.34f, 0.72f, 1f),
+        new(0.82f, 0.66f, 1.00f, 1f),
     ];
 
 

@@ -68,6 +68,7 @@ public sealed class LevelFileRoundTripTests
         var level = LevelFile.Read(text, name, withDifficulty: true);
 
         Assert.Empty(LevelValidator.Validate(level, BubbleKinds.Rules));
+        Assert.Empty(LevelHold.Loose(level));
         Assert.Equal(text, LevelFile.Write(level));
         Assert.Equal(LevelDump.Of(level), LevelDump.Of(LevelFile.Read(LevelFile.Write(level), name, withDifficulty: true)));
     }
@@ -84,6 +85,16 @@ public sealed class LevelFileRoundTripTests
         {
             Assert.Equal(LevelFile.Write(levels[n]), ShippedLevels.Text(LevelShelf.FileName(n + 1)));
         }
+
+        Assert.Equal(ContentTable.Render(levels), File.ReadAllText(Path.Combine(ShippedLevels.Folder, ContentTable.FileName)));
+    }
+
+    [Theory]
+    [InlineData(new[] { 10000, 20000, 30000, 40000, 50000 }, "8000,26000,40000")]
+    [InlineData(new[] { 5000, 5000, 5000 }, "4000,5000,5010")]
+    public void The_star_thresholds_cut_the_measured_wins_into_any_better_than_weak_and_strong(int[] wins, string ranges)
+    {
+        Assert.Equal(ranges, StarRanges.Cut(wins));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Engine.UI;
 using BubbleGame.Game.Tests.Gameplay;
 using BubbleGame.Game.Tests.Levels;
 using BubbleGame.Gameplay;
@@ -177,6 +178,19 @@ public class PlayViewTests
         Assert.Equal(0, aim.Line.PositionCount);
     }
 
+    /// <summary>Numbers read in Persian digits everywhere on screen, while the texts themselves keep ASCII ones.</summary>
+    [Fact]
+    public void EveryTextOnScreenShowsItsNumbersInPersianDigits()
+    {
+        using var play = ViewedPlay.Start(PlayFixtures.Level(10, "!b !b !r !r . . . . . . ."), views: true, index: 6);
+        play.Shoot(1, 1);
+        var labels = play.Host.Roots.SelectMany(r => r.GetComponentsInChildren<Label>(includeInactive: true)).ToList();
+
+        Assert.Contains(labels, l => l.Text.Any(char.IsAsciiDigit));
+        Assert.All(labels, l => Assert.True(l.PersianDigits, $"{l.Owner.Name} \"{l.Text}\" shows Latin digits"));
+        Assert.DoesNotContain(labels, l => l.Text.Any(c => c is >= '\u06F0' and <= '\u06F9'));
+    }
+
     [Fact]
     public void TheDrawnHudIsUpExactlyWhileTheRulesHudIs()
     {
@@ -193,6 +207,38 @@ public class PlayViewTests
         rules.SetActive(true);
         play.Host.Step();
         Assert.True(drawn.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheSkyReachesPastTheViewByTheCameraShakesAmplitude()
+    {
+        using var play = ViewedPlay.Start(PlayFixtures.Level(10, "!b !b !r !r . . . . . . ."), views: true);
+        var camera = play.Scene.Camera;
+        var reach = camera.Owner.GetComponent<CameraShake>()!.shakeAmount;
+        var sky = play.Host.Roots.Single(o => o.Name == "Sky");
+        var size = sky.GetComponent<SpriteRenderer>()!.Size;
+        var centre = sky.Transform.Position;
+
+        Assert.True(size.X / 2f >= (camera.OrthographicSize * camera.Aspect) + reach - 0.001f, $"{size.X} across");
+        Assert.True(size.Y / 2f >= camera.OrthographicSize + reach - 0.001f, $"{size.Y} high");
+        Assert.Equal(camera.Transform.Position.X, centre.X, 3);
+        Assert.Equal(camera.Transform.Position.Y, centre.Y, 3);
+    }
+
+    [Fact]
+    public void OnATallLevelTheLineAboveTheCeilingWaitsWhollyUnderTheTopBar()
+    {
+        using var play = ViewedPlay.Start(PlayFixtures.Full(GridManager.ViewLines), views: true);
+        play.Host.StepSeconds(4);
+        var camera = play.Scene.Camera;
+        var screen = play.Host.Screen;
+        var barBottom = screen.Height - ((PlayViews.TopBarHeight - PlayViews.TopBarShadow) * screen.Width / 1080f);
+
+        var above = play.Cell(0, 5).Transform.Position;
+        var ceiling = play.Cell(1, 5).Transform.Position;
+        Assert.InRange(above.Y, PlayScene.TopLineY + GridManager.LineSpacing - 0.01f, PlayScene.TopLineY + GridManager.LineSpacing + 0.01f);
+        Assert.True(camera.WorldToScreenPoint(above - new Vector3(0f, PlayScene.BubbleRadius, 0f)).Y >= barBottom, "the line above the ceiling peeks out");
+        Assert.True(camera.WorldToScreenPoint(ceiling).Y < barBottom, "the top line in play is hidden");
     }
 
     [Theory]
@@ -253,6 +299,18 @@ public class PlayViewTests
 
         Assert.True(stone.Transform.Position.Y < height, "the stone does not fall");
         Assert.Equal(SortingOrders.LooseBubble, stoneLook.Body.SortingOrder);
+
+        // Where it leaves the field at the bottom it splashes, once.
+        var splash = play.Looks!.Splash!;
+        var splashes = 0;
+        for (var frame = 0; frame < 180 && stone.Owner.ActiveSelf; frame++)
+        {
+            var before = splash.Showing;
+            play.Host.Step();
+            splashes += Math.Max(0, splash.Showing - before);
+        }
+
+        Assert.Equal(1, splashes);
 
         // The board is clear, so the moves left are fired as bonus shots; once they are spent the bar catches up.
         var bar = play.Host.FindObjectOfType<ScoreBarView>()!;

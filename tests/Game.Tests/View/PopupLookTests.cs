@@ -114,6 +114,43 @@ public class PopupLookTests
         Assert.True(gold == 0 ? prize == 0f : prize > 0f, $"the prize text at x = {prize}");
     }
 
+    /// <summary>The offer's title is the level number, the gold button its price, and each answer shows the moves it gives.</summary>
+    [Fact]
+    public void TheExtraMoveOfferShowsWhatEachAnswerGives()
+    {
+        using var play = ViewedPlay.Start(PlayFixtures.Level(10, Row), views: true);
+        _ = new PopUp(play.Host, PopUpType.extraMove, "7", "", null, LevelManager.ExtraMovePrice);
+        play.Host.StepSeconds(1);
+
+        var offer = play.Scene.Hud.Popups.ExtraMovePop!.GetComponent<MsgBxPopUI>()!;
+        Assert.Equal("7", offer.titleText!.Text);
+        string Gain(Button button) => button.Transform.Find("Gain")!.Owner.GetComponentInChildren<Label>()!.Text;
+        Assert.Equal("+" + LevelManager.GoldExtraMoves, Gain(offer.CoinButton!));
+        Assert.Equal("+" + LevelManager.VideoExtraMoves, Gain(offer.videoButton!));
+        Assert.Contains(offer.CoinButton!.Owner.GetComponentsInChildren<Label>(), l => l.Text == LevelManager.ExtraMovePrice.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The score counts up while the popup comes in, done before the first star; the rules' text holds the total.</summary>
+    [Fact]
+    public void TheWinPopupsScoreCountsUpBeforeTheFirstStar()
+    {
+        using var play = ViewedPlay.Start(PlayFixtures.Level(10, Row), views: true);
+        _ = new PopUp(play.Host, PopUpType.result, "1", "", true, 3, 1200, 0);
+        var win = play.Scene.Hud.Popups.WinPopUp!.GetComponent<WinPopUpHandler>()!;
+        var count = win.ScoreText!.GetComponent<ScoreCountUp>()!;
+        var seen = new List<int>();
+        for (var time = 0d; time < WinPopUpHandler.FirstStarSound; time += 1d / 60)
+        {
+            play.Host.Step();
+            seen.Add(int.Parse(count.Shown, System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal("1200", win.ScoreText.Text);
+        }
+
+        Assert.True(seen[0] < 1200, $"starts at {seen[0]}");
+        Assert.Equal(seen.Order(), seen);
+        Assert.Equal(1200, seen[^1]);
+    }
+
     [Theory]
     [InlineData(LevelDifficulty.easy, "ui_button_green", false)]
     [InlineData(LevelDifficulty.normal, "ui_button_orange", false)]
@@ -138,6 +175,12 @@ public class PopupLookTests
     [InlineData(5, "figure_owl_blue")]
     [InlineData(9, "figure_ghost")]
     [InlineData(12, "figure_boss")]
+    [InlineData(6, "content_HorizontalBomb")]
+    [InlineData(8, "addon_Ice")]
+    [InlineData(11, "addon_SpiderWeb")]
+    [InlineData(13, "addon_Thief")]
+    [InlineData(14, "addon_Frogsty")]
+    [InlineData(15, "content_Mirror")]
     public void ALevelsTutorialShowsItsPicture(int index, string picture)
     {
         using var play = ViewedPlay.Start(PlayFixtures.Level(10, Row), views: true, index: index);

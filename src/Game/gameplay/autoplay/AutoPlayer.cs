@@ -13,8 +13,14 @@ namespace BubbleGame.Gameplay.AutoPlay;
 /// each shot, then lets go where the shot bursts and drops the most, and declines an extra-move offer. For
 /// play-testing in the window and for tests; everything else of the wrapped input goes through unchanged.
 /// </summary>
-public sealed class AutoPlayer(IInputSource inner) : IInputSource
+public sealed class AutoPlayer(IInputSource inner, float skill = 1f, int seed = 1) : IInputSource
 {
+    /// <summary>The full player's skill: every shot takes the best aim of the sweep.</summary>
+    public const float FullSkill = 1f;
+
+    /// <summary>The weaker player's own draws, apart from the game's, so its play does not change the game's random numbers.</summary>
+    private readonly GameRandom _random = new(seed);
+
     /// <summary>A popup is pressed only after standing still this long, as its in-animation ends.</summary>
     public const int PopUpSettleFrames = 40;
 
@@ -47,6 +53,12 @@ public sealed class AutoPlayer(IInputSource inner) : IInputSource
     private int _emptySweeps;
 
     public EngineHost? Host { get; set; }
+
+    /// <summary>
+    /// How often a shot takes the best aim of the sweep: 1 always; below that, the other shots go to any aim that
+    /// touches the shot's colour, as a player who looks at colours only.
+    /// </summary>
+    public float Skill { get; } = Math.Clamp(skill, 0f, FullSkill);
 
     /// <summary>Shots let go so far.</summary>
     public int Shots { get; private set; }
@@ -239,14 +251,7 @@ public sealed class AutoPlayer(IInputSource inner) : IInputSource
 
     private void Choose(InputSnapshot snapshot, Camera camera)
     {
-        var best = -1;
-        for (var i = 0; i < _values.Count; i++)
-        {
-            if (_values[i] is { } value && (best < 0 || value.Rank > _values[best]!.Value.Rank || (value.Rank == _values[best]!.Value.Rank && Centred(i, best))))
-            {
-                best = i;
-            }
-        }
+        var best = Skill >= FullSkill || _random.Value01 < Skill ? Best() : AnyTouching();
 
         if (best < 0)
         {
@@ -267,6 +272,35 @@ public sealed class AutoPlayer(IInputSource inner) : IInputSource
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"autoplay: shot {Shots + 1} aims at ({_aim.X:0.00}, {_aim.Y:0.00}): joins {chosen.Group}, drops {chosen.Drops}"));
         Enter(AutoPlayerPhase.Holding);
         Aim(snapshot, camera, _aim, held: true);
+    }
+
+    private int Best()
+    {
+        var best = -1;
+        for (var i = 0; i < _values.Count; i++)
+        {
+            if (_values[i] is { } value && (best < 0 || value.Rank > _values[best]!.Value.Rank || (value.Rank == _values[best]!.Value.Rank && Centred(i, best))))
+            {
+                best = i;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>A drawn aim among those that touch the shot's colour; the best when none does.</summary>
+    private int AnyTouching()
+    {
+        var touching = new List<int>();
+        for (var i = 0; i < _values.Count; i++)
+        {
+            if (_values[i] is { Group: > 0 })
+            {
+                touching.Add(i);
+            }
+        }
+
+        return touching.Count == 0 ? Best() : touching[_random.Range(0, touching.Count)];
     }
 
     /// <summary>Of two equal aims, the one nearer the middle of the sweep: the straighter shot.</summary>

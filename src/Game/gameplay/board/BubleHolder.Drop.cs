@@ -197,7 +197,7 @@ public sealed partial class BubleHolder
     /// <summary>
     /// Where a hopping owl or thief goes: a free cell in or just below the view next to bubbles of its colour (an
     /// owl) or next to any bubble, each neighbour one more chance; failing that, the nearest line above the view
-    /// with a free spot; null when even the top line has none.
+    /// with a free spot, or the top line itself while the view stands there; null when even the top line has none.
     /// </summary>
     private BubleHolder? PickHopTarget(Buble bubble)
     {
@@ -244,7 +244,11 @@ public sealed partial class BubleHolder
         if (candidates.Count == 0 || candidates.TrueForAll(static c => c.OwlDroped))
         {
             candidates.Clear();
-            for (var line = grid.TopViewLine - 1; line >= 0 && candidates.Count == 0; line--)
+
+            // With the view at the top there is no line above it: the top line itself is searched, so an owl freed
+            // on an emptied board still finds the ceiling instead of falling uncounted.
+            var first = grid.TopViewLine == 0 ? 0 : grid.TopViewLine - 1;
+            for (var line = first; line >= 0 && candidates.Count == 0; line--)
             {
                 for (var p = 0; p < grid.RowCount; p++)
                 {

@@ -61,8 +61,11 @@ public sealed partial class GridManager : Component
     /// <summary>While set the hold flood does nothing.</summary>
     public bool UseJobs;
 
+    /// <summary>The floating check starts this many lines above the lowest occupied line, unless told otherwise.</summary>
+    public const int StartLinesUp = 14;
+
     /// <summary>Depth of the hold flood above the landing line.</summary>
-    public int CheckLength { get; set; } = 14;
+    public int CheckLength { get; set; } = StartLinesUp;
 
     /// <summary>The line of the last landing cell; 0 before the first landing.</summary>
     public int lastHitPoint { get; set; }

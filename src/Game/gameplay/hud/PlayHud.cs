@@ -150,15 +150,23 @@ public sealed class PlayHud
     }
 
     /// <summary>
-    /// The level tutorials: aiming on level 1, the owls, the ghost and the boss where their modes first come, and
-    /// one forced tutorial per booster, numbered by the boosters' unlock levels when the level starts.
+    /// The level tutorials: aiming on level 1, the owls, the ghost and the boss where their modes first come, each
+    /// new element on the first level that brings it, and one forced tutorial per booster, numbered by the
+    /// boosters' unlock levels when the level starts. The booster records stay last: the start renumbers the last
+    /// five, and on a level both name the later record, the booster's, wins.
     /// </summary>
     private static List<tutorialObject> Tutorials() =>
     [
         new() { Name = "AimAndShoot", LevelNum = 1, TextIdInSheet = 130 },
         new() { Name = "Owls", LevelNum = 6, TextIdInSheet = 131 },
+        new() { Name = "BombsAndStones", LevelNum = 7, TextIdInSheet = 134 },
+        new() { Name = "Ice", LevelNum = 9, TextIdInSheet = 135 },
         new() { Name = "Ghost", LevelNum = 10, TextIdInSheet = 132 },
+        new() { Name = "Webs", LevelNum = 12, TextIdInSheet = 136 },
         new() { Name = "Boss", LevelNum = 13, TextIdInSheet = 133 },
+        new() { Name = "Thieves", LevelNum = 14, TextIdInSheet = 137 },
+        new() { Name = "Frogs", LevelNum = 15, TextIdInSheet = 138 },
+        new() { Name = "Mirrors", LevelNum = 16, TextIdInSheet = 139 },
         .. Enum.GetValues<boosterType>().Select(b => new tutorialObject { Name = b + "Booster", TextIdInSheet = 120 + (int)b, HasForceTutorial = true }),
     ];
 

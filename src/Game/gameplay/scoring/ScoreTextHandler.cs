@@ -27,6 +27,14 @@ public sealed class ScoreTextHandler : Component
     /// <summary>Shows <paramref name="score"/> at <paramref name="pos"/> when the play scene has a text handler.</summary>
     public static void Show(EngineHost host, Vector3 pos, int score) => Instance(host)?.CreateScoreText(pos, score);
 
+    /// <summary>A text keeps this much room around where it was made; a newer one made there moves up by a line.</summary>
+    public static readonly Vector2 TextRoom = new(0.6f, 0.3f);
+
+    /// <summary>No text is moved further than this many lines from where its points were made.</summary>
+    public const int MaxLinesUp = 4;
+
+    private readonly List<FloatingScoreText> _shown = [];
+
     public void CreateScoreText(Vector3 pos, int score)
     {
         if (scoreTextTemplate is null)
@@ -34,9 +42,33 @@ public sealed class ScoreTextHandler : Component
             return;
         }
 
+        // The spot is found before the pool hands out a text, which may be one of those that have just gone.
+        var spot = FreeSpot(pos);
         var text = ObjectPoolManager.Instantiate(Host, scoreTextTemplate, ScoreCanvas ?? Transform);
-        (text.GetComponent<FloatingScoreText>() ?? text.AddComponent<FloatingScoreText>()).InitiateText(pos, score, TextLifetime);
+        var floating = text.GetComponent<FloatingScoreText>() ?? text.AddComponent<FloatingScoreText>();
+        floating.InitiateText(spot, score, TextLifetime);
+        _shown.Add(floating);
     }
+
+    /// <summary>
+    /// One text per scorer, each readable: where texts of the same moment already stand, the new one takes the
+    /// first free line above them instead of lying over them.
+    /// </summary>
+    private Vector3 FreeSpot(Vector3 pos)
+    {
+        _shown.RemoveAll(static t => !t.Owner.ActiveSelf);
+        var spot = pos;
+        for (var line = 0; line < MaxLinesUp && _shown.Exists(t => Crowds(t.Origin, spot)); line++)
+        {
+            spot.Y += TextRoom.Y;
+        }
+
+        return spot;
+    }
+
+    // A text a whole line away leaves room, whatever the last bit of the sum says.
+    private static bool Crowds(Vector3 shown, Vector3 spot) =>
+        MathF.Abs(shown.X - spot.X) < TextRoom.X && MathF.Abs(shown.Y - spot.Y) < TextRoom.Y - 0.001f;
 
     protected override void Awake() => Slot(Host).Claim(this);
 

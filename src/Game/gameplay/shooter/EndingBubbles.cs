@@ -117,7 +117,9 @@ public sealed class EndingBubbles : Component
                 yield break;
             }
 
-            if (Active == shotLast)
+            // The last shot's turn is over only once its refill is in: the refill and this wait fall due in one
+            // frame, and the delayed call comes after the routines, so the shot waits for that frame's end.
+            if (Active == shotLast || IsInvoking(nameof(AddNew)))
             {
                 yield return Wait.EndOfFrame;
                 continue;

@@ -372,7 +372,8 @@ public sealed class Laser : Component
             Mouse.Position = aim;
         }
 
-        if (aim != mLastMousePos)
+        // A press is a fresh touch: it casts even where the hovering pointer already stood.
+        if (aim != mLastMousePos || Host.Input.PointerDown)
         {
             Recast(aim, held);
         }

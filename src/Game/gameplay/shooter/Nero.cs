@@ -19,7 +19,9 @@ public sealed class Nero : Component
     /// <summary>The charge a fed bubble brings.</summary>
     public const float FeedAmount = 25f;
 
-    private static readonly WaitForSeconds FillOutStep = new(1f);
+    private const float FillOutSeconds = 1f;
+
+    private static readonly WaitForSeconds FillOutStep = new(FillOutSeconds);
     private static readonly WaitForSeconds FillOutTail = new(0.1f);
 
     private static SingletonSlot<Nero> Slot(EngineHost host) =>
@@ -196,10 +198,25 @@ public sealed class Nero : Component
         yield return FillOutStep;
         var selection = manager?.BubbleSelectionReference;
         selection?.SpecialEvent();
-        yield return FillOutStep;
+
+        // The core's "Out" carries the special from the gauge into the shooter's cradle.
+        var cradle = selection?.SlotIn(BubbleSelectionState.Up)?.Selection;
+        var from = special?.Transform.Position ?? Vector3.Zero;
+        for (var t = 0f; t < FillOutSeconds; t += Time.DeltaTime)
+        {
+            if (special is not null && cradle is not null)
+            {
+                special.Transform.Position = Vector3.Lerp(from, cradle.Position, Easing.Evaluate(Ease.InOutQuad, t / FillOutSeconds));
+            }
+
+            yield return null;
+        }
+
         if (selection?.SlotIn(BubbleSelectionState.Up) is { } up && special is not null)
         {
             special.Transform.SetParent(up.Selection, worldPositionStays: true);
+            special.Transform.LocalPosition = Vector3.Zero;
+            special.Transform.LocalScale = Vector3.One;
             up.Bubble = special;
             selection.RaiseBubbleChange();
         }

@@ -2,6 +2,7 @@ using BubbleGame.Game.Tests.Gameplay.Flow;
 using BubbleGame.Game.Tests.Levels;
 using BubbleGame.Gameplay.AutoPlay;
 using BubbleGame.Levels;
+using BubbleGame.TestSupport.Play;
 
 namespace BubbleGame.Game.Tests.Gameplay.AutoPlay;
 
@@ -9,19 +10,49 @@ namespace BubbleGame.Game.Tests.Gameplay.AutoPlay;
 [Collection(CashCollection.Name)]
 public sealed class AutoPlayTests
 {
-    /// <summary>The chapter's opening levels, which a player who only bursts and drops what he can must win.</summary>
-    private const int OpeningLevels = 5;
-
     public static TheoryData<int> Levels() => new(Enumerable.Range(1, ShippedLevels.FileNames().Length));
+
+    /// <summary>Every level but the ghost and boss ones, whose goals ask for more than bursting and dropping.</summary>
+    private static IEnumerable<int> Winnable() =>
+        Enumerable.Range(1, ShippedLevels.FileNames().Length).Where(n => Read(n).Info.GameMode is not (LevelMode.Ghost or LevelMode.Boss));
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_shipped_level_played_through_the_pointer_ends_on_its_result_and_the_opening_ones_are_won(int number)
+    public void A_shipped_level_played_through_the_pointer_ends_on_its_result_and_every_one_but_ghosts_and_bosses_is_won(int number)
     {
-        var level = LevelFile.Read(ShippedLevels.Text($"level{number}.json"), $"level{number}");
+        var level = Read(number);
+        var (outcome, report) = Play(number, AutoPlayer.FullSkill);
+
+        Assert.True(outcome.Player.Outcome is "won" or "lost", report);
+        Assert.True(level.Info.GameMode is LevelMode.Ghost or LevelMode.Boss || outcome.Player.Outcome == "won", report);
+    }
+
+    /// <summary>The thresholds come from measured play, so the weaker player's wins are not all alike.</summary>
+    [Fact]
+    public void The_weaker_player_s_wins_earn_one_two_or_three_stars()
+    {
+        var stars = new SortedSet<int>();
+        var reports = new List<string>();
+        foreach (var number in Winnable())
+        {
+            var (outcome, report) = Play(number, 0f);
+            reports.Add(report);
+            if (outcome.Player.Outcome == "won")
+            {
+                stars.Add(outcome.Stars);
+            }
+        }
+
+        Assert.True(stars.SetEquals([1, 2, 3]), string.Join("\n", reports));
+    }
+
+    private static LevelData Read(int number) => LevelFile.Read(ShippedLevels.Text($"level{number}.json"), $"level{number}");
+
+    private static ((AutoPlayer Player, int Stars) Outcome, string Report) Play(int number, float skill)
+    {
         using var world = new FlowWorld();
         AutoPlayer? player = null;
-        using var play = world.Play(level, index: number - 1, input: manual => player = new AutoPlayer(manual));
+        using var play = world.Play(Read(number), index: number - 1, input: manual => player = new AutoPlayer(manual, skill));
         player!.Host = play.Host;
 
         // Generous: a level of 40 moves with its bonus shots takes about two minutes of game time.
@@ -31,8 +62,8 @@ public sealed class AutoPlayTests
             play.Host.Step();
         }
 
-        var report = $"level {number}: {player.Outcome ?? "no result"} after {player.Shots} shots, {play.Moves} moves left, score {play.Score}";
-        Assert.True(player.Outcome is "won" or "lost", report);
-        Assert.True(number > OpeningLevels || player.Outcome == "won", report);
+        var stars = play.Scene.Hud.Bar.StarCount;
+        var report = $"level {number} at skill {skill}: {player.Outcome ?? "no result"} after {player.Shots} shots, {play.Moves} moves left, score {play.Score}, {stars} stars";
+        return ((player, stars), report);
     }
 }

@@ -1,5 +1,6 @@
 using BubbleGame.Game.Tests.Levels;
 using BubbleGame.Gameplay;
+using BubbleGame.Levels;
 using BubbleGame.Gameplay.AutoPlay;
 using BubbleGame.TestSupport.Play;
 
@@ -37,5 +38,14 @@ public sealed class LandingValueTests
         Assert.True(new LandingValue(2, 0).Rank > new LandingValue(1, 0).Rank);
         Assert.True(new LandingValue(2, 3).Rank > new LandingValue(4, 0).Rank);
         Assert.True(new LandingValue(1, 0).Rank > new LandingValue(0, 0).Rank);
+        Assert.True(new LandingValue(2, 0, Owls: 1).Rank > new LandingValue(4, 3).Rank);
+    }
+
+    [Fact]
+    public void A_burst_counts_the_owls_it_frees()
+    {
+        using var play = PlaySession.Start(PlayFixtures.Level(LevelMode.FreeOwl, 10, "r R . . . . . . . . .", " . . . . . . . . . ."));
+
+        Assert.Equal(new LandingValue(2, 0, 1), LandingValue.Of(play.Grid, play.Cell(1, 0), BubbleIds.Red));
     }
 }

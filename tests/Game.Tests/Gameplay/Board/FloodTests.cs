@@ -144,18 +144,30 @@ public class FloodTests
         Assert.Empty(ProcessManager.Of(play.Host).Smallactivities);
     }
 
+    /// <summary>The view stands at the top line, so there is no line above it: the top line itself takes the owl.</summary>
     [Fact]
-    public void AnOwlWithNowhereToHopFallsLikeAnyReleasedBubble()
+    public void AnOwlReleasedOnAnEmptiedBoardHopsToTheTopLineAndCountsOnlyWhenFreed()
     {
-        using var play = PlaySession.Start(PlayFixtures.Level(5, ". . . . . . . . . . .", " . . . . . . . . . .", ". . . . . . R . . . ."));
+        using var play = PlaySession.Start(PlayFixtures.Level(LevelMode.FreeOwl, 5, ". . . . . . . . . . .", " . . . . . . . . . .", ". . . . . . R . . . ."));
         var owl = play.BubbleAt(2, 6)!;
         play.StepSeconds(3);
 
-        Assert.False(owl.Owner.ActiveSelf);
+        Assert.True(owl.Owner.ActiveSelf);
+        Assert.Equal(0, owl.ParentHolder!.Info!.Column);
         Assert.Empty(ProcessManager.Of(play.Host).Smallactivities);
         Assert.False(play.Cell(2, 6).OwlDroped);
-        Assert.Contains(play.Events, e => e.What == "Score" && e.Detail.StartsWith("SpecialDroping", StringComparison.Ordinal));
+        Assert.DoesNotContain(play.Events, e => e.What == "Score" && e.Detail.StartsWith("SpecialDroping", StringComparison.Ordinal));
         Assert.Equal(0, play.Ui.currentGoalStatus);
+
+        // Two reds beside it free the owl by a match, and only that counts it.
+        var at = owl.ParentHolder.Info;
+        var below = owl.ParentHolder.Neighbours.First(n => n is { Info.Column: 1 })!;
+        play.Put(below.Info!.Column, below.Info.Row, BubbleIds.Red);
+        var side = below.Neighbours.First(n => n is { Info.Column: 1, IsActive: false })!;
+        play.Land(side.Info!.Column, side.Info.Row, BubbleIds.Red);
+        play.StepSeconds(1);
+        Assert.Null(play.Cell(at.Column, at.Row).Child);
+        Assert.Equal(1, play.Ui.currentGoalStatus);
     }
 
     [Fact]

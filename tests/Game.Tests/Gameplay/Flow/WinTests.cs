@@ -1,6 +1,8 @@
+using System.Numerics;
 using BubbleGame.Backend;
 using BubbleGame.ChallengesSocial;
 using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Foundation.Sound;
 using BubbleGame.Foundation.UI;
 using BubbleGame.Foundation.Wallet;
 using BubbleGame.Game.Tests.Levels;
@@ -85,6 +87,38 @@ public sealed class WinTests
             .Select(e => int.Parse(e.Detail.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(Enumerable.Range(1, bonus).Select(k => k * 1000), points);
         Assert.Equal(0, play.Moves);
+    }
+
+    [Fact]
+    public void The_bonus_shots_visit_the_targets_back_and_forth_one_shot_each()
+    {
+        using var world = new FlowWorld();
+        using var play = world.Play(FlowPlay.TwoReds(13, "20,30,40"), index: 1);
+        play.Fire(0, 2);
+        play.StepUntil(() => play.Queue.Ending is { IsActive: true }, 10, "the bonus shots");
+        var ending = play.Queue.Ending!;
+        // A bonus bubble flies on its own, out of every parent, and ends on its target.
+        var flying = new HashSet<Buble>();
+        var targets = new List<int>();
+        while (true)
+        {
+            flying.UnionWith(play.Host.Roots.Where(o => o.ActiveSelf).Select(o => o.GetComponent<Buble>()).OfType<Buble>());
+            foreach (var landed in flying.Where(b => !b.Owner.ActiveSelf).ToList())
+            {
+                targets.Add(Array.FindIndex(ending.Targets, t => Vector3.Distance(t.Position, landed.Transform.Position) < 0.001f));
+                flying.Remove(landed);
+            }
+
+            if (ending.IsDone && flying.Count == 0)
+            {
+                break;
+            }
+
+            play.Step();
+        }
+
+        Assert.Equal([0, 1, 2, 3, 2, 1, 0, 1, 2, 3, 2, 1], targets);
+        Assert.Equal(1 + 12, play.Events.Count(e => e is { What: "Sound", Detail: nameof(SFXKeys.Shooting) }));
     }
 
     [Fact]

@@ -121,5 +121,28 @@ public sealed class ScoreTests
         Assert.All(texts.gos, t => Assert.False(t.ActiveSelf));
     }
 
+    /// <summary>Each scorer shows its own text, and texts made at one spot at one moment stand apart to be read.</summary>
+    [Fact]
+    public void Floating_texts_made_at_one_spot_at_once_stand_one_above_the_other_and_a_spot_that_has_cleared_is_used_again()
+    {
+        using var world = new FlowWorld();
+        using var play = world.Play(FlowPlay.TwoReds(5, "1000,2000,3000"), index: 1);
+        var texts = play.Scene.Hud.Texts;
+        var spot = new System.Numerics.Vector3(1f, 2f, 0f);
+        foreach (var points in new[] { 250, 250, 250 })
+        {
+            texts.CreateScoreText(spot, points);
+        }
+
+        texts.CreateScoreText(spot + new System.Numerics.Vector3(2f, 0f, 0f), 50);
+        var shown = texts.gos.Select(t => t.GetComponent<FloatingScoreText>()!).Where(t => t.Owner.ActiveSelf).OrderBy(t => t.Origin.X).ThenBy(t => t.Origin.Y).ToList();
+        Assert.Equal(["+250", "+250", "+250", "+50"], shown.Select(t => t.mText));
+        Assert.Equal([spot.Y, spot.Y + ScoreTextHandler.TextRoom.Y, spot.Y + (2 * ScoreTextHandler.TextRoom.Y), spot.Y], shown.Select(t => t.Origin.Y));
+
+        play.StepSeconds(1.3);
+        texts.CreateScoreText(spot, 10);
+        Assert.Equal(spot, texts.gos.Single(t => t.ActiveSelf).GetComponent<FloatingScoreText>()!.Origin);
+    }
+
     private static float X(BubbleGame.Engine.Transform t) => t.Owner.GetComponent<BubbleGame.Engine.UI.RectTransform>()!.AnchoredPosition.X;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BubbleGame.Engine;
 using BubbleGame.Game.Tests.Levels;
 using BubbleGame.Gameplay;
 using BubbleGame.TestSupport.Play;
@@ -14,10 +15,10 @@ public class AimTests
         // name, aim x, aim y, wall hits, landing line, landing position
         { "straight, just left of the gap's middle", -0.05f, 0f, 0, 2, 5 },
         { "straight, just right of it", 0.05f, 0f, 0, 2, 5 },
-        { "one bounce off the left wall", -2f, -1f, 1, 2, 5 },
-        { "one bounce off the right wall", 2f, -1f, 1, 2, 5 },
-        { "two bounces", 2.5f, -2f, 2, 2, 5 },
-        { "three bounces, flat", -2.7f, -2.5f, 3, 3, 6 },
+        { "one bounce off the left wall", -2f, -1f, 1, 3, 5 },
+        { "one bounce off the right wall", 2f, -1f, 1, 2, 4 },
+        { "two bounces", 2.5f, -2f, 2, 3, 6 },
+        { "three bounces, flat", -2.7f, -2.5f, 3, 3, 8 },
         { "along the left wall", -2.7f, 4f, 0, 3, 0 },
         { "into the edge target under the green edge bubble", 2.2f, 2.4f, 0, 4, 10 },
     };
@@ -38,7 +39,7 @@ public class AimTests
             Assert.Equal(bounces + 1, play.Laser.Points.Count);
             for (var i = 0; i < bounces; i++)
             {
-                Assert.Equal(PlayScene.WallX, MathF.Abs(play.Laser.Points[i].X), 3);
+                Assert.Equal(PlayScene.BounceX, MathF.Abs(play.Laser.Points[i].X), 3);
             }
         }
     }
@@ -59,6 +60,34 @@ public class AimTests
 
             Assert.True(play.BubbleAt(line, position) == next, $"{name} at {step}: {play.Picture()}");
             Assert.Equal(9, play.Moves);
+        }
+    }
+
+    [Theory]
+    [InlineData(-2.5f, -2.3f)]
+    [InlineData(2.5f, -2f)]
+    public void TheLineAndTheFlightKeepABubblesRadiusFromTheFieldsEdges(float x, float y)
+    {
+        using var play = PlaySession.Start(PlayFixtures.Wall());
+        var bubble = play.Queue.Active!.Bubble!;
+        play.AimAt(new Vector3(x, y, 0f));
+        play.AimAt(new Vector3(x, y, 0f));
+        Assert.True(play.Laser.Points.Count > 1);
+        Assert.All(play.Laser.Points, p => Assert.InRange(MathF.Abs(p.X), 0f, PlayScene.WallX - PlayScene.BubbleRadius + 0.001f));
+
+        Assert.All(play.Laser.Line, p => Assert.InRange(MathF.Abs(p.X), 0f, PlayScene.WallX - PlayScene.BubbleRadius + 0.001f));
+
+        // The bubble flies the line's own path, so its edge never passes the field's.
+        var path = new List<Vector3> { play.ShooterWorld };
+        path.AddRange(play.Laser.Points);
+        path[^1] = play.Laser.SelectedHolder!.Holder!.Transform.Position;
+        play.Release();
+        for (var frame = 0; frame < 120 && bubble.ParentHolder is null; frame++)
+        {
+            play.Step();
+            var at = bubble.Transform.Position;
+            Assert.InRange(MathF.Abs(at.X) + PlayScene.BubbleRadius, 0f, PlayScene.WallX + 0.001f);
+            Assert.InRange(DistanceToPath(path, at), 0f, 0.01f);
         }
     }
 
@@ -102,6 +131,31 @@ public class AimTests
         var along = Vector3.Normalize(aim - origin);
         Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(tip - origin), along), 3);
         Assert.Equal(tip, play.Laser.Line[0]);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(30)]
+    public void APressWhereThePointerHoversShootsOnRelease(int heldFrames)
+    {
+        using var play = PlaySession.Start(PlayFixtures.Wall());
+        play.CloseGoalPopUp();
+        var aim = new Vector3(-0.05f, 0f, 0f);
+        Hover(play, aim);
+        var first = play.Queue.Active!.Bubble!;
+        Press(play, heldFrames);
+        Assert.True(play.Laser.LineShown);
+        play.Release();
+        play.SettleAfterShot();
+        Assert.Same(first, play.BubbleAt(2, 5));
+
+        // The mouse has not moved: the next press at the same point casts again and shoots the next bubble.
+        var second = play.Queue.Active!.Bubble!;
+        Press(play, heldFrames);
+        play.Release();
+        play.SettleAfterShot();
+        Assert.Equal(8, play.Moves);
+        Assert.NotNull(second.ParentHolder);
     }
 
     [Fact]
@@ -181,5 +235,31 @@ public class AimTests
 
         Assert.Equal(9, play.Moves);
         Assert.Equal(1, play.Count("ShootCompleteFrogs"));
+    }
+
+    private static void Hover(PlaySession play, Vector3 world)
+    {
+        play.Input.PointerPosition = play.Scene.Camera.WorldToScreenPoint(world);
+        play.Step(5);
+    }
+
+    private static void Press(PlaySession play, int frames)
+    {
+        play.Input.SetButton(PointerButton.Left, true);
+        play.Step(frames);
+    }
+
+    private static float DistanceToPath(List<Vector3> path, Vector3 at)
+    {
+        var nearest = float.MaxValue;
+        for (var i = 1; i < path.Count; i++)
+        {
+            var a = path[i - 1];
+            var ab = path[i] - a;
+            var t = Math.Clamp(Vector3.Dot(at - a, ab) / ab.LengthSquared(), 0f, 1f);
+            nearest = MathF.Min(nearest, Vector3.Distance(at, a + (ab * t)));
+        }
+
+        return nearest;
     }
 }

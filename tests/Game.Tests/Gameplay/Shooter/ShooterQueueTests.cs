@@ -1,3 +1,4 @@
+using System.Numerics;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Game.Tests.Levels;
 using BubbleGame.Gameplay;
@@ -129,7 +130,13 @@ public class ShooterQueueTests
         play.StepSeconds(2.5);
         Assert.Equal(6, play.Moves);
         Assert.True(play.Queue.HasSpecial);
-        Assert.Equal(BubbleType.Special, play.Queue.SlotIn(BubbleSelectionState.Up)!.Bubble!.Type);
+        var up = play.Queue.SlotIn(BubbleSelectionState.Up)!;
+        Assert.Equal(BubbleType.Special, up.Bubble!.Type);
+
+        // It is loaded in the shooter's cradle, where the aim starts, not left by the gauge.
+        Assert.True(Vector3.Distance(up.Selection.Position, up.Bubble.Transform.Position) < 0.001f, $"at {up.Bubble.Transform.Position}, the cradle at {up.Selection.Position}");
+        Assert.Equal(Vector3.One, up.Bubble.Transform.LocalScale);
+        Assert.True(up.Bubble.Owner.ActiveInHierarchy);
         Assert.False(play.Gauge.OnFillingOut);
         Assert.Equal(0f, play.Gauge.mTotalAmount);
         Assert.Empty(ProcessManager.Of(play.Host).Smallactivities);

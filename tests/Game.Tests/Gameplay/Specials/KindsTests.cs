@@ -10,6 +10,21 @@ namespace BubbleGame.Game.Tests.Gameplay.Specials;
 [Collection(CashCollection.Name)]
 public class KindsTests
 {
+    [Theory]
+    [InlineData("r+cv=1", false)]
+    [InlineData("r+cv", true)]
+    public void AStoneCoverTurnsOverAfterEveryShotOnceTheBoardIsQuiet(string covered, bool startsOpen)
+    {
+        using var play = PlaySession.Start(PlayFixtures.Level(5, $"b b b b {covered} b b b b b b", " . . . . . . . . . ."));
+        var cover = play.BubbleAt(0, 4)!.GetComponentInChildren<StoneCover>()!;
+        Assert.Equal(startsOpen, cover.IsOpened);
+
+        play.Shoot(play.CellWorld(1, 8));
+        Assert.Equal(!startsOpen, cover.IsOpened);
+        play.Shoot(play.CellWorld(1, 8));
+        Assert.Equal(startsOpen, cover.IsOpened);
+    }
+
     [Fact]
     public void AHorizontalBombNextToALandingWithoutAMatchClearsItsWholeLine()
     {

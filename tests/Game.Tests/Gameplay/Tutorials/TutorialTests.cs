@@ -35,6 +35,26 @@ public sealed class TutorialTests
         Assert.Contains(world.Platform.Events, e => e is { Name: "Tutorial Ok Click" } && e.Parameters["TutorialID"] == "Owls" && e.Parameters["Current LvL"] == "6");
     }
 
+    /// <summary>The first level of each element opens its card; the booster records stay the table's last five, so they keep their unlock levels.</summary>
+    [Theory]
+    [InlineData(7, 134, "BombsAndStones")]
+    [InlineData(9, 135, "Ice")]
+    [InlineData(12, 136, "Webs")]
+    [InlineData(14, 137, "Thieves")]
+    [InlineData(15, 138, "Frogs")]
+    [InlineData(16, 139, "Mirrors")]
+    public void The_first_level_of_an_element_opens_its_card_after_the_goal_popup(int number, int text, string name)
+    {
+        using var world = new FlowWorld();
+        using var play = world.Play(FlowPlay.TwoReds(5, "20,30,40"), index: number - 1);
+        play.CloseGoalPopUp();
+
+        Assert.True(PlaySession.IsOpen(play.Popups().TutPop));
+        Assert.Equal(play.Text(text), FlowPlay.Popup(play.Popups().TutPop).descriptionTxt!.Text);
+        var records = play.Ui.tutorialObjects;
+        Assert.True(records.FindIndex(r => r.Name == name) < records.Count - Enum.GetValues<boosterType>().Length);
+    }
+
     [Fact]
     public void The_forced_tutorial_presents_the_new_booster_chooses_it_for_free_and_blocks_aiming_until_it_is_shot()
     {
