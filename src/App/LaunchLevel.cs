@@ -20,8 +20,8 @@ internal sealed class LaunchLevel : Component
     protected override void Update()
     {
         if (Host.Scenes.CurrentNumber != (int)SceneNames.MAIN
-            || RoadMapGenerator.instance(Host) is not { } map
-            || map.levelPointScripts.Count < Number)
+            || RoadMapGenerator.instance(Host) is not { IsLoaded: true } map
+            || map.PinAt(Number - 1) is not { } pin)
         {
             return;
         }
@@ -39,8 +39,6 @@ internal sealed class LaunchLevel : Component
             levels.CityMapLevels[index] = FileText;
         }
 
-        var pin = map.levelPointScripts[index];
-        pin.Unlocked = true;
         pin.Action();
         Destroy(Owner);
     }

@@ -92,8 +92,13 @@ internal sealed class MapPilot(AutoPlayer player) : IInputSource
             return Shown(begin.PlayButton);
         }
 
-        var pin = map.levelPointScripts.LastOrDefault(p => p.Unlocked);
-        return pin is null || map.IsProcessing ? null : pin.GetComponent<Button>();
+        if (map.GoalPopReference is { Owner.ActiveInHierarchy: true, mAnimatorhandler.BringedUp: true } brief)
+        {
+            return brief.Owner.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Owner.Name == "Play");
+        }
+
+        var pin = map.PinAt(map.DisplayedCurrent(map.mTopIndex));
+        return map.IsProcessing || pin?.pointButton is not { IsActiveAndEnabled: true } button || !button.IsInteractable() ? null : button;
     }
 
     /// <summary>The result popup's button back to the map: the win's continue, the loss's home.</summary>

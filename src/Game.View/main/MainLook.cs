@@ -10,7 +10,7 @@ namespace BubbleGame.View.Main;
 
 /// <summary>
 /// Gives the main scene the play scene's style: painted cards and buttons, the coin, heart and settings icons on
-/// the top bar, the switches' on and off pictures, and pins that show their stars and a lock until reached.
+/// the top bar, the switches' on and off pictures, and the road map's pins.
 /// </summary>
 public static class MainLook
 {
@@ -50,12 +50,7 @@ public static class MainLook
         var on = pictures.Get("ui_toggle_on");
         var off = pictures.Get("ui_toggle_off");
         parts.Audio.ButtonSprites = [on, off];
-        if (parts.Map.Owner.GetComponent<Image>() is { } mapBack)
-        {
-            PopupLook.Show(pictures, mapBack, "bg_map_tile");
-        }
-
-        parts.Map.PinsChanged.AddListener(() => DressPins(pictures, parts.Map));
+        MapLook.Dress(pictures, parts.Map);
     }
 
     private static void DressTopBar(PlayPictures pictures, MainScene.MainParts parts)
@@ -113,33 +108,6 @@ public static class MainLook
             image.Sprite = pictures.Get(picture);
             image.Color = Color.White;
             image.Type = ImageType.Simple;
-        }
-    }
-
-    private static void DressPins(PlayPictures pictures, RoadMapGenerator map)
-    {
-        foreach (var pin in map.levelPointScripts)
-        {
-            PopupLook.Show(pictures, pin.GetComponent<Image>(), pin.Unlocked ? "ui_button_orange" : "ui_button_grey");
-            if (pin.Title is { } title)
-            {
-                title.Color = ViewColours.Cream;
-            }
-
-            for (var i = 0; i < 3; i++)
-            {
-                if (pin.Transform.Find("Star" + i)?.Owner is { } star)
-                {
-                    star.SetActive(pin.Unlocked);
-                    Icon(pictures, star.Transform, null, i < pin.Stars ? "hud_star_on" : "hud_star_off");
-                }
-            }
-
-            if (pin.Transform.Find("Lock")?.Owner is { } lockIcon)
-            {
-                lockIcon.SetActive(!pin.Unlocked);
-                Icon(pictures, lockIcon.Transform, null, "icon_lock");
-            }
         }
     }
 }

@@ -44,12 +44,13 @@ public sealed class MainScene : ISceneBuilder
     public const int CancelText = 167;
     public const int NoLivesText = 100;
 
-    private static readonly Template PinTemplate = new("Pin", Pin);
-
     private static readonly Color Sky = Color.FromHex("#2B5F3A");
 
     /// <summary>The folder the level holder reads the packed chapter from.</summary>
     public string LevelFolder { get; init; } = Main.PackedFolder;
+
+    /// <summary>The folder the road map reads its chapters' parts from.</summary>
+    public string RoadPartsFolder { get; init; } = RoadPartFile.PackedFolder;
 
     /// <summary>The root this scene made: the live one, or a bare copy that destroys itself.</summary>
     public DontDestroyController Root { get; private set; } = null!;
@@ -64,9 +65,10 @@ public sealed class MainScene : ISceneBuilder
         cameraObject.Tag = Camera.MainCameraTag;
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = PlayScene.CameraSize;
+        camera.OrthographicSize = RoadMapScene.CameraSize;
         camera.BackgroundColor = Sky;
-        cameraObject.AddComponent<ScreenController>().Settings = [new RatioSetting("9:16", PlayScene.CameraSize)];
+        cameraObject.AddComponent<ScreenController>().Settings = [new RatioSetting("9:16", RoadMapScene.CameraSize)];
+        RoadMapScene.BuildDialoguePanel(host);
 
         var rootObject = host.CreateObject("Root");
         Root = rootObject.AddComponent<DontDestroyController>();
@@ -75,34 +77,13 @@ public sealed class MainScene : ISceneBuilder
             return;
         }
 
-        Parts = new MainParts(host, rootObject, Root, LevelFolder);
-    }
-
-    /// <summary>A pin: its level's title, its three stars and a lock while it is not reached; a press opens its level.</summary>
-    private static SceneObject Pin(EngineHost host)
-    {
-        var rect = host.CreateObject("Pin").AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(900, 190);
-        rect.AddComponent<Image>().Color = Card;
-        var button = rect.AddComponent<Button>();
-        rect.AddComponent<ButtonClickSound>();
-        var pin = rect.AddComponent<RoadMapPointHandler>();
-        button.OnClick.AddPersistentListener(pin.Action);
-        pin.Title = Label(rect.Transform, "Title", 60f, new Vector2(190, 4), new Vector2(460, 150), Ink);
-        pin.Title.FontWeight = FontWeight.Bold;
-        for (var i = 0; i < 3; i++)
-        {
-            Box(rect.Transform, "Star" + i, Color.FromHex("#FFC233"), new Vector2(-330 + (i * 95), 0), new Vector2(86, 86));
-        }
-
-        Box(rect.Transform, "Lock", Color.FromHex("#9AA3B5"), new Vector2(-370, 0), new Vector2(110, 110));
-        return rect.Owner;
+        Parts = new MainParts(host, rootObject, Root, LevelFolder, RoadPartsFolder);
     }
 
     /// <summary>The persistent tree of the main scene, as the builder made it.</summary>
     public sealed class MainParts
     {
-        internal MainParts(EngineHost host, SceneObject rootObject, DontDestroyController root, string levelFolder)
+        internal MainParts(EngineHost host, SceneObject rootObject, DontDestroyController root, string levelFolder, string partsFolder)
         {
             Services = rootObject.AddComponent<MainSceneServices>();
             Clock = rootObject.AddComponent<TimeManager>();
@@ -128,7 +109,6 @@ public sealed class MainScene : ISceneBuilder
             Lives = canvas.Owner.AddComponent<HealthPanelHandler>();
 
             var ui = canvas.Transform;
-            Map = BuildMap(ui);
             TopBar = BuildTopBar(ui, root);
             Services.GoldBar = TopBar.GetComponent<GoldBarUI>();
             root.noNetTopBarMainRef = BuildWarningBar(ui);
@@ -141,6 +121,7 @@ public sealed class MainScene : ISceneBuilder
             root.SettingPanelReference = Settings.Owner;
             Lives.HeartLessPanel = BuildNoLives(pops.Transform, Lives).Owner;
             Lives.ExitPanel = BuildLeave(pops.Transform, Lives).Owner;
+            Map = RoadMapScene.Build(rootObject.Transform, ui, pops.Transform, partsFolder);
             root.MessageBox = BuildMessageBox(pops.Transform);
 
             Begin = BuildBegin(ui);
@@ -179,27 +160,6 @@ public sealed class MainScene : ISceneBuilder
 
         /// <summary>The settings button of the top bar.</summary>
         public Button SettingsButton { get; private set; } = null!;
-
-        /// <summary>The road map under the top bar: a masked list that scrolls, with one pin per level.</summary>
-        private static RoadMapGenerator BuildMap(Transform ui)
-        {
-            var viewport = Box(ui, "Road Map", Color.White.WithAlpha(0f), new Vector2(0, -100), new Vector2(1080, 1720));
-            viewport.AddComponent<Mask>();
-            var scroll = viewport.AddComponent<ScrollRect>();
-            var content = Element(viewport.Transform, "Pins", Vector2.Zero, Vector2.Zero);
-            content.AnchorMin = new Vector2(0, 1);
-            content.AnchorMax = new Vector2(1, 1);
-            content.Pivot = new Vector2(0.5f, 1);
-            var list = content.AddComponent<VerticalLayoutGroup>();
-            list.Spacing = 24f;
-            list.Padding = new Padding(90, 90, 40, 40);
-            scroll.Viewport = viewport.RectTransform;
-            scroll.Content = content;
-            var map = viewport.AddComponent<RoadMapGenerator>();
-            map.mTransform = content.Transform;
-            map.PinTemplate = PinTemplate;
-            return map;
-        }
 
         /// <summary>Gold on the left, the lives with their countdown in the middle, the settings button on the right.</summary>
         private RectTransform BuildTopBar(Transform ui, DontDestroyController root)

@@ -35,8 +35,8 @@ public sealed partial class MainSceneServices
         }
     }
 
-    /// <summary>The packed chapter is the one part on the list.</summary>
-    public int RoadMapPartCount => Map is null ? 0 : 1;
+    /// <summary>The chapter parts built on the road map.</summary>
+    public int RoadMapPartCount => Map?.mTransform?.ChildCount ?? 0;
 
     public bool ReachedLastLevelAndThereAreMore => LevelManager.IsReachedLastLevelAndThereAreMore(Host);
 

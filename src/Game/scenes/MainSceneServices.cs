@@ -105,8 +105,7 @@ public sealed partial class MainSceneServices : Component, IMainSceneServices, I
         map.Owner.SetActive(shown);
         if (shown)
         {
-            map.EnableFogs();
-            map.SetPins();
+            map.StartRoutine(map.EnableFogs());
         }
         else
         {

@@ -315,9 +315,7 @@ public sealed class PopUp
         }
 
         target.SetActive(true);
-        var difficulty = RoadMapGenerator.instance(Host) is { } roadMap && Cash.Index >= 0 && Cash.Index < roadMap.levelPointScripts.Count
-            ? (int)roadMap.levelPointScripts[Cash.Index].Difficulty
-            : 0;
+        var difficulty = (int)(RoadMapGenerator.instance(Host)?.PinAt(Cash.Index)?.Difficulty ?? 0);
         target.GetComponent<GoalPopDifficulty>()?.SetDifficultyAppearance(difficulty);
         popup.bringUp();
         SetText(popup.titleText, MagicalCityHandler.isChallengeLevel(Host) ? ChallengeTitle : title);

@@ -99,7 +99,7 @@ public sealed class LevelEntryTests
     {
         world.Parts.Begin.OnPlay();
         world.StepSeconds(1.5);
-        Assert.True(world.Map.levelPointScripts[0].LoadJson());
+        Assert.True(world.Map.levelPointScripts[0]!.LoadJson());
         world.Root.ChangeScene(false);
         world.StepUntil(() => LevelManager.Instance(world.Host) is not null && Cash.SceneName == SceneNames.PLAY, what: "the play scene");
         world.Step();

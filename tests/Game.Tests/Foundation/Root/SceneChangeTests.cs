@@ -5,6 +5,7 @@ using BubbleGame.Foundation.Wallet;
 using BubbleGame.Game.Tests.Levels;
 using BubbleGame.Gameplay;
 using BubbleGame.Levels;
+using BubbleGame.Meta;
 
 namespace BubbleGame.Game.Tests.Foundation.Root;
 
@@ -23,9 +24,9 @@ public sealed class SceneChangeTests
         world.StepSeconds(1.5);
         var clock = world.Parts.Clock;
         Assert.Equal(clock.mMaxlife, clock.lifeCount);
-        Assert.Equal([true, true, false], world.Map.levelPointScripts.Select(p => p.Unlocked));
+        Assert.Equal([true, true, false], world.Map.levelPointScripts.Select(p => p!.pointButton!.Interactable));
 
-        world.Map.levelPointScripts[1].Action();
+        world.Map.levelPointScripts[1]!.Action();
         world.StepUntil(() => LevelManager.Instance(world.Host) is not null && Cash.SceneName == SceneNames.PLAY, what: "the play scene");
         world.Step();
         Assert.Equal(clock.mMaxlife - 1, clock.lifeCount);
@@ -42,14 +43,15 @@ public sealed class SceneChangeTests
         world.StepSeconds(3);
         Assert.True(popups.WinPopUp!.GetComponent<PopUpUI>()!.popButton!.Click());
         world.StepUntil(() => Cash.SceneName == SceneNames.MAIN && world.Root.loadingCanvas is { ActiveSelf: false }, what: "the main scene");
-        world.StepSeconds(1);
+        world.StepSeconds(6);
 
         Assert.Equal(2, world.Store.GetInt(LevelManager.IndexKey));
         Assert.Equal("0,2,0,", world.Store.GetString(ScoreMiner.LevelStarsKey));
         Assert.True(world.Map.Owner.ActiveSelf);
         Assert.True(world.Root.mainCanvas!.ActiveSelf);
-        Assert.Equal([true, true, true], world.Map.levelPointScripts.Select(p => p.Unlocked));
-        Assert.Equal(2, world.Map.levelPointScripts[1].Stars);
+        Assert.Equal([true, true, true], world.Map.levelPointScripts.Select(p => p!.pointButton!.Interactable));
+        Assert.Equal(2, world.Map.levelPointScripts[1]!.EarnedStars);
+        Assert.Equal(RoadMapGenerator.levelPointState.current, world.Map.levelPointScripts[2]!.State);
         Assert.False(world.Map.IsProcessing);
     }
 
@@ -59,7 +61,7 @@ public sealed class SceneChangeTests
         using var world = new MainWorld().Start();
         world.Parts.Begin.OnPlay();
         world.StepSeconds(1.5);
-        Assert.True(world.Map.levelPointScripts[0].LoadJson());
+        Assert.True(world.Map.levelPointScripts[0]!.LoadJson());
 
         world.Root.ChangeScene(false);
         Assert.True(world.Root.loadingCanvas!.ActiveSelf);

@@ -163,12 +163,12 @@ internal sealed class FlowWorld : IDisposable
         {
             var map = host.CreateObject("Road Map");
             RoadMap = map.AddComponent<RoadMapGenerator>();
-            foreach (var difficulty in Pins)
+            RoadMap.levelPointScripts = [.. Pins.Select(difficulty =>
             {
                 var pin = host.CreateObject("Pin", map.Transform).AddComponent<RoadMapPointHandler>();
                 pin.Difficulty = difficulty;
-                RoadMap.levelPointScripts.Add(pin);
-            }
+                return pin;
+            })];
 
             host.Scenes.KeepAcrossLoads(map);
         }
