@@ -10,7 +10,7 @@ public sealed class RegularFileTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     [Fact]
-    public void A_regular_file_is_read_whole_as_utf8_without_its_byte_order_mark()
+    public void ARegularFileIsReadWholeAsUtf8WithoutItsByteOrderMark()
     {
         var path = Path.Combine(_temp.Path, "level.json");
         File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "{\"v\":\"مرحله\"}"u8]);
@@ -24,7 +24,7 @@ public sealed class RegularFileTests : IDisposable
     [InlineData("fifo", "a pipe")]
     [InlineData("folder", "a folder")]
     [InlineData("link-to-zero", "a character device")]
-    public void Anything_but_a_regular_file_is_refused_before_it_is_read(string name, string kind)
+    public void AnythingButARegularFileIsRefusedBeforeItIsRead(string name, string kind)
     {
         if (OperatingSystem.IsWindows())
         {
@@ -41,7 +41,7 @@ public sealed class RegularFileTests : IDisposable
     }
 
     [Fact]
-    public void A_file_longer_than_the_limit_is_refused_and_one_at_the_limit_is_read()
+    public void AFileLongerThanTheLimitIsRefusedAndOneAtTheLimitIsRead()
     {
         var path = Path.Combine(_temp.Path, "big.json");
         File.WriteAllText(path, new string('x', 4096));
@@ -51,7 +51,7 @@ public sealed class RegularFileTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_is_not_found()
+    public void AMissingFileIsNotFound()
     {
         Assert.Throws<FileNotFoundException>(() => RegularFile.ReadText(Path.Combine(_temp.Path, "missing.json"), 100));
     }

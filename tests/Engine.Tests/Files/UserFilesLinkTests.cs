@@ -28,7 +28,7 @@ public sealed class UserFilesLinkTests : IDisposable
     [InlineData("out/secret.txt")]
     [InlineData("out/x.json")]
     [InlineData("out/deeper/x.json")]
-    public void A_folder_link_is_refused_by_every_operation(string name)
+    public void AFolderLinkIsRefusedByEveryOperation(string name)
     {
         if (!CanLink)
         {
@@ -44,7 +44,7 @@ public sealed class UserFilesLinkTests : IDisposable
     }
 
     [Fact]
-    public void A_file_link_is_refused_by_every_operation()
+    public void AFileLinkIsRefusedByEveryOperation()
     {
         if (!CanLink)
         {
@@ -58,7 +58,7 @@ public sealed class UserFilesLinkTests : IDisposable
     }
 
     [Fact]
-    public void A_dangling_link_is_refused_and_nothing_is_made_where_it_points()
+    public void ADanglingLinkIsRefusedAndNothingIsMadeWhereItPoints()
     {
         if (!CanLink)
         {
@@ -73,7 +73,7 @@ public sealed class UserFilesLinkTests : IDisposable
     }
 
     [Fact]
-    public void A_root_that_is_itself_a_link_is_the_folder_it_names()
+    public void ARootThatIsItselfALinkIsTheFolderItNames()
     {
         if (!CanLink)
         {

@@ -18,7 +18,7 @@ public sealed class UserFilesTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     [Fact]
-    public void A_saved_text_comes_back_whole_as_utf8_without_a_byte_order_mark()
+    public void ASavedTextComesBackWholeAsUtf8WithoutAByteOrderMark()
     {
         const string text = "{\"name\":\"مرحله ۱۲\u200cها\"}\nsecond line";
 
@@ -29,7 +29,7 @@ public sealed class UserFilesTests : IDisposable
     }
 
     [Fact]
-    public void Saving_over_a_longer_file_leaves_exactly_the_new_text()
+    public void SavingOverALongerFileLeavesExactlyTheNewText()
     {
         _files.SaveFile("level1.json", new string('x', 5000));
 
@@ -40,7 +40,7 @@ public sealed class UserFilesTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_file_loads_as_empty_text()
+    public void AnEmptyFileLoadsAsEmptyText()
     {
         Directory.CreateDirectory(_root);
         File.WriteAllBytes(Path.Combine(_root, "empty.json"), []);
@@ -49,7 +49,7 @@ public sealed class UserFilesTests : IDisposable
     }
 
     [Fact]
-    public void A_byte_order_mark_written_by_another_program_is_not_part_of_the_text()
+    public void AByteOrderMarkWrittenByAnotherProgramIsNotPartOfTheText()
     {
         Directory.CreateDirectory(_root);
         File.WriteAllBytes(Path.Combine(_root, "bom.json"), [0xEF, 0xBB, 0xBF, (byte)'{', (byte)'}']);
@@ -60,7 +60,7 @@ public sealed class UserFilesTests : IDisposable
     [Theory]
     [InlineData("editor\\level1.json")]
     [InlineData("editor/level1.json")]
-    public void Sub_paths_with_either_separator_land_in_a_sub_folder(string name)
+    public void SubPathsWithEitherSeparatorLandInASubFolder(string name)
     {
         _files.SaveFile(name, "text");
 
@@ -70,7 +70,7 @@ public sealed class UserFilesTests : IDisposable
     }
 
     [Fact]
-    public void A_save_that_fails_keeps_the_old_file_and_leaves_nothing_behind()
+    public void ASaveThatFailsKeepsTheOldFileAndLeavesNothingBehind()
     {
         _files.SaveFile("level1.json", "old level");
 
@@ -82,7 +82,7 @@ public sealed class UserFilesTests : IDisposable
     }
 
     [Fact]
-    public void The_list_holds_the_folder_s_matching_files_in_order_without_leftovers_of_broken_saves()
+    public void TheListHoldsTheFolderSMatchingFilesInOrderWithoutLeftoversOfBrokenSaves()
     {
         foreach (var name in new[] { "level10.json", "level2.json", "level1.json", "notes.txt", "editor/level1.json" })
         {
@@ -97,7 +97,7 @@ public sealed class UserFilesTests : IDisposable
     }
 
     [Fact]
-    public void Leftovers_of_saves_cut_off_are_removed_and_nothing_else()
+    public void LeftoversOfSavesCutOffAreRemovedAndNothingElse()
     {
         _files.SaveFile("level1.json", "kept");
         _files.SaveFile("editor/level2.json", "kept");
@@ -112,7 +112,7 @@ public sealed class UserFilesTests : IDisposable
     }
 
     [Fact]
-    public void Missing_files_fail_to_load_and_delete_quietly()
+    public void MissingFilesFailToLoadAndDeleteQuietly()
     {
         Assert.False(_files.Exists("level1.json"));
         Assert.Throws<FileNotFoundException>(() => _files.LoadFile("level1.json"));
@@ -149,7 +149,7 @@ public sealed class UserFilesTests : IDisposable
     [InlineData("x.json ")]
     [InlineData("x.")]
     [InlineData("x.json" + UserFiles.TempSuffix)]
-    public void Names_that_could_leave_the_folder_or_break_on_some_system_are_refused(string name)
+    public void NamesThatCouldLeaveTheFolderOrBreakOnSomeSystemAreRefused(string name)
     {
         var operations = new Action[]
         {
@@ -174,7 +174,7 @@ public sealed class UserFilesTests : IDisposable
     }
 
     [Fact]
-    public void A_part_longer_than_any_file_system_takes_is_refused()
+    public void APartLongerThanAnyFileSystemTakesIsRefused()
     {
         Assert.Throws<ArgumentException>(() => _files.SaveFile(new string('a', 256), "x"));
     }
@@ -186,7 +186,7 @@ public sealed class UserFilesTests : IDisposable
     [InlineData(250, 'a', false)]
     [InlineData(104, 'ب', true)]
     [InlineData(105, 'ب', false)]
-    public void A_file_name_passes_the_check_only_when_its_save_can_be_written(int stemLength, char letter, bool accepted)
+    public void AFileNamePassesTheCheckOnlyWhenItsSaveCanBeWritten(int stemLength, char letter, bool accepted)
     {
         var name = new string(letter, stemLength) + ".json";
 
@@ -208,7 +208,7 @@ public sealed class UserFilesTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_name_may_be_as_long_as_the_file_system_takes()
+    public void AFolderNameMayBeAsLongAsTheFileSystemTakes()
     {
         var folder = new string('f', 255);
 
@@ -220,7 +220,7 @@ public sealed class UserFilesTests : IDisposable
     [Theory]
     [InlineData("../*")]
     [InlineData("editor/*.json")]
-    public void List_patterns_may_not_reach_into_other_folders(string pattern)
+    public void ListPatternsMayNotReachIntoOtherFolders(string pattern)
     {
         Assert.Throws<ArgumentException>(() => _files.List(pattern: pattern));
     }

@@ -52,7 +52,7 @@ public sealed class JsonAccessorTests
     [InlineData("-1", null, null)]
     [InlineData("4294967296", null, null)]
     [InlineData("1.5", null, null)]
-    public void Unsigned_ints(string json, uint? lenient, uint? strict)
+    public void UnsignedInts(string json, uint? lenient, uint? strict)
     {
         var value = Value(json);
 
@@ -98,7 +98,7 @@ public sealed class JsonAccessorTests
     [InlineData("\"{\\\"a\\\":1}\"", null, null)]
     [InlineData("\"not json\"", null, null)]
     [InlineData("5", null, null)]
-    public void Arrays_also_come_as_strings_holding_their_json_when_lenient(string json, string? lenient, string? strict)
+    public void ArraysAlsoComeAsStringsHoldingTheirJsonWhenLenient(string json, string? lenient, string? strict)
     {
         var value = Value(json);
 
@@ -111,7 +111,7 @@ public sealed class JsonAccessorTests
     [InlineData("\"{\\\"version\\\":\\\"3\\\",\\\"url\\\":\\\"u\\\"}\"", "{\"version\":\"3\",\"url\":\"u\"}", null)]
     [InlineData("\"[1]\"", null, null)]
     [InlineData("null", null, null)]
-    public void Objects_also_come_as_strings_holding_their_json_when_lenient(string json, string? lenient, string? strict)
+    public void ObjectsAlsoComeAsStringsHoldingTheirJsonWhenLenient(string json, string? lenient, string? strict)
     {
         var value = Value(json);
 
@@ -120,7 +120,7 @@ public sealed class JsonAccessorTests
     }
 
     [Fact]
-    public void An_absent_member_reads_as_the_fallback_in_both_modes()
+    public void AnAbsentMemberReadsAsTheFallbackInBothModes()
     {
         var absent = JsonTree.Parse("{}").Member("level");
 

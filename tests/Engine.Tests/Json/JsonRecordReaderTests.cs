@@ -6,7 +6,7 @@ namespace BubbleGame.Engine.Tests.Json;
 public sealed class JsonRecordReaderTests
 {
     [Fact]
-    public void Present_members_replace_fields_absent_ones_keep_theirs_and_unknown_ones_are_ignored()
+    public void PresentMembersReplaceFieldsAbsentOnesKeepTheirsAndUnknownOnesAreIgnored()
     {
         var record = new Everything { Moves = 4, Name = "kept", Ids = [9, 9] };
 
@@ -22,7 +22,7 @@ public sealed class JsonRecordReaderTests
     }
 
     [Fact]
-    public void Every_field_kind_reads_back_what_the_writer_wrote()
+    public void EveryFieldKindReadsBackWhatTheWriterWrote()
     {
         var written = new Everything
         {
@@ -49,7 +49,7 @@ public sealed class JsonRecordReaderTests
     }
 
     [Fact]
-    public void A_nested_object_overwrites_the_nested_record_in_place_and_a_missing_one_starts_from_defaults()
+    public void ANestedObjectOverwritesTheNestedRecordInPlaceAndAMissingOneStartsFromDefaults()
     {
         var nested = new Part { Value = 1, Label = "own" };
         var record = new Everything { Nested = nested };
@@ -70,7 +70,7 @@ public sealed class JsonRecordReaderTests
     }
 
     [Fact]
-    public void A_list_of_records_is_replaced_by_new_records_filled_from_their_defaults()
+    public void AListOfRecordsIsReplacedByNewRecordsFilledFromTheirDefaults()
     {
         var first = new Part { Value = 1, Label = "old" };
         var record = new Everything { Items = [first] };
@@ -85,7 +85,7 @@ public sealed class JsonRecordReaderTests
     [InlineData("""{"i":[{"k":2,"v":"7"}]}""", 1, 0)]
     [InlineData("""{"u":[{"l":[{"k":3,"v":"1"}]},{}]}""", 0, 2)]
     [InlineData("{}", 0, 0)]
-    public void A_list_absent_from_the_text_stays_as_the_fresh_record_has_it(string text, int pairs, int cells)
+    public void AListAbsentFromTheTextStaysAsTheFreshRecordHasIt(string text, int pairs, int cells)
     {
         var level = JsonRecord.Read<LevelFile>(text);
         Assert.Equal(pairs, level.i.Count);
@@ -117,7 +117,7 @@ public sealed class JsonRecordReaderTests
     [InlineData("""{"Flag":true} {}""", "malformed JSON")]
     [InlineData("""{'Flag':true}""", "malformed JSON")]
     [InlineData("", "malformed JSON")]
-    public void A_wrong_kind_or_malformed_text_fails_the_whole_read_and_leaves_the_record_untouched(string text, string error)
+    public void AWrongKindOrMalformedTextFailsTheWholeReadAndLeavesTheRecordUntouched(string text, string error)
     {
         var nested = new Part { Value = 1, Label = "own" };
         var record = new Everything { Nested = nested };
@@ -134,7 +134,7 @@ public sealed class JsonRecordReaderTests
     }
 
     [Fact]
-    public void A_record_reads_from_a_subtree_without_taking_nodes_from_it()
+    public void ARecordReadsFromASubtreeWithoutTakingNodesFromIt()
     {
         var tree = JsonTree.Parse("""{"records":[{"Moves":3,"Extra":{"kept":[1]}}]}""");
         var record = new Everything();

@@ -9,7 +9,7 @@ public sealed class JsonRecordWriterTests
     private const string Generator = """{"p":[{"l":[12,23,34]},{"l":[5]}],"b":[1,3,6],"a":[]}""";
 
     [Fact]
-    public void A_level_file_with_a_generator_value_inside_a_string_is_written_byte_for_byte()
+    public void ALevelFileWithAGeneratorValueInsideAStringIsWrittenByteForByte()
     {
         var generator = new GeneratorValue
         {
@@ -33,7 +33,7 @@ public sealed class JsonRecordWriterTests
     }
 
     [Fact]
-    public void Persian_text_stays_unescaped_and_only_quote_and_backslash_are_escaped()
+    public void PersianTextStaysUnescapedAndOnlyQuoteAndBackslashAreEscaped()
     {
         var pair = new Pair(2, "نام \"بازیکن\" C:\\بازی\\مرحله‌ها 😀");
 
@@ -49,13 +49,13 @@ public sealed class JsonRecordWriterTests
     [InlineData("line\nbreak\ttab\rreturn", "line\\nbreak\\ttab\\rreturn")]
     [InlineData("\u0001\u001f\b\f", "\\u0001\\u001F\\b\\f")]
     [InlineData("\u2028<>&'", "\u2028<>&'")]
-    public void Control_characters_are_escaped_and_nothing_else(string value, string escaped)
+    public void ControlCharactersAreEscapedAndNothingElse(string value, string escaped)
     {
         Assert.Equal("{\"k\":0,\"v\":\"" + escaped + "\"}", JsonRecord.Write(new Pair(0, value)));
     }
 
     [Fact]
-    public void A_lone_surrogate_is_written_as_the_replacement_character_so_the_text_stays_readable()
+    public void ALoneSurrogateIsWrittenAsTheReplacementCharacterSoTheTextStaysReadable()
     {
         var value = "lone " + (char)0xD800 + " surrogate " + (char)0xDC00;
 
@@ -66,7 +66,7 @@ public sealed class JsonRecordWriterTests
     }
 
     [Fact]
-    public void Fields_are_written_in_the_declared_order_with_every_kind_in_its_json_form()
+    public void FieldsAreWrittenInTheDeclaredOrderWithEveryKindInItsJsonForm()
     {
         var record = new Everything
         {
@@ -98,7 +98,7 @@ public sealed class JsonRecordWriterTests
     [InlineData(1e-7f, "1E-07")]
     [InlineData(3.4028235e38f, "3.4028235E+38")]
     [InlineData(123456.79f, "123456.79")]
-    public void Floats_are_written_as_their_shortest_round_trip_text(float value, string text)
+    public void FloatsAreWrittenAsTheirShortestRoundTripText(float value, string text)
     {
         var written = JsonRecord.Write(new Everything { Ratio = value });
 
@@ -109,7 +109,7 @@ public sealed class JsonRecordWriterTests
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void A_float_json_cannot_hold_is_refused_with_its_path(float value)
+    public void AFloatJsonCannotHoldIsRefusedWithItsPath(float value)
     {
         var error = Assert.Throws<JsonFormatException>(() => JsonRecord.Write(new Everything { Ratio = value }));
 
@@ -117,7 +117,7 @@ public sealed class JsonRecordWriterTests
     }
 
     [Fact]
-    public void A_record_that_contains_itself_is_refused_instead_of_overflowing_the_stack()
+    public void ARecordThatContainsItselfIsRefusedInsteadOfOverflowingTheStack()
     {
         var loop = new ContainsItself();
         loop.Next = loop;
@@ -126,7 +126,7 @@ public sealed class JsonRecordWriterTests
     }
 
     [Fact]
-    public void A_field_list_that_does_not_match_the_public_fields_is_a_programming_error()
+    public void AFieldListThatDoesNotMatchThePublicFieldsIsAProgrammingError()
     {
         Refused(() => JsonRecord.Write(new MissesAField()), nameof(MissesAField.Forgotten));
         Refused(() => JsonRecord.Write(new NamesAStranger()), "Stranger");
@@ -141,7 +141,7 @@ public sealed class JsonRecordWriterTests
     }
 
     [Fact]
-    public void A_free_form_member_is_written_from_its_tree()
+    public void AFreeFormMemberIsWrittenFromItsTree()
     {
         var record = new Everything { Extra = new JsonArray(1, "دو", null, true) };
 

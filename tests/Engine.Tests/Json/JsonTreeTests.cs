@@ -11,7 +11,7 @@ public sealed class JsonTreeTests
     [InlineData("""["سلام \"دوست\"",{"nested":"{\"p\":[{\"l\":[1]}]}"}]""")]
     [InlineData("null")]
     [InlineData("\"text\"")]
-    public void Compact_text_round_trips_unchanged_with_member_order_and_number_text(string text)
+    public void CompactTextRoundTripsUnchangedWithMemberOrderAndNumberText(string text)
     {
         Assert.Equal(text, JsonTree.Write(JsonTree.Parse(text)));
     }
@@ -20,13 +20,13 @@ public sealed class JsonTreeTests
     [InlineData("{ \"a\" : [ 1 , 2 ] ,\n \"b\" : { } }", """{"a":[1,2],"b":{}}""")]
     [InlineData("\"\\u0633\\u0644\\u0627\\u0645 \\/ \\u0022\"", "\"سلام / \\\"\"")]
     [InlineData("""{"a":1,"b":2,"a":3}""", """{"a":3,"b":2}""")]
-    public void Parsed_text_is_written_back_compact_with_only_the_required_escapes(string text, string written)
+    public void ParsedTextIsWrittenBackCompactWithOnlyTheRequiredEscapes(string text, string written)
     {
         Assert.Equal(written, JsonTree.Write(JsonTree.Parse(text)));
     }
 
     [Fact]
-    public void Members_enumerate_in_text_order_and_unknown_ones_survive_a_change()
+    public void MembersEnumerateInTextOrderAndUnknownOnesSurviveAChange()
     {
         var answer = JsonTree.Parse("""{"boosters":{"x":1},"unknown":[1,{"deep":1.0}],"golds":5,"later":"s"}""")!.AsObject();
 
@@ -45,7 +45,7 @@ public sealed class JsonTreeTests
     [InlineData("{\"a\":1}x")]
     [InlineData("NaN")]
     [InlineData("\"half \\uD800 a character\"")]
-    public void Malformed_text_fails_with_our_exception(string text)
+    public void MalformedTextFailsWithOurException(string text)
     {
         Assert.Throws<JsonFormatException>(() => JsonTree.Parse(text));
         Assert.False(JsonTree.TryParse(text, out _));
@@ -61,13 +61,13 @@ public sealed class JsonTreeTests
     [InlineData("null", "")]
     [InlineData("[1, \"a\"]", "[1,\"a\"]")]
     [InlineData("{ \"a\" : {} }", "{\"a\":{}}")]
-    public void The_text_of_a_value_is_its_printed_form_or_its_compact_json(string json, string text)
+    public void TheTextOfAValueIsItsPrintedFormOrItsCompactJson(string json, string text)
     {
         Assert.Equal(text, JsonTree.TextOf(JsonTree.Parse(json)));
     }
 
     [Fact]
-    public void Members_of_non_objects_and_absent_members_read_as_null()
+    public void MembersOfNonObjectsAndAbsentMembersReadAsNull()
     {
         var tree = JsonTree.Parse("""{"a":null,"b":[1]}""");
 
@@ -79,7 +79,7 @@ public sealed class JsonTreeTests
     }
 
     [Fact]
-    public void Values_made_in_code_write_like_parsed_ones()
+    public void ValuesMadeInCodeWriteLikeParsedOnes()
     {
         var made = new JsonObject
         {

@@ -37,7 +37,7 @@ public sealed class HttpLinkPolicyTests : IDisposable
     [InlineData("/v1/relative", false)]
     [InlineData("not a link", false)]
     [InlineData("", false)]
-    public void Only_https_and_loopback_http_links_are_accepted(string url, bool accepted)
+    public void OnlyHttpsAndLoopbackHttpLinksAreAccepted(string url, bool accepted)
     {
         var ok = HttpLinkPolicy.TryAccept(url, HttpLinkPolicy.IsLoopback, out var link, out var refusal);
 
@@ -51,7 +51,7 @@ public sealed class HttpLinkPolicyTests : IDisposable
     [InlineData("POST", "ftp://127.0.0.1/v1/x", "refused: only https links are allowed")]
     [InlineData("GET", "not a link", "refused: not a valid link")]
     [InlineData("PATCH", "https://api.example.com/v1/x", "refused: method PATCH is not supported")]
-    public void Refused_request_never_reaches_the_network_and_is_logged_without_secrets(
+    public void RefusedRequestNeverReachesTheNetworkAndIsLoggedWithoutSecrets(
         string method, string url, string errorText)
     {
         var sink = new MemoryLogSink();
@@ -71,7 +71,7 @@ public sealed class HttpLinkPolicyTests : IDisposable
     }
 
     [Fact]
-    public void Insecure_host_rule_can_be_narrowed()
+    public void InsecureHostRuleCanBeNarrowed()
     {
         using var strict = new HttpService(_frames, new HttpServiceOptions { InsecureHostAllowed = _ => false }, _transport);
 
@@ -85,7 +85,7 @@ public sealed class HttpLinkPolicyTests : IDisposable
     [Theory]
     [InlineData("http://api.example.com/done")]
     [InlineData("http://127.0.0.1:8080/done")]
-    public async Task Redirect_from_https_to_http_is_refused(string target)
+    public async Task RedirectFromHttpsToHttpIsRefused(string target)
     {
         _transport.Answer("https://api.example.com/pay", HttpStatusCode.Found, location: target);
 
@@ -98,7 +98,7 @@ public sealed class HttpLinkPolicyTests : IDisposable
     }
 
     [Fact]
-    public async Task Redirect_to_another_host_drops_the_authorization()
+    public async Task RedirectToAnotherHostDropsTheAuthorization()
     {
         _transport.Answer("https://api.example.com/v1/a", HttpStatusCode.MovedPermanently, location: "https://cdn.example.net/a");
         _transport.Answer("https://cdn.example.net/a", HttpStatusCode.OK, "moved");

@@ -38,7 +38,7 @@ public sealed class HttpServiceExchangeTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(Requests))]
-    public async Task Request_arrives_with_headers_in_order_a_json_content_type_and_the_raw_body(
+    public async Task RequestArrivesWithHeadersInOrderAJsonContentTypeAndTheRawBody(
         string method, string? body, string expectedBody)
     {
         var verb = new HttpMethod(method);
@@ -71,7 +71,7 @@ public sealed class HttpServiceExchangeTests : IAsyncLifetime
     [InlineData(400, HttpResult.HttpError, "HTTP 400 Bad Request")]
     [InlineData(404, HttpResult.HttpError, "HTTP 404 Not Found")]
     [InlineData(500, HttpResult.HttpError, "HTTP 500 Internal Server Error")]
-    public async Task Status_decides_the_result_and_the_body_is_kept_whatever_the_status(
+    public async Task StatusDecidesTheResultAndTheBodyIsKeptWhateverTheStatus(
         int status, HttpResult expected, string errorText)
     {
         const string errorBody = """{"errors":[{"force":true,"message":"پیدا نشد","link_url":""}]}""";
@@ -88,7 +88,7 @@ public sealed class HttpServiceExchangeTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Answer_becomes_visible_only_at_a_poll_and_completion_runs_once_there()
+    public async Task AnswerBecomesVisibleOnlyAtAPollAndCompletionRunsOnceThere()
     {
         _server.Route(HttpMethod.Get, "/v1/ping", LoopbackResponse.Json(200, "pong"));
         var handle = _service.Send(HttpMethod.Get, _server.Url("/v1/ping"), null, [], null);
@@ -106,7 +106,7 @@ public sealed class HttpServiceExchangeTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Malformed_and_framing_headers_are_dropped_with_a_warning_that_hides_values()
+    public async Task MalformedAndFramingHeadersAreDroppedWithAWarningThatHidesValues()
     {
         var sink = new MemoryLogSink();
         using var _ = Log.Capture(sink);
@@ -143,7 +143,7 @@ public sealed class HttpServiceExchangeTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(Redirects))]
-    public async Task Redirect_is_followed_with_the_method_and_body_the_status_asks_for(
+    public async Task RedirectIsFollowedWithTheMethodAndBodyTheStatusAsksFor(
         int status, string method, string methodAtTarget, string bodyAtTarget)
     {
         _server.Route(new HttpMethod(method), "/old", LoopbackResponse.Redirect(status, "/new?x=1"));
@@ -162,7 +162,7 @@ public sealed class HttpServiceExchangeTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Redirect_loop_ends_as_a_network_error()
+    public async Task RedirectLoopEndsAsANetworkError()
     {
         _server.Route(HttpMethod.Get, "/loop", LoopbackResponse.Redirect(302, "/loop"));
 

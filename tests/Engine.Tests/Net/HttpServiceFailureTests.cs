@@ -25,7 +25,7 @@ public sealed class HttpServiceFailureTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Refused_connection_is_a_network_error_with_status_zero()
+    public async Task RefusedConnectionIsANetworkErrorWithStatusZero()
     {
         using var _ = Log.Capture(_log);
         var port = LoopbackHttpServer.UnusedPort().ToString(CultureInfo.InvariantCulture);
@@ -39,7 +39,7 @@ public sealed class HttpServiceFailureTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Reset_connection_is_a_network_error_with_status_zero()
+    public async Task ResetConnectionIsANetworkErrorWithStatusZero()
     {
         _server.Route(HttpMethod.Post, "/v1/save", LoopbackResponse.Reset());
 
@@ -50,7 +50,7 @@ public sealed class HttpServiceFailureTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Time_out_counts_the_polled_real_clock_and_frees_the_connection()
+    public async Task TimeOutCountsThePolledRealClockAndFreesTheConnection()
     {
         using var _ = Log.Capture(_log);
         _server.Route(HttpMethod.Get, "/slow", LoopbackResponse.Json(200, "late").After(Forever));
@@ -72,7 +72,7 @@ public sealed class HttpServiceFailureTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Answer_that_arrived_after_the_last_poll_loses_to_an_expired_time_out()
+    public async Task AnswerThatArrivedAfterTheLastPollLosesToAnExpiredTimeOut()
     {
         _server.Route(HttpMethod.Get, "/slow", LoopbackResponse.Json(200, "late").After(TimeSpan.FromMilliseconds(50)));
         var handle = _service.Send(HttpMethod.Get, _server.Url("/slow"), null, [], 0.1);
@@ -92,7 +92,7 @@ public sealed class HttpServiceFailureTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Without_a_time_out_a_slow_answer_is_waited_for_within_the_default_one()
+    public async Task WithoutATimeOutASlowAnswerIsWaitedForWithinTheDefaultOne()
     {
         _server.Route(HttpMethod.Get, "/slow", LoopbackResponse.Json(200, "late").After(TimeSpan.FromMilliseconds(100)));
         var handle = _service.Send(HttpMethod.Get, _server.Url("/slow"), null, [], null);
@@ -104,7 +104,7 @@ public sealed class HttpServiceFailureTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Abort_cancels_the_transfer_and_reports_at_the_next_poll()
+    public async Task AbortCancelsTheTransferAndReportsAtTheNextPoll()
     {
         _server.Route(HttpMethod.Post, "/slow", LoopbackResponse.Json(200, "late").After(Forever));
         var handle = _service.Send(HttpMethod.Post, _server.Url("/slow"), "{}", [], null);
@@ -120,7 +120,7 @@ public sealed class HttpServiceFailureTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Offline_switch_fails_requests_in_flight_and_new_ones_without_traffic_until_turned_off()
+    public async Task OfflineSwitchFailsRequestsInFlightAndNewOnesWithoutTrafficUntilTurnedOff()
     {
         _server.Route(HttpMethod.Get, "/slow", LoopbackResponse.Json(200, "late").After(Forever));
         _server.Route(HttpMethod.Get, "/fast", LoopbackResponse.Json(200, "here"));
@@ -145,7 +145,7 @@ public sealed class HttpServiceFailureTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Service_that_starts_offline_sends_nothing()
+    public async Task ServiceThatStartsOfflineSendsNothing()
     {
         using var offline = new HttpService(_frames, new HttpServiceOptions { Offline = true });
         var handle = offline.Send(HttpMethod.Get, _server.Url("/fast"), null, [], null);

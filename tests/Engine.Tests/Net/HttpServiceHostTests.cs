@@ -23,7 +23,7 @@ public sealed class HttpServiceHostTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Time_out_counts_the_host_real_clock_from_the_frame_after_the_send()
+    public async Task TimeOutCountsTheHostRealClockFromTheFrameAfterTheSend()
     {
         _server.Route(HttpMethod.Get, "/slow", LoopbackResponse.Json(200, "late").After(TimeSpan.FromSeconds(30)));
         var handle = _service.Send(HttpMethod.Get, _server.Url("/slow"), null, [], 0.5);

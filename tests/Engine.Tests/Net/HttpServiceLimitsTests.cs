@@ -33,7 +33,7 @@ public sealed class HttpServiceLimitsTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task An_answer_past_the_cap_fails_without_being_kept()
+    public async Task AnAnswerPastTheCapFailsWithoutBeingKept()
     {
         _server.Route(HttpMethod.Get, "/v1/huge", LoopbackResponse.Json(200, new string('x', 50 << 20)));
 
@@ -46,7 +46,7 @@ public sealed class HttpServiceLimitsTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task An_endless_answer_without_a_length_is_cut_off_at_the_cap()
+    public async Task AnEndlessAnswerWithoutALengthIsCutOffAtTheCap()
     {
         using var endless = new EndlessAnswer();
         using var service = new HttpService(_frames, new HttpServiceOptions { MaxAnswerBytes = 1 << 20 }, endless);
@@ -59,7 +59,7 @@ public sealed class HttpServiceLimitsTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task An_answer_at_the_cap_is_read_whole()
+    public async Task AnAnswerAtTheCapIsReadWhole()
     {
         using var service = new HttpService(_frames, new HttpServiceOptions { MaxAnswerBytes = 4096 });
         _server.Route(HttpMethod.Get, "/v1/full", LoopbackResponse.Json(200, new string('y', 4096)));
@@ -76,7 +76,7 @@ public sealed class HttpServiceLimitsTests : IAsyncLifetime
     [InlineData(0d)]
     [InlineData(-1d)]
     [InlineData(double.PositiveInfinity)]
-    public async Task A_request_without_its_own_time_out_ends_at_the_default_one(double? timeout)
+    public async Task ARequestWithoutItsOwnTimeOutEndsAtTheDefaultOne(double? timeout)
     {
         _server.Route(HttpMethod.Get, "/stall", LoopbackResponse.Json(200, "late").After(Forever));
         var handle = _service.Send(HttpMethod.Get, _server.Url("/stall"), null, [], timeout);
@@ -99,7 +99,7 @@ public sealed class HttpServiceLimitsTests : IAsyncLifetime
     [InlineData(307, "POST")]
     [InlineData(308, "PUT")]
     [InlineData(302, "GET")]
-    public async Task A_redirect_to_another_origin_is_followed_without_the_body_or_any_caller_header(int status, string method)
+    public async Task ARedirectToAnotherOriginIsFollowedWithoutTheBodyOrAnyCallerHeader(int status, string method)
     {
         var verb = new HttpMethod(method);
         _server.Route(verb, "/v1/pay", LoopbackResponse.Redirect(status, _elsewhere.Url("/landing")));
@@ -127,7 +127,7 @@ public sealed class HttpServiceLimitsTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(DeadEnds))]
-    public async Task A_redirect_without_a_usable_location_is_a_failure(LoopbackResponse answer)
+    public async Task ARedirectWithoutAUsableLocationIsAFailure(LoopbackResponse answer)
     {
         _server.Route(HttpMethod.Get, "/v1/old", answer);
 

@@ -14,6 +14,6 @@ public sealed class HttpUrlTests
     [InlineData("%FF%FE", "%FF%FE")]
     [InlineData("", "")]
     [InlineData(null, "")]
-    public void Unescape_decodes_utf8_escapes_keeps_malformed_ones_and_never_throws(string? text, string expected) =>
+    public void UnescapeDecodesUtf8EscapesKeepsMalformedOnesAndNeverThrows(string? text, string expected) =>
         Assert.Equal(expected, HttpUrl.Unescape(text));
 }

@@ -10,7 +10,7 @@ public sealed class DataFolderLockTests : IDisposable
     public void Dispose() => _temp.Dispose();
 
     [Fact]
-    public void The_folder_is_held_by_one_lock_at_a_time_until_it_is_let_go()
+    public void TheFolderIsHeldByOneLockAtATimeUntilItIsLetGo()
     {
         var folder = new UserDataFolder(Path.Combine(_temp.Folder, "made", "BubbleGame"));
 
@@ -28,7 +28,7 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_where_no_lock_can_be_made_is_reported_but_not_refused()
+    public void AFolderWhereNoLockCanBeMadeIsReportedButNotRefused()
     {
         // A file stands where the folder belongs: neither a lock nor a store can be made there.
         var blocker = Path.Combine(_temp.Folder, "blocker");

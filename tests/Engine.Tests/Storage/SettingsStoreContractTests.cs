@@ -47,7 +47,7 @@ public abstract class SettingsStoreContractTests : IDisposable
     [InlineData(Kind.Int, Kind.Float)]
     [InlineData(Kind.Float, Kind.Int)]
     [InlineData(Kind.Float, Kind.String)]
-    public void A_typed_read_of_a_key_held_with_another_type_gives_the_default(Kind stored, Kind read)
+    public void ATypedReadOfAKeyHeldWithAnotherTypeGivesTheDefault(Kind stored, Kind read)
     {
         var store = CreateStore();
         Set(store, "COIN", stored);
@@ -69,7 +69,7 @@ public abstract class SettingsStoreContractTests : IDisposable
     }
 
     [Fact]
-    public void A_key_holds_one_value_and_a_write_of_another_type_replaces_it()
+    public void AKeyHoldsOneValueAndAWriteOfAnotherTypeReplacesIt()
     {
         var store = CreateStore();
         store.SetInt("Index", 12);
@@ -81,7 +81,7 @@ public abstract class SettingsStoreContractTests : IDisposable
     }
 
     [Fact]
-    public void Keys_are_case_sensitive()
+    public void KeysAreCaseSensitive()
     {
         var store = CreateStore();
         store.SetInt("COIN", 1);
@@ -94,7 +94,7 @@ public abstract class SettingsStoreContractTests : IDisposable
     }
 
     [Fact]
-    public void Delete_removes_one_key_and_delete_all_removes_every_key()
+    public void DeleteRemovesOneKeyAndDeleteAllRemovesEveryKey()
     {
         var store = CreateStore();
         store.SetInt("Life", 5);
@@ -115,7 +115,7 @@ public abstract class SettingsStoreContractTests : IDisposable
     }
 
     [Fact]
-    public void Flags_are_int_1_tested_by_presence_or_by_value()
+    public void FlagsAreInt1TestedByPresenceOrByValue()
     {
         var store = CreateStore();
         store.SetFlag("SeenComic");
@@ -139,7 +139,7 @@ public abstract class SettingsStoreContractTests : IDisposable
     [InlineData(0u)]
     [InlineData(2147483648u)]
     [InlineData(uint.MaxValue)]
-    public void Unsigned_values_keep_their_bits(uint version)
+    public void UnsignedValuesKeepTheirBits(uint version)
     {
         var store = CreateStore();
         store.SetUInt("levels_version", version);
@@ -151,7 +151,7 @@ public abstract class SettingsStoreContractTests : IDisposable
     }
 
     [Fact]
-    public void Date_times_are_kept_as_iso_utc_text()
+    public void DateTimesAreKeptAsIsoUtcText()
     {
         var store = CreateStore();
         var instant = new DateTime(2024, 3, 13, 22, 5, 7, 250, DateTimeKind.Utc);

@@ -28,7 +28,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Floats))]
-    public void Floats_come_back_with_the_same_bits_after_a_restart(float value)
+    public void FloatsComeBackWithTheSameBitsAfterARestart(float value)
     {
         using (var store = _file.Open())
         {
@@ -44,7 +44,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     [InlineData("مرحله ۱۲ — \"quoted\" \\ back")]
     [InlineData("nul\0inside")]
     [InlineData("{\"access_token\":\"x\",\"nested\":{\"a\":[1,2]}}")]
-    public void Strings_come_back_unchanged_after_a_restart(string value)
+    public void StringsComeBackUnchangedAfterARestart(string value)
     {
         using (var store = _file.Open())
         {
@@ -62,7 +62,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_file_uses_the_wal_journal()
+    public void TheFileUsesTheWalJournal()
     {
         using var store = _file.Open();
         store.SetInt("Life", 5);
@@ -75,7 +75,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_new_store_and_its_folder_are_readable_by_the_user_only()
+    public void ANewStoreAndItsFolderAreReadableByTheUserOnly()
     {
         if (OperatingSystem.IsWindows())
         {
@@ -99,7 +99,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     [InlineData(Unopenable.ForeignSchema, "the file is another program's database")]
     [InlineData(Unopenable.FolderIsAFile, "a file stands where the store's folder belongs")]
     [InlineData(Unopenable.FolderAtTheFile, "a folder stands where the store belongs")]
-    public void A_store_that_cannot_be_opened_is_left_untouched_and_the_session_runs_in_memory(Unopenable setup, string cause)
+    public void AStoreThatCannotBeOpenedIsLeftUntouchedAndTheSessionRunsInMemory(Unopenable setup, string cause)
     {
         var path = Prepare(setup);
         var blocker = setup switch
@@ -131,7 +131,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_keeps_the_value_for_the_session_and_the_file_as_it_was_until_the_next_write_saves_it()
+    public void AFailedWriteKeepsTheValueForTheSessionAndTheFileAsItWasUntilTheNextWriteSavesIt()
     {
         var sink = new MemoryLogSink();
         using (Log.Capture(sink))
@@ -172,7 +172,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_disk_that_fills_during_play_and_clears_loses_nothing_once_there_is_room_again()
+    public void ADiskThatFillsDuringPlayAndClearsLosesNothingOnceThereIsRoomAgain()
     {
         using var disk = SmallDisk.TryMount();
         if (disk is null)
@@ -210,7 +210,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_delete_of_every_key_that_fails_is_carried_out_by_the_next_write()
+    public void ADeleteOfEveryKeyThatFailsIsCarriedOutByTheNextWrite()
     {
         using var disk = SmallDisk.TryMount();
         if (disk is null)

@@ -10,7 +10,7 @@ public sealed class StoreCrashTests
     private const int AcknowledgedBeforeKill = 150;
 
     [Fact]
-    public void A_process_killed_between_writes_loses_no_acknowledged_value_and_tears_none()
+    public void AProcessKilledBetweenWritesLosesNoAcknowledgedValueAndTearsNone()
     {
         using var file = new TemporaryStoreFile();
         var acknowledged = new List<int>();

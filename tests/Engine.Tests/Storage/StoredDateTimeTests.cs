@@ -14,7 +14,7 @@ public sealed class StoredDateTimeTests
     [InlineData("2024-03-14T01:35:07+03:30")]
     [InlineData("2024-03-13T18:05:07.000-04:00")]
     [InlineData(" 2024-03-13 22:05:07 ")]
-    public void Iso_texts_read_with_or_without_a_zone_and_no_zone_means_utc(string text)
+    public void IsoTextsReadWithOrWithoutAZoneAndNoZoneMeansUtc(string text)
     {
         Assert.True(StoredDateTime.TryParseIso(text, out var utc));
         Assert.Equal(Instant, utc);
@@ -24,7 +24,7 @@ public sealed class StoredDateTimeTests
     [Theory]
     [InlineData(DateTimeKind.Utc)]
     [InlineData(DateTimeKind.Unspecified)]
-    public void Writes_are_iso_utc_with_z_whatever_the_culture(DateTimeKind kind)
+    public void WritesAreIsoUtcWithZWhateverTheCulture(DateTimeKind kind)
     {
         var previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = new CultureInfo("fa-IR");
@@ -43,7 +43,7 @@ public sealed class StoredDateTimeTests
     }
 
     [Fact]
-    public void A_local_time_is_written_as_its_utc_instant()
+    public void ALocalTimeIsWrittenAsItsUtcInstant()
     {
         var local = Instant.ToLocalTime();
 
@@ -54,7 +54,7 @@ public sealed class StoredDateTimeTests
     [InlineData("03/13/2024 22:05:07", "en-US")]
     [InlineData("13.03.2024 22:05:07", "de-DE")]
     [InlineData("13/03/2024 22:05:07", "en-GB")]
-    public void Old_general_texts_read_through_the_invariant_then_the_current_culture(string text, string culture)
+    public void OldGeneralTextsReadThroughTheInvariantThenTheCurrentCulture(string text, string culture)
     {
         var previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = new CultureInfo(culture);
@@ -77,7 +77,7 @@ public sealed class StoredDateTimeTests
     [InlineData("0")]
     [InlineData("not a date")]
     [InlineData("2024-13-01T00:00:00Z")]
-    public void Texts_that_are_no_date_do_not_read(string? text)
+    public void TextsThatAreNoDateDoNotRead(string? text)
     {
         Assert.False(StoredDateTime.TryParse(text, out _));
     }

@@ -10,7 +10,7 @@ public sealed class UserDataFolderTests
     [InlineData("relative/xdg", "/home/player/.local/share")]
     [InlineData("", "/home/player/.local/share")]
     [InlineData(null, "/home/player/.local/share")]
-    public void The_linux_base_folder_follows_xdg_data_home_only_when_it_is_absolute(string? xdgDataHome, string expected)
+    public void TheLinuxBaseFolderFollowsXdgDataHomeOnlyWhenItIsAbsolute(string? xdgDataHome, string expected)
     {
         if (OperatingSystem.IsWindows())
         {
@@ -21,7 +21,7 @@ public sealed class UserDataFolderTests
     }
 
     [Fact]
-    public void The_settings_file_lies_in_the_folder_created_for_the_user_only()
+    public void TheSettingsFileLiesInTheFolderCreatedForTheUserOnly()
     {
         using var temp = new TemporaryStoreFile();
         var folder = new UserDataFolder(Path.Combine(temp.Folder, "share", UserDataFolder.AppFolderName));

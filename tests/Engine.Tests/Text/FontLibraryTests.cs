@@ -13,7 +13,7 @@ public sealed class FontLibraryTests
     [InlineData(FontWeight.SemiBold, FontWeight.Bold)]
     [InlineData((FontWeight)550, FontWeight.Bold)]
     [InlineData(FontWeight.Black, FontWeight.Bold)]
-    public void The_nearest_shipped_weight_is_chosen(FontWeight asked, FontWeight given)
+    public void TheNearestShippedWeightIsChosen(FontWeight asked, FontWeight given)
     {
         var face = TestFonts.Library.Get("vazirmatn", asked);
 
@@ -22,7 +22,7 @@ public sealed class FontLibraryTests
     }
 
     [Fact]
-    public void An_unknown_family_falls_back_to_the_default_and_is_logged_once()
+    public void AnUnknownFamilyFallsBackToTheDefaultAndIsLoggedOnce()
     {
         var sink = new MemoryLogSink();
         using var _ = Log.Capture(sink);
@@ -36,7 +36,7 @@ public sealed class FontLibraryTests
     }
 
     [Fact]
-    public void A_broken_font_file_is_logged_and_skipped()
+    public void ABrokenFontFileIsLoggedAndSkipped()
     {
         var folder = Directory.CreateTempSubdirectory("fonts").FullName;
         try
@@ -60,7 +60,7 @@ public sealed class FontLibraryTests
     }
 
     [Fact]
-    public void A_folder_without_fonts_is_a_clear_error()
+    public void AFolderWithoutFontsIsAClearError()
     {
         var folder = Directory.CreateTempSubdirectory("fonts").FullName;
         try

@@ -11,7 +11,7 @@ public sealed class LayoutTests
     private readonly TextShaper _shaper = new();
 
     [Fact]
-    public void A_long_sentence_wraps_at_spaces_in_reading_order()
+    public void ALongSentenceWrapsAtSpacesInReadingOrder()
     {
         const float maxWidth = 300f;
         var style = Style() with { MaxWidth = maxWidth };
@@ -43,7 +43,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void Without_a_width_each_paragraph_is_one_line()
+    public void WithoutAWidthEachParagraphIsOneLine()
     {
         var shaped = _shaper.Shape(Sentence + "\r\n" + "خط دوم", Style());
 
@@ -54,7 +54,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void Measuring_matches_the_sum_of_advances()
+    public void MeasuringMatchesTheSumOfAdvances()
     {
         var shaped = _shaper.Shape("امتیاز: +15", Style(40f));
 
@@ -69,7 +69,7 @@ public sealed class LayoutTests
     [InlineData(TextAlignment.Left, TextDirection.RightToLeft, 0f)]
     [InlineData(TextAlignment.Center, TextDirection.RightToLeft, 0.5f)]
     [InlineData(TextAlignment.Right, TextDirection.LeftToRight, 1f)]
-    public void Lines_are_aligned_in_the_box(TextAlignment alignment, TextDirection direction, float share)
+    public void LinesAreAlignedInTheBox(TextAlignment alignment, TextDirection direction, float share)
     {
         const float maxWidth = 400f;
 
@@ -80,7 +80,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void Line_spacing_scales_the_distance_between_baselines()
+    public void LineSpacingScalesTheDistanceBetweenBaselines()
     {
         var single = _shaper.Shape("یک\nدو", Style());
         var wide = _shaper.Shape("یک\nدو", Style() with { LineSpacing = 1.5f });
@@ -90,7 +90,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void An_empty_text_is_one_empty_line()
+    public void AnEmptyTextIsOneEmptyLine()
     {
         var shaped = _shaper.Shape(string.Empty, Style());
 
@@ -106,7 +106,7 @@ public sealed class LayoutTests
     [InlineData(32f, -1f, 1f)]
     [InlineData(32f, float.PositiveInfinity, 1f)]
     [InlineData(32f, 0f, 0f)]
-    public void An_unusable_style_value_is_logged_and_the_text_still_shapes(float size, float maxWidth, float lineSpacing)
+    public void AnUnusableStyleValueIsLoggedAndTheTextStillShapes(float size, float maxWidth, float lineSpacing)
     {
         var sink = new MemoryLogSink();
         using var _ = Log.Capture(sink);

@@ -39,7 +39,7 @@ public sealed class ShapingTests
     [InlineData("می\u200Cخواهم", 1, 0xFBFD)] // ی final: the ZWNJ stops it joining forward
     [InlineData("میخواهم", 1, 0xFBFF)] // ی medial without the ZWNJ
     [InlineData("می\u200Cخواهم", 3, 0xFEA7)] // خ initial after the ZWNJ
-    public void Letters_take_their_contextual_form(string text, int index, int form)
+    public void LettersTakeTheirContextualForm(string text, int index, int form)
     {
         var shaped = _shaper.Shape(text, Style());
 
@@ -52,7 +52,7 @@ public sealed class ShapingTests
     [Theory]
     [InlineData("لا", 0, 0xFEFB)] // isolated lam-alef
     [InlineData("سلام", 1, 0xFEFC)] // lam-alef joined to the letter before
-    public void Lam_and_alef_become_one_ligature_glyph(string text, int lamIndex, int ligature)
+    public void LamAndAlefBecomeOneLigatureGlyph(string text, int lamIndex, int ligature)
     {
         var shaped = _shaper.Shape(text, Style());
 
@@ -62,7 +62,7 @@ public sealed class ShapingTests
     }
 
     [Fact]
-    public void A_persian_sentence_runs_right_to_left()
+    public void APersianSentenceRunsRightToLeft()
     {
         const string text = "خطا در اتصال به شبکه";
 
@@ -73,7 +73,7 @@ public sealed class ShapingTests
     }
 
     [Fact]
-    public void Brackets_are_mirrored_in_a_right_to_left_run()
+    public void BracketsAreMirroredInARightToLeftRun()
     {
         var line = Assert.Single(_shaper.Shape("(مرحله)", Style()).Lines);
 
@@ -83,7 +83,7 @@ public sealed class ShapingTests
     }
 
     [Fact]
-    public void A_missing_glyph_is_reported_and_logged_once_per_codepoint()
+    public void AMissingGlyphIsReportedAndLoggedOncePerCodepoint()
     {
         var sink = new MemoryLogSink();
         using var _ = Log.Capture(sink);

@@ -8,7 +8,7 @@ public sealed class TextCacheTests
     private readonly TextShaper _shaper = new();
 
     [Fact]
-    public void The_same_text_and_style_is_rasterised_once()
+    public void TheSameTextAndStyleIsRasterisedOnce()
     {
         var cache = new TextCache(_shaper);
 
@@ -24,7 +24,7 @@ public sealed class TextCacheTests
     }
 
     [Fact]
-    public void Measuring_shapes_without_rasterising_and_the_bitmap_reuses_that_layout()
+    public void MeasuringShapesWithoutRasterisingAndTheBitmapReusesThatLayout()
     {
         var cache = new TextCache(_shaper);
 
@@ -37,7 +37,7 @@ public sealed class TextCacheTests
     }
 
     [Fact]
-    public void Over_budget_the_least_recently_used_text_is_evicted()
+    public void OverBudgetTheLeastRecentlyUsedTextIsEvicted()
     {
         var sizes = new[] { "یک", "دو", "سه" }.Select(Cost).ToArray();
         var cache = new TextCache(_shaper, sizes.Sum() - 1);
@@ -59,7 +59,7 @@ public sealed class TextCacheTests
     }
 
     [Fact]
-    public void The_hosts_texture_of_a_bitmap_counts_against_the_budget()
+    public void TheHostsTextureOfABitmapCountsAgainstTheBudget()
     {
         var sizes = new[] { "یک", "دو" }.Select(Cost).ToArray();
         var cache = new TextCache(_shaper, sizes.Sum());
@@ -82,7 +82,7 @@ public sealed class TextCacheTests
     }
 
     [Fact]
-    public void A_text_larger_than_the_budget_is_still_served_and_kept_alone()
+    public void ATextLargerThanTheBudgetIsStillServedAndKeptAlone()
     {
         var cache = new TextCache(_shaper, 1);
 
@@ -95,7 +95,7 @@ public sealed class TextCacheTests
     }
 
     [Fact]
-    public void Lowering_the_budget_evicts_at_once()
+    public void LoweringTheBudgetEvictsAtOnce()
     {
         var cache = new TextCache(_shaper);
         var evicted = new List<TextBitmap>();

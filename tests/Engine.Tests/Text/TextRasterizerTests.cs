@@ -8,7 +8,7 @@ public sealed class TextRasterizerTests
     private readonly TextShaper _shaper = new();
 
     [Fact]
-    public void A_right_aligned_text_in_a_wide_box_gets_a_bitmap_as_wide_as_its_ink_on_the_right_of_the_box()
+    public void ARightAlignedTextInAWideBoxGetsABitmapAsWideAsItsInkOnTheRightOfTheBox()
     {
         var shaped = _shaper.Shape("خطا در اتصال به شبکه", Style() with { MaxWidth = 800f });
         var line = shaped.Lines[0];
@@ -26,7 +26,7 @@ public sealed class TextRasterizerTests
     }
 
     [Fact]
-    public void A_text_that_fills_its_box_starts_at_the_box()
+    public void ATextThatFillsItsBoxStartsAtTheBox()
     {
         var shaped = _shaper.Shape("سلام", Style());
 
@@ -37,7 +37,7 @@ public sealed class TextRasterizerTests
     }
 
     [Fact]
-    public void Bold_draws_more_ink_than_regular()
+    public void BoldDrawsMoreInkThanRegular()
     {
         var regular = TextRasterizer.Rasterize(_shaper.Shape("سلام", Style()));
         var bold = TextRasterizer.Rasterize(_shaper.Shape("سلام", new TextStyle(Library.Get(FontLibrary.DefaultFamily, FontWeight.Bold), 32f)));
@@ -46,7 +46,7 @@ public sealed class TextRasterizerTests
     }
 
     [Fact]
-    public void An_empty_text_gives_a_blank_bitmap()
+    public void AnEmptyTextGivesABlankBitmap()
     {
         var bitmap = TextRasterizer.Rasterize(_shaper.Shape(string.Empty, Style()));
 

@@ -21,7 +21,7 @@ public sealed class VisualOrderTests
     [InlineData("(12)", TextDirection.RightToLeft, new[] { 3, 1, 2, 0 })]
     [InlineData("می\u200Cخواهم", TextDirection.RightToLeft, new[] { 7, 6, 5, 4, 3, 2, 1, 0 })]
     [InlineData("ok می\u200C", TextDirection.LeftToRight, new[] { 0, 1, 2, 5, 4, 3 })]
-    public void Runs_are_ordered_for_display(string text, TextDirection direction, int[] leftToRight)
+    public void RunsAreOrderedForDisplay(string text, TextDirection direction, int[] leftToRight)
     {
         var line = Assert.Single(_shaper.Shape(text, Style() with { Direction = direction }).Lines);
 
@@ -30,7 +30,7 @@ public sealed class VisualOrderTests
     }
 
     [Fact]
-    public void Numbers_keep_their_digits_left_to_right_beside_the_persian_word()
+    public void NumbersKeepTheirDigitsLeftToRightBesideThePersianWord()
     {
         var shaped = _shaper.Shape("مرحله 12", Style());
 
@@ -45,7 +45,7 @@ public sealed class VisualOrderTests
     [Theory]
     [InlineData(false, "12")]
     [InlineData(true, "۱۲")]
-    public void Persian_digits_are_a_display_option(bool persianDigits, string shown)
+    public void PersianDigitsAreADisplayOption(bool persianDigits, string shown)
     {
         var shaped = _shaper.Shape("مرحله 12", Style() with { PersianDigits = persianDigits });
 

@@ -5,7 +5,7 @@ namespace BubbleGame.Engine.Tests.UI;
 public sealed class ButtonTests
 {
     [Fact]
-    public void A_click_fires_on_release_over_the_pressed_button_not_on_the_press()
+    public void AClickFiresOnReleaseOverThePressedButtonNotOnThePress()
     {
         var ui = new UiFixture();
         var clicks = new List<string>();
@@ -23,7 +23,7 @@ public sealed class ButtonTests
     [InlineData(150f, 150f, 700f, 700f)]
     [InlineData(700f, 700f, 150f, 150f)]
     [InlineData(150f, 150f, 650f, 150f)]
-    public void No_click_unless_press_and_release_are_on_the_same_button(float pressX, float pressY, float releaseX, float releaseY)
+    public void NoClickUnlessPressAndReleaseAreOnTheSameButton(float pressX, float pressY, float releaseX, float releaseY)
     {
         var ui = new UiFixture();
         var clicks = new List<string>();
@@ -37,7 +37,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void A_release_over_a_child_of_the_pressed_button_still_clicks_it()
+    public void AReleaseOverAChildOfThePressedButtonStillClicksIt()
     {
         var ui = new UiFixture();
         var clicks = new List<string>();
@@ -54,7 +54,7 @@ public sealed class ButtonTests
     [InlineData("button")]
     [InlineData("group")]
     [InlineData("disabled")]
-    public void A_button_that_stops_being_interactable_before_the_release_does_not_click(string how)
+    public void AButtonThatStopsBeingInteractableBeforeTheReleaseDoesNotClick(string how)
     {
         var ui = new UiFixture();
         var clicks = new List<string>();
@@ -82,7 +82,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void A_button_that_is_not_interactable_still_blocks_what_lies_below()
+    public void AButtonThatIsNotInteractableStillBlocksWhatLiesBelow()
     {
         var ui = new UiFixture();
         var clicks = new List<string>();
@@ -96,7 +96,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void Listeners_run_in_the_order_added_and_can_be_removed()
+    public void ListenersRunInTheOrderAddedAndCanBeRemoved()
     {
         var ui = new UiFixture();
         var log = new List<string>();
@@ -116,7 +116,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void A_copy_of_a_live_button_starts_without_the_originals_listeners()
+    public void ACopyOfALiveButtonStartsWithoutTheOriginalsListeners()
     {
         var ui = new UiFixture();
         var log = new List<string>();
@@ -132,7 +132,7 @@ public sealed class ButtonTests
     }
 
     [Fact]
-    public void A_click_runs_before_the_update_pass_of_the_same_frame()
+    public void AClickRunsBeforeTheUpdatePassOfTheSameFrame()
     {
         var ui = new UiFixture();
         var log = new List<string>();

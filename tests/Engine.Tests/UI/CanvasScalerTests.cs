@@ -11,7 +11,7 @@ public sealed class CanvasScalerTests
     [InlineData(1920, 1080, 0.5625f, 656.25f, 0f)]
     [InlineData(1000, 1000, 0.5208333f, 218.75f, 0f)]
     [InlineData(540, 1200, 0.5f, 0f, 120f)]
-    public void The_canvas_is_the_reference_size_scaled_to_the_letterboxed_game_area(int width, int height, float scale, float areaX, float areaY)
+    public void TheCanvasIsTheReferenceSizeScaledToTheLetterboxedGameArea(int width, int height, float scale, float areaX, float areaY)
     {
         var ui = new UiFixture(width, height);
         var corner = UiFixture.AddImage(ui.Root, "corner", 1080f - 100f, 1920f - 100f, 100f, 100f);
@@ -31,7 +31,7 @@ public sealed class CanvasScalerTests
     }
 
     [Fact]
-    public void A_window_resize_rescales_the_canvas()
+    public void AWindowResizeRescalesTheCanvas()
     {
         var ui = new UiFixture();
         var button = UiFixture.Element(ui.Root, "button", 980f, 0f, 100f, 100f);
@@ -43,7 +43,7 @@ public sealed class CanvasScalerTests
     }
 
     [Fact]
-    public void The_safe_area_fitter_covers_the_whole_canvas_on_a_desktop()
+    public void TheSafeAreaFitterCoversTheWholeCanvasOnADesktop()
     {
         var ui = new UiFixture(800, 900);
         var safe = RectTransform.Create("safe", ui.Root);

@@ -7,7 +7,7 @@ namespace BubbleGame.Engine.Tests.UI;
 public sealed class DrawListTests
 {
     [Fact]
-    public void A_small_canvas_draws_back_to_front_with_its_mask_and_group_alpha()
+    public void ASmallCanvasDrawsBackToFrontWithItsMaskAndGroupAlpha()
     {
         var ui = new UiFixture();
         var sprite = new Sprite("panel", new ImageData(4, 4));
@@ -65,7 +65,7 @@ public sealed class DrawListTests
     [InlineData(FillMethod.Horizontal, true, 70f, 0f, 30f, 40f)]
     [InlineData(FillMethod.Vertical, false, 0f, 0f, 100f, 12f)]
     [InlineData(FillMethod.Vertical, true, 0f, 28f, 100f, 12f)]
-    public void A_linear_fill_draws_its_share_of_the_picture_from_the_chosen_end(FillMethod method, bool fromEnd, float x, float y, float width, float height)
+    public void ALinearFillDrawsItsShareOfThePictureFromTheChosenEnd(FillMethod method, bool fromEnd, float x, float y, float width, float height)
     {
         var ui = new UiFixture(1080, 1920);
         var gauge = UiFixture.AddImage(ui.Root, "gauge", 0f, 0f, 100f, 40f);
@@ -90,7 +90,7 @@ public sealed class DrawListTests
     [InlineData(0.25f, false, 4, 0f, 0.5f)]
     [InlineData(0.5f, true, 5, 0.5f, 0f)]
     [InlineData(1f, true, 7, 0.5f, 1f)]
-    public void A_radial_fill_sweeps_from_the_top(float amount, bool clockwise, int points, float endU, float endV)
+    public void ARadialFillSweepsFromTheTop(float amount, bool clockwise, int points, float endU, float endV)
     {
         Span<Vector2> fan = stackalloc Vector2[RadialFill.MaxPoints];
         var count = RadialFill.Fan(amount, clockwise, fan);
@@ -104,7 +104,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void A_sliced_image_keeps_its_corners_and_stretches_the_rest()
+    public void ASlicedImageKeepsItsCornersAndStretchesTheRest()
     {
         var ui = new UiFixture(1080, 1920);
         var frame = UiFixture.AddImage(ui.Root, "frame", 0f, 0f, 300f, 100f);
@@ -121,7 +121,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void Nested_masks_clip_to_their_overlap_and_restore_the_outer_clip()
+    public void NestedMasksClipToTheirOverlapAndRestoreTheOuterClip()
     {
         var ui = new UiFixture(1080, 1920);
         var outer = UiFixture.Element(ui.Root, "outer", 0f, 0f, 500f, 500f);
@@ -142,7 +142,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void A_steady_frame_rebuilds_the_draw_list_without_allocating()
+    public void ASteadyFrameRebuildsTheDrawListWithoutAllocating()
     {
         var ui = new UiFixture();
         var panel = UiFixture.AddImage(ui.Root, "panel", 100f, 200f, 400f, 300f);

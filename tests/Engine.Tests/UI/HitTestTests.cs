@@ -5,7 +5,7 @@ namespace BubbleGame.Engine.Tests.UI;
 public sealed class HitTestTests
 {
     [Fact]
-    public void The_last_sibling_is_on_top_and_children_above_their_parent()
+    public void TheLastSiblingIsOnTopAndChildrenAboveTheirParent()
     {
         var ui = new UiFixture();
         var back = UiFixture.AddImage(ui.Root, "back", 0f, 0f, 500f, 500f);
@@ -22,7 +22,7 @@ public sealed class HitTestTests
     }
 
     [Fact]
-    public void A_graphic_that_is_no_raycast_target_lets_the_pointer_through()
+    public void AGraphicThatIsNoRaycastTargetLetsThePointerThrough()
     {
         var ui = new UiFixture();
         var below = UiFixture.AddImage(ui.Root, "below", 0f, 0f, 200f, 200f);
@@ -35,7 +35,7 @@ public sealed class HitTestTests
     }
 
     [Fact]
-    public void Inactive_and_disabled_graphics_catch_nothing()
+    public void InactiveAndDisabledGraphicsCatchNothing()
     {
         var ui = new UiFixture();
         var below = UiFixture.AddImage(ui.Root, "below", 0f, 0f, 200f, 200f);
@@ -51,7 +51,7 @@ public sealed class HitTestTests
     [InlineData(0, 10, "popup")]
     [InlineData(10, 0, "main")]
     [InlineData(5, 5, "popup")]
-    public void Canvases_are_tested_in_sorting_order_then_tree_order(int mainOrder, int popupOrder, string expected)
+    public void CanvasesAreTestedInSortingOrderThenTreeOrder(int mainOrder, int popupOrder, string expected)
     {
         var ui = new UiFixture();
         ui.Canvas.SortingOrder = mainOrder;
@@ -63,7 +63,7 @@ public sealed class HitTestTests
     }
 
     [Fact]
-    public void A_canvas_group_that_does_not_block_lets_its_whole_subtree_through()
+    public void ACanvasGroupThatDoesNotBlockLetsItsWholeSubtreeThrough()
     {
         var ui = new UiFixture();
         var below = UiFixture.AddImage(ui.Root, "below", 0f, 0f, 500f, 500f);
@@ -83,7 +83,7 @@ public sealed class HitTestTests
     }
 
     [Fact]
-    public void The_click_blocker_stops_presses_to_everything_below_it_only()
+    public void TheClickBlockerStopsPressesToEverythingBelowItOnly()
     {
         var ui = new UiFixture();
         var clicks = new List<string>();
@@ -103,7 +103,7 @@ public sealed class HitTestTests
     }
 
     [Fact]
-    public void A_mask_clips_hits_to_its_rectangle()
+    public void AMaskClipsHitsToItsRectangle()
     {
         var ui = new UiFixture();
         var below = UiFixture.AddImage(ui.Root, "below", 0f, 0f, 1080f, 1920f);
@@ -116,7 +116,7 @@ public sealed class HitTestTests
     }
 
     [Fact]
-    public void Nothing_is_over_the_ui_outside_the_game_area()
+    public void NothingIsOverTheUiOutsideTheGameArea()
     {
         var ui = new UiFixture(1920, 1080);
         var parked = UiFixture.AddImage(ui.Root, "parked", -2000f, 0f, 1080f, 1920f);
@@ -131,7 +131,7 @@ public sealed class HitTestTests
     [InlineData("deactivated")]
     [InlineData("destroyed")]
     [InlineData("no longer a target")]
-    public void A_press_answered_from_the_last_frame_skips_a_button_that_went_since(string how)
+    public void APressAnsweredFromTheLastFrameSkipsAButtonThatWentSince(string how)
     {
         var ui = new UiFixture();
         var clicks = new List<string>();

@@ -25,7 +25,7 @@ public sealed class InputFieldTests
     }
 
     [Fact]
-    public void Typing_goes_to_the_field_only_once_it_is_clicked()
+    public void TypingGoesToTheFieldOnlyOnceItIsClicked()
     {
         _ui.Input.Type("ab");
         _ui.Host.Step();
@@ -45,7 +45,7 @@ public sealed class InputFieldTests
     }
 
     [Fact]
-    public void Backspace_removes_the_last_character_and_return_ends_a_single_line_edit()
+    public void BackspaceRemovesTheLastCharacterAndReturnEndsASingleLineEdit()
     {
         _ui.Tap(200f, 150f);
         _ui.Input.Type("abc");
@@ -63,7 +63,7 @@ public sealed class InputFieldTests
     }
 
     [Fact]
-    public void Backspace_on_an_empty_field_does_nothing_and_the_placeholder_shows()
+    public void BackspaceOnAnEmptyFieldDoesNothingAndThePlaceholderShows()
     {
         _ui.Tap(200f, 150f);
         _ui.Key(Key.Backspace);
@@ -74,7 +74,7 @@ public sealed class InputFieldTests
     }
 
     [Fact]
-    public void A_multi_line_field_takes_return_as_a_new_line()
+    public void AMultiLineFieldTakesReturnAsANewLine()
     {
         _field.MultiLine = true;
         _ui.Tap(200f, 150f);
@@ -89,7 +89,7 @@ public sealed class InputFieldTests
     }
 
     [Fact]
-    public void Control_characters_are_dropped_and_the_limit_is_kept()
+    public void ControlCharactersAreDroppedAndTheLimitIsKept()
     {
         _field.CharacterLimit = 5;
         _ui.Tap(200f, 150f);
@@ -100,7 +100,7 @@ public sealed class InputFieldTests
     }
 
     [Fact]
-    public void A_press_anywhere_else_ends_the_edit()
+    public void APressAnywhereElseEndsTheEdit()
     {
         _ui.Tap(200f, 150f);
         _ui.Input.Type("x");
@@ -117,7 +117,7 @@ public sealed class InputFieldTests
     }
 
     [Fact]
-    public void The_focused_field_shows_a_blinking_caret_after_its_text()
+    public void TheFocusedFieldShowsABlinkingCaretAfterItsText()
     {
         _ui.Tap(200f, 150f);
         var withCaret = _ui.Ui.DrawList.Quads.Count;

@@ -7,7 +7,7 @@ namespace BubbleGame.Engine.Tests.UI;
 public sealed class LabelTests
 {
     [Fact]
-    public void A_label_wraps_at_its_rectangles_width_and_measures_with_the_same_shaping()
+    public void ALabelWrapsAtItsRectanglesWidthAndMeasuresWithTheSameShaping()
     {
         var ui = new UiFixture();
         var label = UiFixture.Element(ui.Root, "message", 0f, 0f, 1000f, 400f).AddComponent<Label>();
@@ -32,7 +32,7 @@ public sealed class LabelTests
     [InlineData(TextAlignment.Start, TextDirection.LeftToRight, 0f)]
     [InlineData(TextAlignment.Left, TextDirection.RightToLeft, 0f)]
     [InlineData(TextAlignment.Center, TextDirection.RightToLeft, 0.5f)]
-    public void An_unwrapped_text_sits_in_its_rectangle_by_its_alignment(TextAlignment alignment, TextDirection direction, float side)
+    public void AnUnwrappedTextSitsInItsRectangleByItsAlignment(TextAlignment alignment, TextDirection direction, float side)
     {
         var ui = new UiFixture(1080, 1920);
         var label = UiFixture.Element(ui.Root, "score", 100f, 100f, 800f, 100f).AddComponent<Label>();
@@ -49,7 +49,7 @@ public sealed class LabelTests
     }
 
     [Fact]
-    public void Persian_digits_are_a_drawing_option_and_the_text_keeps_ascii_digits()
+    public void PersianDigitsAreADrawingOptionAndTheTextKeepsAsciiDigits()
     {
         var ui = new UiFixture();
         var label = RectTransform.Create("level", ui.Root).AddComponent<Label>();
@@ -63,7 +63,7 @@ public sealed class LabelTests
     }
 
     [Fact]
-    public void A_scale_tween_stretches_the_drawn_text_without_shaping_it_again()
+    public void AScaleTweenStretchesTheDrawnTextWithoutShapingItAgain()
     {
         var ui = new UiFixture();
         var label = UiFixture.Element(ui.Root, "title", 0f, 0f, 400f, 100f).AddComponent<Label>();

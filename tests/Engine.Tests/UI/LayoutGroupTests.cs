@@ -11,7 +11,7 @@ public sealed class LayoutGroupTests
     [InlineData(GridStartCorner.UpperLeft, 3, 20f, 740f)]
     [InlineData(GridStartCorner.UpperRight, 0, 880f, 870f)]
     [InlineData(GridStartCorner.UpperRight, 4, 750f, 740f)]
-    public void A_grid_fills_rows_of_a_fixed_count_from_its_start_corner(GridStartCorner corner, int index, float x, float y)
+    public void AGridFillsRowsOfAFixedCountFromItsStartCorner(GridStartCorner corner, int index, float x, float y)
     {
         var ui = new UiFixture();
         var grid = UiFixture.Element(ui.Root, "grid", 0f, 0f, 1000f, 1000f).AddComponent<GridLayoutGroup>();
@@ -28,7 +28,7 @@ public sealed class LayoutGroupTests
     }
 
     [Fact]
-    public void An_inactive_child_leaves_no_gap_in_the_grid()
+    public void AnInactiveChildLeavesNoGapInTheGrid()
     {
         var ui = new UiFixture();
         var grid = UiFixture.Element(ui.Root, "grid", 0f, 0f, 1000f, 1000f).AddComponent<GridLayoutGroup>();
@@ -42,7 +42,7 @@ public sealed class LayoutGroupTests
     }
 
     [Fact]
-    public void A_vertical_layout_stacks_its_children_from_the_top_padding_down()
+    public void AVerticalLayoutStacksItsChildrenFromTheTopPaddingDown()
     {
         var ui = new UiFixture();
         var list = UiFixture.Element(ui.Root, "list", 0f, 0f, 500f, 1000f).AddComponent<VerticalLayoutGroup>();

@@ -23,7 +23,7 @@ public sealed class RectTransformTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void Anchors_pivot_position_and_size_give_the_rectangle(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size, UiRect expected)
+    public void AnchorsPivotPositionAndSizeGiveTheRectangle(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size, UiRect expected)
     {
         var ui = new UiFixture();
         var rt = RectTransform.Create("panel", ui.Root);
@@ -40,7 +40,7 @@ public sealed class RectTransformTests
     [InlineData(0f, 0f, 0.5f, 0.5f, 10f, 20f, -30f, -40f)]
     [InlineData(0f, 0.5f, 1f, 0.5f, -5f, 0f, 5f, 100f)]
     [InlineData(0.5f, 0f, 0f, 1f, 100f, 200f, 300f, 400f)]
-    public void Edge_offsets_set_the_corners_against_the_anchors(float ax, float ay, float px, float py, float minX, float minY, float maxX, float maxY)
+    public void EdgeOffsetsSetTheCornersAgainstTheAnchors(float ax, float ay, float px, float py, float minX, float minY, float maxX, float maxY)
     {
         var ui = new UiFixture();
         var rt = RectTransform.Create("panel", ui.Root);
@@ -58,7 +58,7 @@ public sealed class RectTransformTests
     }
 
     [Fact]
-    public void A_child_is_placed_in_its_parents_rectangle()
+    public void AChildIsPlacedInItsParentsRectangle()
     {
         var ui = new UiFixture();
         var panel = UiFixture.Element(ui.Root, "panel", 100f, 200f, 400f, 300f);
@@ -73,7 +73,7 @@ public sealed class RectTransformTests
     }
 
     [Fact]
-    public void Scale_works_about_the_pivot_for_drawing_and_hits_but_leaves_the_rectangle()
+    public void ScaleWorksAboutThePivotForDrawingAndHitsButLeavesTheRectangle()
     {
         var ui = new UiFixture();
         var image = UiFixture.AddImage(ui.Root, "icon", 100f, 100f, 200f, 200f);
@@ -90,7 +90,7 @@ public sealed class RectTransformTests
     }
 
     [Fact]
-    public void A_rotated_element_is_hit_on_its_turned_shape()
+    public void ARotatedElementIsHitOnItsTurnedShape()
     {
         var ui = new UiFixture();
         var bar = UiFixture.AddImage(ui.Root, "bar", 0f, 0f, 400f, 40f);
@@ -103,7 +103,7 @@ public sealed class RectTransformTests
     }
 
     [Fact]
-    public void The_world_position_is_the_point_under_the_pivot_through_the_main_camera()
+    public void TheWorldPositionIsThePointUnderThePivotThroughTheMainCamera()
     {
         var ui = new UiFixture();
         var cameraObject = ui.Host.CreateObject("camera");
@@ -123,7 +123,7 @@ public sealed class RectTransformTests
     }
 
     [Fact]
-    public void A_world_space_canvas_places_its_elements_in_the_world_and_draws_through_its_camera()
+    public void AWorldSpaceCanvasPlacesItsElementsInTheWorldAndDrawsThroughItsCamera()
     {
         var ui = new UiFixture();
         var cameraObject = ui.Host.CreateObject("camera");

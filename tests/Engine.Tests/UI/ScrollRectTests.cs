@@ -36,7 +36,7 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
-    public void A_drag_beyond_ten_units_scrolls_and_cancels_the_click()
+    public void ADragBeyondTenUnitsScrollsAndCancelsTheClick()
     {
         _ui.Press(300f, 500f);
         _ui.MoveTo(300f, 505f);
@@ -54,7 +54,7 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
-    public void A_move_within_ten_units_still_clicks_and_does_not_scroll()
+    public void AMoveWithinTenUnitsStillClicksAndDoesNotScroll()
     {
         _ui.Press(300f, 650f);
         _ui.MoveTo(306f, 657f);
@@ -65,7 +65,7 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
-    public void After_a_flick_the_content_glides_slower_and_slower_and_stops()
+    public void AfterAFlickTheContentGlidesSlowerAndSlowerAndStops()
     {
         _ui.Press(300f, 200f);
         _ui.MoveTo(300f, 220f);
@@ -105,7 +105,7 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
-    public void Content_pulled_past_its_top_gives_less_and_less_and_springs_back_without_overshooting()
+    public void ContentPulledPastItsTopGivesLessAndLessAndSpringsBackWithoutOvershooting()
     {
         _ui.Press(300f, 600f);
         _ui.MoveTo(300f, 580f);
@@ -136,7 +136,7 @@ public sealed class ScrollRectTests
     [InlineData(0f, ContentHeight - ViewHeight)]
     [InlineData(0.5f, (ContentHeight - ViewHeight) / 2f)]
     [InlineData(2f, 0f)]
-    public void The_vertical_normalised_position_is_one_at_the_top(float normalised, float contentY)
+    public void TheVerticalNormalisedPositionIsOneAtTheTop(float normalised, float contentY)
     {
         _scroll.VerticalNormalizedPosition = normalised;
 
@@ -145,7 +145,7 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
-    public void The_wheel_scrolls_within_the_ends_and_reports_the_new_position()
+    public void TheWheelScrollsWithinTheEndsAndReportsTheNewPosition()
     {
         var reported = new List<float>();
         _scroll.OnValueChanged.AddListener(p => reported.Add(p.Y));
@@ -162,7 +162,7 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
-    public void Rows_scrolled_out_of_the_masked_viewport_cannot_be_clicked()
+    public void RowsScrolledOutOfTheMaskedViewportCannotBeClicked()
     {
         _scroll.VerticalNormalizedPosition = 0.5f;
         _ui.Tap(300f, 750f);

@@ -5,7 +5,7 @@ namespace BubbleGame.Engine.Tests.UI;
 public sealed class ToggleAndSliderTests
 {
     [Fact]
-    public void A_click_flips_the_toggle_and_its_check_mark()
+    public void AClickFlipsTheToggleAndItsCheckMark()
     {
         var ui = new UiFixture();
         var background = UiFixture.AddImage(ui.Root, "music", 100f, 100f, 100f, 100f);
@@ -32,7 +32,7 @@ public sealed class ToggleAndSliderTests
     [InlineData(300f, 5f)]
     [InlineData(490f, 10f)]
     [InlineData(1000f, 10f)]
-    public void A_slider_takes_its_value_from_the_pointer_and_follows_the_drag(float dragToX, float expected)
+    public void ASliderTakesItsValueFromThePointerAndFollowsTheDrag(float dragToX, float expected)
     {
         var ui = new UiFixture();
         var track = UiFixture.AddImage(ui.Root, "zoom", 100f, 100f, 400f, 40f);

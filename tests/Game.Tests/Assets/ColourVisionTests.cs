@@ -21,7 +21,7 @@ public sealed class ColourVisionTests
 
     [Theory]
     [MemberData(nameof(Visions))]
-    public void Every_pair_of_bubble_colours_stays_apart(string vision)
+    public void EveryPairOfBubbleColoursStaysApart(string vision)
     {
         var seen = Bubbles.Select(name => ColourVision.Lab(ColourVision.Simulate(vision, MeanColour(name)))).ToArray();
         var close = new List<string>();

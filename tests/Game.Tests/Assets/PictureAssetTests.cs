@@ -24,7 +24,7 @@ public sealed class PictureAssetTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ManifestFiles))]
-    public void Every_listed_picture_loads_as_a_png_of_its_stated_size_with_real_content(string file)
+    public void EveryListedPictureLoadsAsAPngOfItsStatedSizeWithRealContent(string file)
     {
         var entry = Listed().Single(e => e.File == file);
         var bytes = File.ReadAllBytes(Path.Combine(Folder, file));
@@ -69,7 +69,7 @@ public sealed class PictureAssetTests : IDisposable
     [Theory]
     [InlineData("UnitContents", "content_")]
     [InlineData("UnitAddOns", "addon_")]
-    public void Every_cell_content_and_add_on_that_is_drawn_has_its_picture(string enumName, string prefix)
+    public void EveryCellContentAndAddOnThatIsDrawnHasItsPicture(string enumName, string prefix)
     {
         var type = typeof(LevelData).Assembly.GetType("BubbleGame.Levels." + enumName, throwOnError: true)!;
         var drawn = Enum.GetValues(type).Cast<Enum>().Where(v => Convert.ToInt32(v, System.Globalization.CultureInfo.InvariantCulture) != 0).Select(v => v.ToString()).ToList();
@@ -84,7 +84,7 @@ public sealed class PictureAssetTests : IDisposable
     }
 
     [Fact]
-    public void Stretchable_pictures_have_borders_that_fit_and_a_middle_that_is_the_same_in_every_column()
+    public void StretchablePicturesHaveBordersThatFitAndAMiddleThatIsTheSameInEveryColumn()
     {
         var sliced = Listed().Where(e => e.Slice is not null).ToList();
         Assert.NotEmpty(sliced);
@@ -127,13 +127,13 @@ public sealed class PictureAssetTests : IDisposable
     }
 
     [Fact]
-    public void The_committed_folder_holds_exactly_what_the_tool_paints()
+    public void TheCommittedFolderHoldsExactlyWhatTheToolPaints()
     {
         Assert.Empty(new PictureShelf(Folder).Check(PictureBook.All()));
     }
 
     [Fact]
-    public void The_book_names_each_picture_once_in_a_plain_file_name()
+    public void TheBookNamesEachPictureOnceInAPlainFileName()
     {
         var names = PictureBook.All().Select(p => p.FileName).ToList();
 
@@ -142,7 +142,7 @@ public sealed class PictureAssetTests : IDisposable
     }
 
     [Fact]
-    public void A_check_names_every_missing_changed_and_stray_file_and_a_stale_manifest()
+    public void ACheckNamesEveryMissingChangedAndStrayFileAndAStaleManifest()
     {
         var shelf = new PictureShelf(_scratch.FullName);
         shelf.Write(Fixture("dot_red", SKColors.Red, "dot_blue", SKColors.Blue));
@@ -162,7 +162,7 @@ public sealed class PictureAssetTests : IDisposable
     }
 
     [Fact]
-    public void A_check_of_a_missing_folder_or_a_file_that_is_no_png_says_so()
+    public void ACheckOfAMissingFolderOrAFileThatIsNoPngSaysSo()
     {
         var missing = Path.Combine(_scratch.FullName, "nowhere");
         Assert.Equal([$"{missing} does not exist"], new PictureShelf(missing).Check(Fixture("dot", SKColors.Red)));
@@ -179,7 +179,7 @@ public sealed class PictureAssetTests : IDisposable
     [InlineData(2, true)]
     [InlineData(3, false)]
     [InlineData(60, false)]
-    public void Pixels_that_differ_only_by_rounding_count_as_the_same_picture(int nudge, bool same)
+    public void PixelsThatDifferOnlyByRoundingCountAsTheSamePicture(int nudge, bool same)
     {
         var picture = Fixture("dot", new SKColor(100, 120, 140))[0];
         var painted = PictureRenderer.Render(picture);
@@ -193,7 +193,7 @@ public sealed class PictureAssetTests : IDisposable
     }
 
     [Fact]
-    public void A_rewrite_removes_what_the_last_manifest_listed_and_leaves_every_other_file_alone()
+    public void ARewriteRemovesWhatTheLastManifestListedAndLeavesEveryOtherFileAlone()
     {
         var shelf = new PictureShelf(_scratch.FullName);
         shelf.Write(Fixture("kept", SKColors.Red, "dropped", SKColors.Blue));
@@ -220,7 +220,7 @@ public sealed class PictureAssetTests : IDisposable
     }
 
     [Fact]
-    public void A_manifest_that_is_not_json_is_ignored_by_a_rewrite()
+    public void AManifestThatIsNotJsonIsIgnoredByARewrite()
     {
         var shelf = new PictureShelf(_scratch.FullName);
         File.WriteAllText(Path.Combine(_scratch.FullName, Manifest.FileName), "{ broken");

@@ -21,7 +21,7 @@ public sealed class SoundAssetTests
     public static TheoryData<string> AllFiles() => new(SoundBank.Files);
 
     [Fact]
-    public void Every_sound_key_has_a_clip_named_after_it_and_the_folder_holds_no_other_clip()
+    public void EverySoundKeyHasAClipNamedAfterItAndTheFolderHoldsNoOtherClip()
     {
         var missing = EffectKeys.All.Where(k => !File.Exists(Path.Combine(Folder, k + ".wav")));
         var shipped = Directory.EnumerateFiles(Folder, "*.wav").Select(p => Path.GetFileName(p)).Order(StringComparer.Ordinal);
@@ -33,21 +33,21 @@ public sealed class SoundAssetTests
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void An_effect_is_a_mono_16_bit_clip_between_a_twentieth_of_a_second_and_three_seconds(string file)
+    public void AnEffectIsAMono16BitClipBetweenATwentiethOfASecondAndThreeSeconds(string file)
     {
         Assert.InRange(Load(file).LengthAsDouble, 0.05, 3.0);
     }
 
     [Theory]
     [MemberData(nameof(Music))]
-    public void A_music_loop_is_a_mono_16_bit_clip_of_at_least_ten_seconds(string file)
+    public void AMusicLoopIsAMono16BitClipOfAtLeastTenSeconds(string file)
     {
         Assert.InRange(Load(file).LengthAsDouble, 10.0, 60.0);
     }
 
     [Theory]
     [MemberData(nameof(AllFiles))]
-    public void A_clip_is_audible_stays_below_full_scale_and_starts_and_ends_in_silence(string file)
+    public void AClipIsAudibleStaysBelowFullScaleAndStartsAndEndsInSilence(string file)
     {
         var samples = Load(file).Samples.ToArray();
         var peak = samples.Max(s => Math.Abs((int)s)) / FullScale;
@@ -59,7 +59,7 @@ public sealed class SoundAssetTests
 
     [Theory]
     [MemberData(nameof(AllFiles))]
-    public void The_committed_clip_is_byte_for_byte_what_the_tool_makes(string file)
+    public void TheCommittedClipIsByteForByteWhatTheToolMakes(string file)
     {
         var made = SoundBank.Render(file);
 
@@ -68,7 +68,7 @@ public sealed class SoundAssetTests
     }
 
     [Fact]
-    public void The_check_reports_a_changed_a_missing_and_a_foreign_clip_and_nothing_else()
+    public void TheCheckReportsAChangedAMissingAndAForeignClipAndNothingElse()
     {
         var folder = Path.Combine(Path.GetTempPath(), "sounds-" + Guid.NewGuid().ToString("N"));
         try

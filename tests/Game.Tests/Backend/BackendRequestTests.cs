@@ -33,7 +33,7 @@ public sealed class BackendRequestTests : IAsyncLifetime
 
     [Theory]
     [MemberData(nameof(Answers))]
-    public async Task Each_answer_gives_its_verdict_and_the_server_counts_the_tries(int status, string body, int tries, Location location)
+    public async Task EachAnswerGivesItsVerdictAndTheServerCountsTheTries(int status, string body, int tries, Location location)
     {
         using var build = VersionReferences.Use(_world.Build());
         await _world.StartAsync();
@@ -49,7 +49,7 @@ public sealed class BackendRequestTests : IAsyncLifetime
     [Theory]
     [InlineData(0, 1)]
     [InlineData(-1, 0)]
-    public async Task The_retry_count_bounds_the_requests(int retries, int requests)
+    public async Task TheRetryCountBoundsTheRequests(int retries, int requests)
     {
         using var build = VersionReferences.Use(_world.Build());
         await _world.StartAsync();
@@ -64,7 +64,7 @@ public sealed class BackendRequestTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_try_that_runs_out_of_time_is_dropped_and_its_late_answer_never_counts()
+    public async Task ATryThatRunsOutOfTimeIsDroppedAndItsLateAnswerNeverCounts()
     {
         using var build = VersionReferences.Use(_world.Build());
         await _world.StartAsync();
@@ -82,7 +82,7 @@ public sealed class BackendRequestTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Forced_messages_show_in_order_one_box_at_a_time_and_only_a_web_link_is_opened()
+    public async Task ForcedMessagesShowInOrderOneBoxAtATimeAndOnlyAWebLinkIsOpened()
     {
         using var build = VersionReferences.Use(_world.Build());
         await _world.StartAsync();

@@ -18,7 +18,7 @@ public sealed class FirstStartTests : IAsyncLifetime
     public async Task DisposeAsync() => await _world.DisposeAsync();
 
     [Fact]
-    public async Task A_first_start_without_an_account_completes_at_once_and_asks_the_backend_nothing_but_the_global_configuration_and_the_location()
+    public async Task AFirstStartWithoutAnAccountCompletesAtOnceAndAsksTheBackendNothingButTheGlobalConfigurationAndTheLocation()
     {
         using var build = VersionReferences.Use(_world.Build());
 
@@ -32,7 +32,7 @@ public sealed class FirstStartTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task An_offline_build_starts_at_once_without_a_request_in_the_offline_layout_with_no_warning_bar_and_no_message()
+    public async Task AnOfflineBuildStartsAtOnceWithoutARequestInTheOfflineLayoutWithNoWarningBarAndNoMessage()
     {
         using var build = VersionReferences.Use(_world.Build(online: false));
         _world.Store.SetInt(CurrencyManager.GoldKey, 12);
@@ -47,7 +47,7 @@ public sealed class FirstStartTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_guest_registration_stores_the_account_restarts_and_every_later_call_carries_its_token()
+    public async Task AGuestRegistrationStoresTheAccountRestartsAndEveryLaterCallCarriesItsToken()
     {
         using var build = VersionReferences.Use(_world.Build());
         _world.Backend.Config = new JsonObject { ["max_life"] = "7" };
@@ -71,7 +71,7 @@ public sealed class FirstStartTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task An_offline_start_with_a_stored_account_uses_the_cached_configuration_and_completes_without_a_request()
+    public async Task AnOfflineStartWithAStoredAccountUsesTheCachedConfigurationAndCompletesWithoutARequest()
     {
         using var build = VersionReferences.Use(_world.Build(online: false));
         _world.Store.SetString(ServerApiManager.FastReqResponseKey, """{"auth_info":{"access_token":"a","refresh_token":"r","token_type":"Bearer"}}""");
@@ -87,7 +87,7 @@ public sealed class FirstStartTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_stored_account_that_is_not_a_json_object_counts_as_none_and_the_local_progress_stays()
+    public async Task AStoredAccountThatIsNotAJsonObjectCountsAsNoneAndTheLocalProgressStays()
     {
         using var build = VersionReferences.Use(_world.Build());
         _world.Store.SetString(ServerApiManager.FastReqResponseKey, "not json");

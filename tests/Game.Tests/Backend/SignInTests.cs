@@ -22,7 +22,7 @@ public sealed class SignInTests : IAsyncLifetime
     public async Task DisposeAsync() => await _world.DisposeAsync();
 
     [Fact]
-    public async Task Without_a_development_token_sign_in_is_not_available_and_nothing_is_verified()
+    public async Task WithoutADevelopmentTokenSignInIsNotAvailableAndNothingIsVerified()
     {
         using var build = VersionReferences.Use(_world.Build());
         await _world.StartAsync();
@@ -37,7 +37,7 @@ public sealed class SignInTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_new_account_on_a_device_at_the_first_level_is_stored_without_an_upload_and_the_first_run_tutorial_comes_again()
+    public async Task ANewAccountOnADeviceAtTheFirstLevelIsStoredWithoutAnUploadAndTheFirstRunTutorialComesAgain()
     {
         using var build = VersionReferences.Use(_world.Build());
         _world.Backend.AddIdentity(IdToken, Email);
@@ -59,7 +59,7 @@ public sealed class SignInTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task An_existing_account_with_progress_is_taken_the_configuration_fetched_and_the_game_started_again()
+    public async Task AnExistingAccountWithProgressIsTakenTheConfigurationFetchedAndTheGameStartedAgain()
     {
         using var build = VersionReferences.Use(_world.Build());
         _world.Backend.AddIdentity(IdToken, Email);
@@ -85,7 +85,7 @@ public sealed class SignInTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_guest_with_progress_signs_in_with_its_own_token_and_its_progress_goes_into_the_new_account()
+    public async Task AGuestWithProgressSignsInWithItsOwnTokenAndItsProgressGoesIntoTheNewAccount()
     {
         using var build = VersionReferences.Use(_world.Build());
         _world.Backend.AddIdentity(IdToken, Email);

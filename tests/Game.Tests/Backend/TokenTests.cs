@@ -18,7 +18,7 @@ public sealed class TokenTests : IAsyncLifetime
     public async Task DisposeAsync() => await _world.DisposeAsync();
 
     [Fact]
-    public async Task Three_calls_that_meet_a_401_at_once_start_one_refresh_and_the_game_starts_again_with_the_new_tokens()
+    public async Task ThreeCallsThatMeetA401AtOnceStartOneRefreshAndTheGameStartsAgainWithTheNewTokens()
     {
         using var build = VersionReferences.Use(_world.Build());
         await RegisterAsync();
@@ -45,7 +45,7 @@ public sealed class TokenTests : IAsyncLifetime
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public async Task A_refused_refresh_drops_the_login_a_guest_keeps_the_progress_and_a_signed_in_player_keeps_nothing(bool signedIn)
+    public async Task ARefusedRefreshDropsTheLoginAGuestKeepsTheProgressAndASignedInPlayerKeepsNothing(bool signedIn)
     {
         using var build = VersionReferences.Use(_world.Build());
         await RegisterAsync();
@@ -71,7 +71,7 @@ public sealed class TokenTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_refresh_answer_without_tokens_keeps_the_stored_ones()
+    public async Task ARefreshAnswerWithoutTokensKeepsTheStoredOnes()
     {
         using var build = VersionReferences.Use(_world.Build());
         await RegisterAsync();

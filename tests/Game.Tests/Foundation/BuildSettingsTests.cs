@@ -6,7 +6,7 @@ namespace BubbleGame.Game.Tests.Foundation;
 public sealed class BuildSettingsTests
 {
     [Fact]
-    public void The_shipped_settings_file_beside_the_binary_reads_without_a_complaint_and_holds_no_key()
+    public void TheShippedSettingsFileBesideTheBinaryReadsWithoutAComplaintAndHoldsNoKey()
     {
         var log = new MemoryLogSink();
         using (Log.Capture(log))
@@ -25,7 +25,7 @@ public sealed class BuildSettingsTests
     }
 
     [Fact]
-    public void Every_value_of_the_file_is_read()
+    public void EveryValueOfTheFileIsRead()
     {
         var settings = BuildSettings.Parse(
             """
@@ -57,7 +57,7 @@ public sealed class BuildSettingsTests
     [InlineData("file:///etc/passwd", "")]
     [InlineData("api.example.com", "")]
     [InlineData("https://api.example.com/?q=1", "")]
-    public void The_backend_link_must_be_an_absolute_https_address_and_loses_a_trailing_slash(string link, string expected)
+    public void TheBackendLinkMustBeAnAbsoluteHttpsAddressAndLosesATrailingSlash(string link, string expected)
     {
         var log = new MemoryLogSink();
         using (Log.Capture(log))
@@ -73,7 +73,7 @@ public sealed class BuildSettingsTests
     [InlineData("""{"MetrixMarketName":5}""", "MetrixMarketName")]
     [InlineData("[]", "not a JSON object")]
     [InlineData("{", "not a JSON object")]
-    public void A_value_of_the_wrong_kind_is_logged_and_keeps_its_default(string text, string complaint)
+    public void AValueOfTheWrongKindIsLoggedAndKeepsItsDefault(string text, string complaint)
     {
         var log = new MemoryLogSink();
         using (Log.Capture(log))
@@ -88,7 +88,7 @@ public sealed class BuildSettingsTests
     }
 
     [Fact]
-    public void A_missing_file_is_logged_and_the_built_in_defaults_apply()
+    public void AMissingFileIsLoggedAndTheBuiltInDefaultsApply()
     {
         var log = new MemoryLogSink();
         using (Log.Capture(log))
@@ -100,7 +100,7 @@ public sealed class BuildSettingsTests
     }
 
     [Fact]
-    public void Settings_put_in_place_hold_for_the_scope_only()
+    public void SettingsPutInPlaceHoldForTheScopeOnly()
     {
         var before = VersionReferences.ActivateAssetBundles;
         using (VersionReferences.Use(new BuildSettings { ActivateAssetBundles = !before, ServerLink = "https://x.example" }))

@@ -27,7 +27,7 @@ public sealed class ConfigManagerTests : IDisposable
     [InlineData("1.5", 0, true)]
     [InlineData("2147483648", 0, true)]
     [InlineData("", 0, true)]
-    public void GetInt_reads_whole_numbers_and_logs_anything_else(string value, int expected, bool logged)
+    public void GetIntReadsWholeNumbersAndLogsAnythingElse(string value, int expected, bool logged)
     {
         var config = WithStored(value);
 
@@ -42,7 +42,7 @@ public sealed class ConfigManagerTests : IDisposable
     [InlineData("1,5", 0f, true)]
     [InlineData("NaN", 0f, true)]
     [InlineData("abc", 0f, true)]
-    public void GetFloat_reads_invariant_numbers_and_logs_anything_else(string value, float expected, bool logged)
+    public void GetFloatReadsInvariantNumbersAndLogsAnythingElse(string value, float expected, bool logged)
     {
         var config = WithStored(value);
 
@@ -56,7 +56,7 @@ public sealed class ConfigManagerTests : IDisposable
     [InlineData("True", true, false)]
     [InlineData("yes", false, true)]
     [InlineData("1", false, true)]
-    public void GetBool_reads_true_and_false_in_any_case_and_logs_any_other_word(string value, bool expected, bool logged)
+    public void GetBoolReadsTrueAndFalseInAnyCaseAndLogsAnyOtherWord(string value, bool expected, bool logged)
     {
         var config = WithStored(value);
 
@@ -65,7 +65,7 @@ public sealed class ConfigManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_key_reads_empty_without_a_log_line()
+    public void AMissingKeyReadsEmptyWithoutALogLine()
     {
         var config = _run.StartConfiguration();
 
@@ -77,7 +77,7 @@ public sealed class ConfigManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_fresh_install_fills_the_map_from_the_scene_defaults_on_the_first_frame()
+    public void AFreshInstallFillsTheMapFromTheSceneDefaultsOnTheFirstFrame()
     {
         var config = _run.StartConfiguration(("max_life", "5"), ("starting_gold", "40"));
 
@@ -88,7 +88,7 @@ public sealed class ConfigManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_configuration_replaces_the_scene_defaults_entirely()
+    public void AStoredConfigurationReplacesTheSceneDefaultsEntirely()
     {
         _run.Store.SetString(ConfigManager.ConfigsKey, """{"max_life":"7","n":5,"b":true,"o":{"x":[1,2]},"z":null}""");
 
@@ -106,7 +106,7 @@ public sealed class ConfigManagerTests : IDisposable
     [InlineData("[1,2,3]")]
     [InlineData("\"text\"")]
     [InlineData("{not json")]
-    public void A_stored_configuration_that_is_not_an_object_is_logged_and_the_defaults_apply(string stored)
+    public void AStoredConfigurationThatIsNotAnObjectIsLoggedAndTheDefaultsApply(string stored)
     {
         _run.Store.SetString(ConfigManager.ConfigsKey, stored);
 
@@ -118,7 +118,7 @@ public sealed class ConfigManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_configuration_fetched_during_the_run_adds_keys_at_once_and_changes_values_at_the_next_start()
+    public void AConfigurationFetchedDuringTheRunAddsKeysAtOnceAndChangesValuesAtTheNextStart()
     {
         _run.Store.SetString(ConfigManager.ConfigsKey, """{"max_life":"5"}""");
         var config = _run.StartConfiguration();
@@ -133,7 +133,7 @@ public sealed class ConfigManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_fetched_text_that_is_not_an_object_leaves_the_cached_configuration_alone()
+    public void AFetchedTextThatIsNotAnObjectLeavesTheCachedConfigurationAlone()
     {
         _run.Store.SetString(ConfigManager.ConfigsKey, """{"max_life":"6"}""");
         var config = _run.StartConfiguration();
@@ -148,7 +148,7 @@ public sealed class ConfigManagerTests : IDisposable
     [InlineData("""{"boss_fight_levels":"[5,12,20]"}""")]
     [InlineData("""{"boss_fight_levels":[5,12,20]}""")]
     [InlineData("""{"boss_fight_levels":["5","12","20"]}""")]
-    public void The_chapter_list_reads_from_a_text_holding_the_array_or_the_array_itself(string stored)
+    public void TheChapterListReadsFromATextHoldingTheArrayOrTheArrayItself(string stored)
     {
         _run.Store.SetString(ConfigManager.ConfigsKey, stored);
 
@@ -161,7 +161,7 @@ public sealed class ConfigManagerTests : IDisposable
     [InlineData("""{"boss_fight_levels":"[5,x]"}""")]
     [InlineData("""{"boss_fight_levels":"five"}""")]
     [InlineData("""{"boss_fight_levels":"[0,5]"}""")]
-    public void An_unusable_chapter_list_is_logged_and_the_scene_list_stays(string stored)
+    public void AnUnusableChapterListIsLoggedAndTheSceneListStays(string stored)
     {
         _run.Store.SetString(ConfigManager.ConfigsKey, stored);
 
@@ -174,7 +174,7 @@ public sealed class ConfigManagerTests : IDisposable
     [InlineData("-4", 15, 5)]
     [InlineData("x", 15, 5)]
     [InlineData("12", 12, 12)]
-    public void The_unlock_levels_are_replaced_only_by_values_above_zero(string value, int offlineLevel, int piggyLevel)
+    public void TheUnlockLevelsAreReplacedOnlyByValuesAboveZero(string value, int offlineLevel, int piggyLevel)
     {
         _run.Store.SetString(
             ConfigManager.ConfigsKey,
@@ -190,7 +190,7 @@ public sealed class ConfigManagerTests : IDisposable
     [InlineData(true, true)]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void The_store_starts_itself_unless_an_enabled_update_gate_starts_it(bool withGate, bool gateEnabled)
+    public void TheStoreStartsItselfUnlessAnEnabledUpdateGateStartsIt(bool withGate, bool gateEnabled)
     {
         ConfigManager config = null!;
         _run.Host.LoadNow(h =>

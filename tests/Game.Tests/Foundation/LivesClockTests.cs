@@ -19,7 +19,7 @@ public sealed class LivesClockTests : IDisposable
     }
 
     [Fact]
-    public void A_life_spent_from_full_lives_comes_back_on_the_first_tick_after_the_period()
+    public void ALifeSpentFromFullLivesComesBackOnTheFirstTickAfterThePeriod()
     {
         _run.StartConfiguration(("max_life", "5"), ("life_recharge_time_in_minutes", "30"));
         var (clock, plus, _) = _run.AddLivesClock();
@@ -44,7 +44,7 @@ public sealed class LivesClockTests : IDisposable
     }
 
     [Fact]
-    public void Lives_regained_while_the_app_was_closed_are_added_and_the_period_start_moves_on()
+    public void LivesRegainedWhileTheAppWasClosedAreAddedAndThePeriodStartMovesOn()
     {
         _run.Store.SetInt(TimeManager.LifeKey, 2);
         _run.Store.SetString(TimeManager.LastLifeTimeKey, "2026,1,1,10,0,0");
@@ -71,7 +71,7 @@ public sealed class LivesClockTests : IDisposable
 
     [Theory]
     [MemberData(nameof(AcrossDayBoundaries))]
-    public void Elapsed_time_is_counted_on_the_calendar_across_midnight_and_new_year(DateTime start, DateTime now, int lives, int left)
+    public void ElapsedTimeIsCountedOnTheCalendarAcrossMidnightAndNewYear(DateTime start, DateTime now, int lives, int left)
     {
         _run.Store.SetInt(TimeManager.LifeKey, 3);
         _run.Store.SetString(TimeManager.LastLifeTimeKey, TimeManager.CreateStringFromDateTime(start));
@@ -86,7 +86,7 @@ public sealed class LivesClockTests : IDisposable
     }
 
     [Fact]
-    public void A_clock_set_back_during_the_run_starts_the_period_again_at_the_new_now()
+    public void AClockSetBackDuringTheRunStartsThePeriodAgainAtTheNewNow()
     {
         var clock = _run.AddLivesClock().Clock;
         clock.DeductHealth();
@@ -104,7 +104,7 @@ public sealed class LivesClockTests : IDisposable
     [Theory]
     [InlineData("2026,1,1,14,0,0")]
     [InlineData("2019,12,31,23,0,0")]
-    public void A_stored_period_start_far_in_the_future_or_before_2020_is_replaced_by_now_at_load(string stored)
+    public void AStoredPeriodStartFarInTheFutureOrBefore2020IsReplacedByNowAtLoad(string stored)
     {
         _run.Store.SetInt(TimeManager.LifeKey, 3);
         _run.Store.SetString(TimeManager.LastLifeTimeKey, stored);
@@ -120,7 +120,7 @@ public sealed class LivesClockTests : IDisposable
     [InlineData("yesterday")]
     [InlineData("2026,13,1,0,0,0")]
     [InlineData("2026,1,1,12,0")]
-    public void An_unreadable_period_start_is_logged_and_read_as_now(string stored)
+    public void AnUnreadablePeriodStartIsLoggedAndReadAsNow(string stored)
     {
         _run.Store.SetInt(TimeManager.LifeKey, 3);
         _run.Store.SetString(TimeManager.LastLifeTimeKey, stored);
@@ -138,7 +138,7 @@ public sealed class LivesClockTests : IDisposable
     [InlineData("-3", "-1", 5, 30)]
     [InlineData("many", "soon", 5, 30)]
     [InlineData("7", "45", 7, 45)]
-    public void A_maximum_or_period_that_is_missing_unreadable_or_not_above_zero_falls_back_to_five_and_thirty(
+    public void AMaximumOrPeriodThatIsMissingUnreadableOrNotAboveZeroFallsBackToFiveAndThirty(
         string? maxLife, string? minutes, int expectedMax, int expectedMinutes)
     {
         var defaults = new List<(string, string)>();
@@ -160,7 +160,7 @@ public sealed class LivesClockTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_configuration_store_the_clock_uses_five_lives_and_thirty_minutes()
+    public void WithoutAConfigurationStoreTheClockUsesFiveLivesAndThirtyMinutes()
     {
         var clock = _run.AddLivesClock().Clock;
 
@@ -168,7 +168,7 @@ public sealed class LivesClockTests : IDisposable
     }
 
     [Fact]
-    public void Spending_with_no_lives_is_refused_and_shows_the_plus_button()
+    public void SpendingWithNoLivesIsRefusedAndShowsThePlusButton()
     {
         _run.Store.SetInt(TimeManager.LifeKey, 0);
         var (clock, plus, counter) = _run.AddLivesClock();
@@ -183,7 +183,7 @@ public sealed class LivesClockTests : IDisposable
     }
 
     [Fact]
-    public void A_clock_that_is_not_active_spends_nothing_but_counts_towards_the_rate_popup()
+    public void AClockThatIsNotActiveSpendsNothingButCountsTowardsTheRatePopup()
     {
         var (clock, _, counter) = _run.AddLivesClock();
         clock.IsActive = false;
@@ -196,7 +196,7 @@ public sealed class LivesClockTests : IDisposable
     }
 
     [Fact]
-    public void Every_spent_and_regained_life_is_stored_at_once_so_a_crash_gives_nothing_back()
+    public void EverySpentAndRegainedLifeIsStoredAtOnceSoACrashGivesNothingBack()
     {
         var clock = _run.AddLivesClock().Clock;
         clock.DeductHealth();
@@ -209,7 +209,7 @@ public sealed class LivesClockTests : IDisposable
     }
 
     [Fact]
-    public void Gaining_never_goes_above_the_maximum_and_a_gain_by_time_starts_the_next_period()
+    public void GainingNeverGoesAboveTheMaximumAndAGainByTimeStartsTheNextPeriod()
     {
         _run.Store.SetInt(TimeManager.LifeKey, 3);
         var clock = _run.AddLivesClock().Clock;
@@ -224,7 +224,7 @@ public sealed class LivesClockTests : IDisposable
     }
 
     [Fact]
-    public void The_first_clock_stays_the_instance_and_a_later_copy_loads_with_its_own_defaults()
+    public void TheFirstClockStaysTheInstanceAndALaterCopyLoadsWithItsOwnDefaults()
     {
         _run.StartConfiguration(("max_life", "7"));
         var first = _run.AddLivesClock().Clock;
@@ -237,7 +237,7 @@ public sealed class LivesClockTests : IDisposable
     }
 
     [Fact]
-    public void The_tick_event_is_raised_once_a_second()
+    public void TheTickEventIsRaisedOnceASecond()
     {
         _run.AddLivesClock();
         var ticks = 0;

@@ -10,7 +10,7 @@ public sealed class LivesPauseTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void Leaving_with_lives_missing_schedules_the_lives_full_notice_for_when_they_are_all_back()
+    public void LeavingWithLivesMissingSchedulesTheLivesFullNoticeForWhenTheyAreAllBack()
     {
         _run.Store.SetInt(TimeManager.LifeKey, 4);
         var clock = _run.AddLivesClock().Clock;
@@ -28,7 +28,7 @@ public sealed class LivesPauseTests : IDisposable
     }
 
     [Fact]
-    public void A_pause_right_after_a_life_was_spent_still_gets_the_full_period()
+    public void APauseRightAfterALifeWasSpentStillGetsTheFullPeriod()
     {
         var clock = _run.AddLivesClock().Clock;
         _run.TickAt(Utc(2026, 1, 1, 12, 0));
@@ -40,7 +40,7 @@ public sealed class LivesPauseTests : IDisposable
     }
 
     [Fact]
-    public void Pausing_twice_with_a_resume_between_schedules_the_notice_both_times()
+    public void PausingTwiceWithAResumeBetweenSchedulesTheNoticeBothTimes()
     {
         _run.AddLivesClock().Clock.DeductHealth();
 
@@ -53,7 +53,7 @@ public sealed class LivesPauseTests : IDisposable
     }
 
     [Fact]
-    public void A_second_pause_without_a_resume_schedules_nothing_more()
+    public void ASecondPauseWithoutAResumeSchedulesNothingMore()
     {
         _run.AddLivesClock().Clock.DeductHealth();
 
@@ -64,7 +64,7 @@ public sealed class LivesPauseTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_with_full_lives_schedules_nothing()
+    public void LeavingWithFullLivesSchedulesNothing()
     {
         _run.AddLivesClock();
 
@@ -76,7 +76,7 @@ public sealed class LivesPauseTests : IDisposable
     }
 
     [Fact]
-    public void Quitting_stores_the_clock_and_schedules_the_notice()
+    public void QuittingStoresTheClockAndSchedulesTheNotice()
     {
         _run.AddLivesClock().Clock.DeductHealth();
 
@@ -91,7 +91,7 @@ public sealed class LivesPauseTests : IDisposable
     [InlineData("2026,1,1,11,0,0", "2026,1,1,12,0,0")]
     [InlineData("2026,1,1,12,20,0", "2026,1,1,12,20,0")]
     [InlineData("2026,1,1,15,0,0", "2026,1,1,13,0,0")]
-    public void The_second_unlimited_end_is_kept_within_now_and_an_hour_ahead(string stored, string after)
+    public void TheSecondUnlimitedEndIsKeptWithinNowAndAnHourAhead(string stored, string after)
     {
         _run.Store.SetString(TimeManager.UnlimitedEndTimeKey, stored);
         _run.AddLivesClock();

@@ -22,7 +22,7 @@ public sealed class LivesTextsTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void Full_lives_show_the_full_text_and_the_count()
+    public void FullLivesShowTheFullTextAndTheCount()
     {
         var clock = _run.AddLivesClock().Clock;
         _run.TickAt(Utc(2026, 1, 1, 12, 0));
@@ -32,7 +32,7 @@ public sealed class LivesTextsTests : IDisposable
     }
 
     [Fact]
-    public void Missing_lives_show_minutes_and_seconds_without_leading_zeros()
+    public void MissingLivesShowMinutesAndSecondsWithoutLeadingZeros()
     {
         var clock = _run.AddLivesClock().Clock;
         clock.DeductHealth();
@@ -45,7 +45,7 @@ public sealed class LivesTextsTests : IDisposable
     }
 
     [Fact]
-    public void With_a_maximum_of_seven_five_lives_still_count_down()
+    public void WithAMaximumOfSevenFiveLivesStillCountDown()
     {
         _run.Store.SetInt(TimeManager.LifeKey, 6);
         _run.StartConfiguration(("max_life", "7"));
@@ -58,7 +58,7 @@ public sealed class LivesTextsTests : IDisposable
     }
 
     [Fact]
-    public void Unlimited_lives_show_infinity_and_the_remaining_time()
+    public void UnlimitedLivesShowInfinityAndTheRemainingTime()
     {
         var clock = _run.AddLivesClock().Clock;
         clock.SetUnlimitedLife(75, RoadMapReward: true);
@@ -70,7 +70,7 @@ public sealed class LivesTextsTests : IDisposable
     }
 
     [Fact]
-    public void A_timer_text_follows_the_host_clock_every_frame_while_active_and_stands_still_while_inactive()
+    public void ATimerTextFollowsTheHostClockEveryFrameWhileActiveAndStandsStillWhileInactive()
     {
         var clock = _run.AddLivesClock().Clock;
         clock.DeductHealth();

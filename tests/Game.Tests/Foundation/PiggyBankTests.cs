@@ -29,7 +29,7 @@ public sealed class PiggyBankTests : IDisposable
     [InlineData(50, 1, false, 50)]
     [InlineData(60, 5, false, 60)]
     [InlineData(10, -5, false, 10)]
-    public void A_deposit_fills_the_bank_up_to_its_capacity_and_never_lowers_it(int bank, int deposit, bool accepted, int after)
+    public void ADepositFillsTheBankUpToItsCapacityAndNeverLowersIt(int bank, int deposit, bool accepted, int after)
     {
         Wallet.SetAndSaveBankGoldAndLevel(bank, 1);
 
@@ -43,7 +43,7 @@ public sealed class PiggyBankTests : IDisposable
     [InlineData(49, false)]
     [InlineData(50, true)]
     [InlineData(60, true)]
-    public void The_bank_is_full_at_its_capacity_or_above(int bank, bool full)
+    public void TheBankIsFullAtItsCapacityOrAbove(int bank, bool full)
     {
         Wallet.SetAndSaveBankGoldAndLevel(bank, 2);
 
@@ -52,7 +52,7 @@ public sealed class PiggyBankTests : IDisposable
     }
 
     [Fact]
-    public void A_bank_filled_by_the_server_beyond_its_capacity_keeps_its_gold_after_a_restart()
+    public void ABankFilledByTheServerBeyondItsCapacityKeepsItsGoldAfterARestart()
     {
         Wallet.SetAndSaveBankGoldAndLevel(60, 3);
 
@@ -64,7 +64,7 @@ public sealed class PiggyBankTests : IDisposable
     }
 
     [Fact]
-    public void Breaking_the_bank_pays_its_gold_raises_its_level_reports_the_gain_and_asks_for_a_save()
+    public void BreakingTheBankPaysItsGoldRaisesItsLevelReportsTheGainAndAsksForASave()
     {
         _run.StartConfiguration(("starting_gold", "40"));
         _run.AddAnalytics();
@@ -90,7 +90,7 @@ public sealed class PiggyBankTests : IDisposable
     }
 
     [Fact]
-    public void Breaking_an_empty_bank_does_nothing_not_even_a_save()
+    public void BreakingAnEmptyBankDoesNothingNotEvenASave()
     {
         _run.StartConfiguration();
         _run.AddAnalytics();
@@ -106,7 +106,7 @@ public sealed class PiggyBankTests : IDisposable
     [Theory]
     [InlineData(0)]
     [InlineData(-2)]
-    public void A_stored_bank_level_below_one_is_raised_to_one_and_stored(int stored)
+    public void AStoredBankLevelBelowOneIsRaisedToOneAndStored(int stored)
     {
         _run.Store.SetInt(CurrencyManager.BankLevelKey, stored);
 

@@ -14,7 +14,7 @@ public sealed class ScreenFittingTests
     [InlineData("bad=1;6:13=2;9:16=7;27:48=8", 7f)]
     [InlineData("27:48=8;9:16=7", 8f)]
     [InlineData("6:13=2;3:4=3", 5f)]
-    public void The_first_row_whose_rounded_ratio_equals_the_screens_sets_the_camera_size(string rows, float size)
+    public void TheFirstRowWhoseRoundedRatioEqualsTheScreensSetsTheCameraSize(string rows, float size)
     {
         using var host = TestHost.Create();
         var cameraObject = host.CreateObject("Main Camera");
@@ -32,7 +32,7 @@ public sealed class ScreenFittingTests
     }
 
     [Fact]
-    public void With_no_unsafe_margins_the_safe_area_leaves_its_rectangle_where_it_was()
+    public void WithNoUnsafeMarginsTheSafeAreaLeavesItsRectangleWhereItWas()
     {
         using var host = TestHost.Create();
         var canvas = Canvas.Create(host, "Canvas");

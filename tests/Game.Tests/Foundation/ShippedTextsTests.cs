@@ -18,7 +18,7 @@ public sealed class ShippedTextsTests
 
     [Theory]
     [MemberData(nameof(UsedIds))]
-    public void Every_id_the_game_asks_for_has_a_persian_text(int id)
+    public void EveryIdTheGameAsksForHasAPersianText(int id)
     {
         var text = ShippedManager().GetUItext(id);
 
@@ -27,7 +27,7 @@ public sealed class ShippedTextsTests
     }
 
     [Fact]
-    public void The_tables_read_without_a_complaint()
+    public void TheTablesReadWithoutAComplaint()
     {
         var log = new MemoryLogSink();
         using (Log.Capture(log))
@@ -43,7 +43,7 @@ public sealed class ShippedTextsTests
     }
 
     [Fact]
-    public void The_share_fragments_put_single_blanks_around_the_level_number()
+    public void TheShareFragmentsPutSingleBlanksAroundTheLevelNumber()
     {
         var texts = ShippedManager();
 
@@ -55,7 +55,7 @@ public sealed class ShippedTextsTests
     }
 
     [Fact]
-    public void Every_dialogue_has_the_hero_and_a_second_speaker_with_expressions_and_texts()
+    public void EveryDialogueHasTheHeroAndASecondSpeakerWithExpressionsAndTexts()
     {
         var texts = ShippedManager();
 
@@ -70,7 +70,7 @@ public sealed class ShippedTextsTests
     }
 
     [Fact]
-    public void The_font_has_a_glyph_for_every_character_of_every_table()
+    public void TheFontHasAGlyphForEveryCharacterOfEveryTable()
     {
         using var fonts = FontLibrary.Load(FontLibrary.DefaultFolder);
         var font = fonts.Get(FontLibrary.DefaultFamily);

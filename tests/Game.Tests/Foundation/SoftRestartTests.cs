@@ -51,7 +51,7 @@ public sealed class SoftRestartTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void From_the_loading_side_the_backend_object_goes_at_once_and_the_loading_scene_comes_back_after_three_seconds()
+    public void FromTheLoadingSideTheBackendObjectGoesAtOnceAndTheLoadingSceneComesBackAfterThreeSeconds()
     {
         var oldClient = ServerApiManager.Instance(Host)!;
         var oldConfig = ConfigManager.Instance(Host)!;
@@ -79,7 +79,7 @@ public sealed class SoftRestartTests : IDisposable
     }
 
     [Fact]
-    public void The_text_manager_and_its_tables_survive_the_restart()
+    public void TheTextManagerAndItsTablesSurviveTheRestart()
     {
         _texts.ResetGame();
         Host.StepSeconds(3.5);
@@ -90,7 +90,7 @@ public sealed class SoftRestartTests : IDisposable
     }
 
     [Fact]
-    public void A_second_request_while_one_is_pending_loads_the_loading_scene_only_once()
+    public void ASecondRequestWhileOneIsPendingLoadsTheLoadingSceneOnlyOnce()
     {
         _texts.ResetGame();
         Host.StepSeconds(1);
@@ -107,7 +107,7 @@ public sealed class SoftRestartTests : IDisposable
     }
 
     [Fact]
-    public void From_the_main_scene_the_loading_scene_comes_back_one_frame_later()
+    public void FromTheMainSceneTheLoadingSceneComesBackOneFrameLater()
     {
         Host.Scenes.Load(Main);
         Host.StepFrames(2);

@@ -17,7 +17,7 @@ public sealed class StarContainerTests : IDisposable
     [InlineData(3, 2, 5, "LevelWon")]
     [InlineData(5, -2, 3, "Construction")]
     [InlineData(2, -3, 0, "Construction")]
-    public void A_change_is_stored_and_reported_with_the_asked_amount(int balance, int delta, int after, string reason)
+    public void AChangeIsStoredAndReportedWithTheAskedAmount(int balance, int delta, int after, string reason)
     {
         _run.Store.SetInt(StarContainer.StarsKey, balance);
         var stars = Container();
@@ -31,7 +31,7 @@ public sealed class StarContainerTests : IDisposable
     }
 
     [Fact]
-    public void Spending_from_an_empty_balance_reports_and_stores_nothing()
+    public void SpendingFromAnEmptyBalanceReportsAndStoresNothing()
     {
         _run.Store.SetInt(StarContainer.StarsKey, 0);
         var stars = Container();
@@ -45,7 +45,7 @@ public sealed class StarContainerTests : IDisposable
     }
 
     [Fact]
-    public void Only_gains_reach_the_analytics_service()
+    public void OnlyGainsReachTheAnalyticsService()
     {
         _run.Store.SetInt(StarContainer.StarsKey, 4);
         var stars = Container();
@@ -61,7 +61,7 @@ public sealed class StarContainerTests : IDisposable
     }
 
     [Fact]
-    public void A_gain_before_the_recount_is_stored_and_the_recount_two_seconds_later_replaces_it()
+    public void AGainBeforeTheRecountIsStoredAndTheRecountTwoSecondsLaterReplacesIt()
     {
         var stars = Container(new Records(FurthestLevel: 3, 3, 2, 1, 3));
 
@@ -74,7 +74,7 @@ public sealed class StarContainerTests : IDisposable
     }
 
     [Fact]
-    public void Levels_without_a_record_count_no_stars()
+    public void LevelsWithoutARecordCountNoStars()
     {
         var stars = Container(new Records(FurthestLevel: 5, 2, 2));
 
@@ -84,7 +84,7 @@ public sealed class StarContainerTests : IDisposable
     }
 
     [Fact]
-    public void Without_level_records_the_balance_stays_to_be_worked_out()
+    public void WithoutLevelRecordsTheBalanceStaysToBeWorkedOut()
     {
         var log = new MemoryLogSink();
         using (Log.Capture(log))
@@ -100,7 +100,7 @@ public sealed class StarContainerTests : IDisposable
     }
 
     [Fact]
-    public void A_reset_marks_the_balance_for_a_recount_at_the_next_start()
+    public void AResetMarksTheBalanceForARecountAtTheNextStart()
     {
         _run.Store.SetInt(StarContainer.StarsKey, 9);
         Container().ResetStars();

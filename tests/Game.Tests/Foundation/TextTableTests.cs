@@ -17,7 +17,7 @@ public sealed class TextTableTests : IDisposable
     public void Dispose() => _capture.Dispose();
 
     [Fact]
-    public void A_text_is_looked_up_by_id_in_the_current_language()
+    public void ATextIsLookedUpByIdInTheCurrentLanguage()
     {
         var texts = Manager("id,label,fa,en\n12,greeting,سلام,hello\n13,bye,خداحافظ,bye\n");
 
@@ -31,7 +31,7 @@ public sealed class TextTableTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_table_every_text_is_empty()
+    public void WithoutATableEveryTextIsEmpty()
     {
         var texts = Manager(null);
 
@@ -41,7 +41,7 @@ public sealed class TextTableTests : IDisposable
     }
 
     [Fact]
-    public void Lines_end_at_every_line_break_blank_lines_are_dropped_and_texts_keep_their_blanks()
+    public void LinesEndAtEveryLineBreakBlankLinesAreDroppedAndTextsKeepTheirBlanks()
     {
         var texts = Manager("id,label,fa\r\n\r\n1,a, اول \r2,b,دوم\n\n3,c,سوم");
 
@@ -49,7 +49,7 @@ public sealed class TextTableTests : IDisposable
     }
 
     [Fact]
-    public void A_short_line_has_no_text_in_the_languages_it_lacks()
+    public void AShortLineHasNoTextInTheLanguagesItLacks()
     {
         var texts = Manager("id,label,fa,en\n7,only persian,فقط\n8\n");
 
@@ -64,7 +64,7 @@ public sealed class TextTableTests : IDisposable
     [InlineData(",label,متن", "not an id")]
     [InlineData("5,label,یک، دو,سه", "more fields than the header")]
     [InlineData("1,again,تکراری", "appears again")]
-    public void A_broken_line_is_logged_and_left_out_while_the_rest_of_the_table_stands(string line, string complaint)
+    public void ABrokenLineIsLoggedAndLeftOutWhileTheRestOfTheTableStands(string line, string complaint)
     {
         var texts = Manager($"id,label,fa\n1,first,اول\n{line}\n2,second,دوم\n");
 
@@ -75,7 +75,7 @@ public sealed class TextTableTests : IDisposable
     }
 
     [Fact]
-    public void The_bundle_table_replaces_the_built_in_one_completely()
+    public void TheBundleTableReplacesTheBuiltInOneCompletely()
     {
         var texts = Manager("id,label,fa,en\n1,a,قدیم,old\n2,b,فقط قدیم,only old\n");
         texts.SetCurrentLanguage("en");
@@ -90,7 +90,7 @@ public sealed class TextTableTests : IDisposable
     }
 
     [Fact]
-    public void A_dialogue_line_gives_speaker_expression_and_the_text_of_the_current_language()
+    public void ADialogueLineGivesSpeakerExpressionAndTheTextOfTheCurrentLanguage()
     {
         var texts = Manager(null, "label,speaker,mimic,en,fa\n1-1,Kadro,Happy,Hi!,سلام!\n1-2, Pari ,Sad,Oh.,آه.\n");
 
@@ -106,7 +106,7 @@ public sealed class TextTableTests : IDisposable
     [Theory]
     [InlineData("label,speaker,mimic,en\n")]
     [InlineData("label,speaker,mimic\n")]
-    public void Without_a_column_for_the_language_the_label_stands_as_the_text(string header)
+    public void WithoutAColumnForTheLanguageTheLabelStandsAsTheText(string header)
     {
         var texts = Manager(null, header + "Hello there,Kadro,Happy,Hi!\n");
 
@@ -114,7 +114,7 @@ public sealed class TextTableTests : IDisposable
     }
 
     [Fact]
-    public void A_dialogue_line_too_short_for_its_text_is_logged_and_left_out()
+    public void ADialogueLineTooShortForItsTextIsLoggedAndLeftOut()
     {
         var texts = Manager(null, "label,speaker,mimic,fa\n1,Kadro,Happy\n2,Pari\n3,Pari,Sad,خوب\n");
 
@@ -123,7 +123,7 @@ public sealed class TextTableTests : IDisposable
     }
 
     [Fact]
-    public void A_chapter_beyond_the_tables_has_no_pack_and_one_whose_table_never_arrived_has_an_empty_one()
+    public void AChapterBeyondTheTablesHasNoPackAndOneWhoseTableNeverArrivedHasAnEmptyOne()
     {
         var texts = Manager(null, "label,speaker,mimic,fa\n1,Kadro,Happy,یک\n");
         texts.GameTexts = [texts.GameTexts[0], null];
@@ -135,7 +135,7 @@ public sealed class TextTableTests : IDisposable
     }
 
     [Fact]
-    public void A_newer_manager_replaces_the_older_and_destroys_its_object()
+    public void ANewerManagerReplacesTheOlderAndDestroysItsObject()
     {
         var first = Manager("id,label,fa\n1,a,یک\n");
         var second = _host.CreateObject("Texts 2").AddComponent<TextsManager>();
@@ -149,7 +149,7 @@ public sealed class TextTableTests : IDisposable
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void The_load_counts_as_complete_at_once_only_for_a_build_without_content_bundles(bool bundles, bool complete)
+    public void TheLoadCountsAsCompleteAtOnceOnlyForABuildWithoutContentBundles(bool bundles, bool complete)
     {
         using (VersionReferences.Use(new BuildSettings { ActivateAssetBundles = bundles }))
         {

@@ -14,7 +14,7 @@ public sealed class UnlimitedLivesTests : IDisposable
     [Theory]
     [InlineData(false, 2, 0)]
     [InlineData(true, 1, 30)]
-    public void A_reward_extends_a_running_period_unless_it_comes_from_the_road_map(bool roadMapReward, int hours, int minutes)
+    public void ARewardExtendsARunningPeriodUnlessItComesFromTheRoadMap(bool roadMapReward, int hours, int minutes)
     {
         var clock = _run.AddLivesClock().Clock;
         clock.SetUnlimitedLife(30, RoadMapReward: false);
@@ -27,7 +27,7 @@ public sealed class UnlimitedLivesTests : IDisposable
     }
 
     [Fact]
-    public void A_period_of_26_hours_counts_down_in_hours_within_the_day()
+    public void APeriodOf26HoursCountsDownInHoursWithinTheDay()
     {
         var clock = _run.AddLivesClock().Clock;
 
@@ -39,7 +39,7 @@ public sealed class UnlimitedLivesTests : IDisposable
     }
 
     [Fact]
-    public void No_life_is_spent_while_unlimited_lives_run_and_ordinary_counting_resumes_after()
+    public void NoLifeIsSpentWhileUnlimitedLivesRunAndOrdinaryCountingResumesAfter()
     {
         var (clock, _, counter) = _run.AddLivesClock();
         var hands = counter.mHandsRemaining;
@@ -56,7 +56,7 @@ public sealed class UnlimitedLivesTests : IDisposable
     }
 
     [Fact]
-    public void The_end_is_stored_in_the_invariant_round_trip_form_and_survives_a_restart_under_another_culture()
+    public void TheEndIsStoredInTheInvariantRoundTripFormAndSurvivesARestartUnderAnotherCulture()
     {
         _run.AddLivesClock().Clock.SetUnlimitedLife(60, RoadMapReward: true);
 
@@ -82,7 +82,7 @@ public sealed class UnlimitedLivesTests : IDisposable
     [Theory]
     [InlineData("01/01/2026 14:00:00")]
     [InlineData("1/1/2026 2:00:00 PM")]
-    public void An_end_stored_by_an_older_build_in_the_general_date_form_still_counts(string stored)
+    public void AnEndStoredByAnOlderBuildInTheGeneralDateFormStillCounts(string stored)
     {
         _run.Store.SetString(TimeManager.UnlimitedKey, stored);
 
@@ -94,7 +94,7 @@ public sealed class UnlimitedLivesTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_end_is_logged_and_no_unlimited_lives_run()
+    public void AnUnreadableEndIsLoggedAndNoUnlimitedLivesRun()
     {
         _run.Store.SetString(TimeManager.UnlimitedKey, "soon");
         var log = new MemoryLogSink();

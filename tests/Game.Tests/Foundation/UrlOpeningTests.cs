@@ -11,7 +11,7 @@ public sealed class UrlOpeningTests
     [InlineData("https://example.com/page?a=1&b=2", "https://example.com/page?a=1&b=2")]
     [InlineData("http://example.com", "http://example.com/")]
     [InlineData("  https://example.com/x  ", "https://example.com/x")]
-    public void An_http_or_https_link_reaches_the_browser_once(string url, string opened)
+    public void AnHttpOrHttpsLinkReachesTheBrowserOnce(string url, string opened)
     {
         var host = TestHost.Create();
         var platform = RecordingPlatform.Install(host);
@@ -34,7 +34,7 @@ public sealed class UrlOpeningTests
     [InlineData("www.example.com")]
     [InlineData("https://")]
     [InlineData("-c calc")]
-    public void Anything_else_is_logged_and_never_opened(string? url)
+    public void AnythingElseIsLoggedAndNeverOpened(string? url)
     {
         var host = TestHost.Create();
         var platform = RecordingPlatform.Install(host);
@@ -53,7 +53,7 @@ public sealed class UrlOpeningTests
     [InlineData("Linux", "xdg-open")]
     [InlineData("OSX", "open")]
     [InlineData("Windows", "explorer.exe")]
-    public void The_desktop_opener_gets_the_link_as_its_one_argument_without_a_shell(string os, string program)
+    public void TheDesktopOpenerGetsTheLinkAsItsOneArgumentWithoutAShell(string os, string program)
     {
         var link = new Uri("https://example.com/a b?x=\"$(rm -rf ~)\";&y='1'");
 

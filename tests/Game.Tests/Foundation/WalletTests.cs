@@ -24,7 +24,7 @@ public sealed class WalletTests : IDisposable
     }
 
     [Fact]
-    public void A_first_launch_starts_with_the_configured_gold_and_an_empty_bank_of_level_one()
+    public void AFirstLaunchStartsWithTheConfiguredGoldAndAnEmptyBankOfLevelOne()
     {
         _run.StartConfiguration(("starting_gold", "40"));
 
@@ -42,7 +42,7 @@ public sealed class WalletTests : IDisposable
     [InlineData("0", 0, false)]
     [InlineData("25", 25, false)]
     [InlineData("lots", 40, true)]
-    public void The_starting_gold_falls_back_to_forty_only_while_the_key_is_missing_or_unreadable(string? configured, int gold, bool logged)
+    public void TheStartingGoldFallsBackToFortyOnlyWhileTheKeyIsMissingOrUnreadable(string? configured, int gold, bool logged)
     {
         if (configured is null)
         {
@@ -63,7 +63,7 @@ public sealed class WalletTests : IDisposable
     [Theory]
     [InlineData(0)]
     [InlineData(7)]
-    public void Stored_gold_stays_as_stored_and_the_starting_gold_is_not_given_again(int stored)
+    public void StoredGoldStaysAsStoredAndTheStartingGoldIsNotGivenAgain(int stored)
     {
         _run.Store.SetInt(CurrencyManager.GoldKey, stored);
         _run.Store.SetInt(CurrencyManager.IndexKey, 12);
@@ -75,7 +75,7 @@ public sealed class WalletTests : IDisposable
     }
 
     [Fact]
-    public void A_player_from_before_gold_existed_gets_the_starting_gold()
+    public void APlayerFromBeforeGoldExistedGetsTheStartingGold()
     {
         _run.Store.SetInt(CurrencyManager.IndexKey, 30);
         _run.StartConfiguration(("starting_gold", "40"));
@@ -91,7 +91,7 @@ public sealed class WalletTests : IDisposable
     [InlineData(4, 5, false, 4)]
     [InlineData(10, 0, true, 10)]
     [InlineData(10, -3, false, 10)]
-    public void Spending_is_refused_with_nothing_changed_when_the_balance_is_short(int balance, int spend, bool spent, int left)
+    public void SpendingIsRefusedWithNothingChangedWhenTheBalanceIsShort(int balance, int spend, bool spent, int left)
     {
         _run.Store.SetInt(CurrencyManager.GoldKey, balance);
         var raised = new List<int>();
@@ -105,7 +105,7 @@ public sealed class WalletTests : IDisposable
     }
 
     [Fact]
-    public void A_gain_is_announced_with_the_new_balance_after_it_is_stored()
+    public void AGainIsAnnouncedWithTheNewBalanceAfterItIsStored()
     {
         _run.Store.SetInt(CurrencyManager.GoldKey, 10);
         var seen = new List<(int Raised, int Stored)>();
@@ -119,7 +119,7 @@ public sealed class WalletTests : IDisposable
     }
 
     [Fact]
-    public void Every_load_makes_a_new_event_so_listeners_of_an_earlier_load_hear_nothing_more()
+    public void EveryLoadMakesANewEventSoListenersOfAnEarlierLoadHearNothingMore()
     {
         var early = new List<int>();
         Wallet.OnGoldChange.AddListener(early.Add);
@@ -132,7 +132,7 @@ public sealed class WalletTests : IDisposable
     }
 
     [Fact]
-    public void A_change_made_before_anything_loaded_the_wallet_is_kept()
+    public void AChangeMadeBeforeAnythingLoadedTheWalletIsKept()
     {
         _run.Store.SetInt(CurrencyManager.GoldKey, 100);
 
@@ -143,7 +143,7 @@ public sealed class WalletTests : IDisposable
     }
 
     [Fact]
-    public void The_balances_survive_a_restart_of_the_app()
+    public void TheBalancesSurviveARestartOfTheApp()
     {
         Wallet.IncreaseGold(12);
         Wallet.IncreaseGoldInBank(7);
@@ -159,7 +159,7 @@ public sealed class WalletTests : IDisposable
     [InlineData("[2,3,5]", new[] { 2, 3, 5 })]
     [InlineData("""["4", 6]""", new[] { 4, 6 })]
     [InlineData("[]", new int[0])]
-    public void The_gold_per_star_reads_a_list_of_integers(string configured, int[] expected)
+    public void TheGoldPerStarReadsAListOfIntegers(string configured, int[] expected)
     {
         _run.StartConfiguration(("gaining_stars_gold_rewards", configured));
 
@@ -172,7 +172,7 @@ public sealed class WalletTests : IDisposable
     [InlineData("[1,\"x\"]")]
     [InlineData("{\"a\":1}")]
     [InlineData("2,3,5")]
-    public void Gold_per_star_that_is_not_a_list_of_integers_is_logged_and_absent(string configured)
+    public void GoldPerStarThatIsNotAListOfIntegersIsLoggedAndAbsent(string configured)
     {
         _run.StartConfiguration(("gaining_stars_gold_rewards", configured));
 
@@ -183,7 +183,7 @@ public sealed class WalletTests : IDisposable
     }
 
     [Fact]
-    public void The_gold_bar_and_the_bank_button_are_refreshed_only_in_the_main_scene()
+    public void TheGoldBarAndTheBankButtonAreRefreshedOnlyInTheMainScene()
     {
         var bar = _run.Host.CreateObject("Gold bar").AddComponent<GoldBarUI>();
         bar.GoldText = RectTransform.Create("Gold text", bar.Transform).AddComponent<Label>();
@@ -203,7 +203,7 @@ public sealed class WalletTests : IDisposable
     }
 
     [Fact]
-    public void A_coin_field_loads_the_wallet_when_it_becomes_active()
+    public void ACoinFieldLoadsTheWalletWhenItBecomesActive()
     {
         _run.Store.SetInt(CurrencyManager.GoldKey, 9);
         var early = new List<int>();
@@ -219,7 +219,7 @@ public sealed class WalletTests : IDisposable
     [Theory]
     [InlineData(null, 0)]
     [InlineData("1200", 1200)]
-    public void The_starting_coins_are_900_until_read_from_the_configuration_where_a_missing_key_reads_0(string? configured, int coins)
+    public void TheStartingCoinsAre900UntilReadFromTheConfigurationWhereAMissingKeyReads0(string? configured, int coins)
     {
         Assert.Equal(CurrencyManager.DefaultStartingCoin, Wallet.GetStartingCoin());
         if (configured is null)
@@ -237,7 +237,7 @@ public sealed class WalletTests : IDisposable
     }
 
     [Fact]
-    public void The_legacy_coins_are_written_as_their_balance_of_0_and_a_stored_count_is_never_read_back()
+    public void TheLegacyCoinsAreWrittenAsTheirBalanceOf0AndAStoredCountIsNeverReadBack()
     {
         _run.Store.SetInt(CurrencyManager.IndexKey, 30);
         _run.Store.SetString(CurrencyManager.CoinKey, "250000");

@@ -8,7 +8,7 @@ namespace BubbleGame.Game.Tests.Levels;
 public sealed class CashTests
 {
     [Fact]
-    public void Only_arrivals_in_main_and_play_tell_the_subscribers()
+    public void OnlyArrivalsInMainAndPlayTellTheSubscribers()
     {
         var raised = new List<SceneNames>();
         void OnChange() => raised.Add(Cash.SceneName);
@@ -34,7 +34,7 @@ public sealed class CashTests
     }
 
     [Fact]
-    public void Without_subscribers_a_switch_is_only_recorded()
+    public void WithoutSubscribersASwitchIsOnlyRecorded()
     {
         Cash.OnChangeScene(SceneNames.PLAY);
         Cash.OnChangeScene(SceneNames.LEVEL_EDITOR);
@@ -43,7 +43,7 @@ public sealed class CashTests
     }
 
     [Fact]
-    public void A_failing_subscriber_is_logged_and_the_others_still_hear_of_the_switch()
+    public void AFailingSubscriberIsLoggedAndTheOthersStillHearOfTheSwitch()
     {
         var sink = new MemoryLogSink();
         var heard = 0;
@@ -68,7 +68,7 @@ public sealed class CashTests
     }
 
     [Fact]
-    public void A_handed_over_level_is_the_same_object_the_producer_decoded()
+    public void AHandedOverLevelIsTheSameObjectTheProducerDecoded()
     {
         var level = Cash.GetLevel(LevelFile.Parse("""{"i":[{"k":1,"v":"12"},{"k":6,"v":"3"}],"u":[]}""", "first level"), "first level");
 

@@ -6,7 +6,7 @@ namespace BubbleGame.Game.Tests.Levels;
 public sealed class LevelFileFormTests
 {
     [Fact]
-    public void The_writer_puts_keys_in_their_fixed_order_and_leaves_out_what_is_not_written()
+    public void TheWriterPutsKeysInTheirFixedOrderAndLeavesOutWhatIsNotWritten()
     {
         var level = new LevelData();
         level.Info.GameMode = LevelMode.FreeOwl;
@@ -46,7 +46,7 @@ public sealed class LevelFileFormTests
     }
 
     [Fact]
-    public void Fairies_are_written_between_moves_and_random_percent()
+    public void FairiesAreWrittenBetweenMovesAndRandomPercent()
     {
         var level = new LevelData();
         level.Info.FairyCount = 4;
@@ -62,7 +62,7 @@ public sealed class LevelFileFormTests
     [InlineData("<&>'+", "<&>'+")]
     [InlineData("\u00a0\u2028😀é", "\u00a0\u2028😀é")]
     [InlineData("a\nb\tc\u0001\u001f", "a\\nb\\tc\\u0001\\u001F")]
-    public void Texts_escape_only_what_json_requires(string value, string written)
+    public void TextsEscapeOnlyWhatJsonRequires(string value, string written)
     {
         var level = new LevelData();
         level.Info.ScoreRanges = value;
@@ -74,7 +74,7 @@ public sealed class LevelFileFormTests
     }
 
     [Fact]
-    public void A_lone_surrogate_which_has_no_utf8_form_is_written_as_the_replacement_character()
+    public void ALoneSurrogateWhichHasNoUtf8FormIsWrittenAsTheReplacementCharacter()
     {
         var level = new LevelData();
         level.Units[0].Content = UnitContents.Moreless;
@@ -84,7 +84,7 @@ public sealed class LevelFileFormTests
     }
 
     [Fact]
-    public void A_list_built_in_code_without_its_text_still_writes_its_add_ons()
+    public void AListBuiltInCodeWithoutItsTextStillWritesItsAddOns()
     {
         var level = new LevelData();
         level.Units[3].Content = UnitContents.BubbleRed;
@@ -98,7 +98,7 @@ public sealed class LevelFileFormTests
     }
 
     [Fact]
-    public void Level_key_6_is_for_the_editor_s_reader_only()
+    public void LevelKey6IsForTheEditorSReaderOnly()
     {
         const string text = """{"i":[{"k":6,"v":"2"}],"u":[]}""";
 
@@ -108,7 +108,7 @@ public sealed class LevelFileFormTests
     }
 
     [Fact]
-    public void The_reader_follows_the_file_s_order_for_pairs_and_cells()
+    public void TheReaderFollowsTheFileSOrderForPairsAndCells()
     {
         const string text = """
             {"i":[{"k":1,"v":"10"},{"k":1,"v":" 25 "},{"k":4,"v":"1,2,3"}],
@@ -132,7 +132,7 @@ public sealed class LevelFileFormTests
     }
 
     [Fact]
-    public void Unknown_members_escaped_names_and_a_byte_order_mark_are_taken_in_stride()
+    public void UnknownMembersEscapedNamesAndAByteOrderMarkAreTakenInStride()
     {
         const string text = "\uFEFF{\"x\":{\"i\":[1,[2]]},\"\\u0069\":[{\"k\":1,\"v\":\"7\",\"w\":null}],\"u\":[{\"l\":[],\"m\":true}]}";
 
@@ -143,7 +143,7 @@ public sealed class LevelFileFormTests
     }
 
     [Fact]
-    public void A_generator_value_reads_with_missing_lists_empty_and_writes_all_three()
+    public void AGeneratorValueReadsWithMissingListsEmptyAndWritesAllThree()
     {
         var value = GeneratorValue.Parse("""{"b":[1,13],"x":"y"}""", "generator");
 
@@ -161,7 +161,7 @@ public sealed class LevelFileFormTests
     [InlineData("""{"b":{}}""", "\"b\"")]
     [InlineData("""{"a":[1.5]}""", "\"a\"")]
     [InlineData("""{"p":[]}x""", "not valid JSON")]
-    public void A_generator_value_that_is_not_one_fails_with_the_level_s_error(string json, string fragment)
+    public void AGeneratorValueThatIsNotOneFailsWithTheLevelSError(string json, string fragment)
     {
         var error = Assert.Throws<LevelFormatException>(() => GeneratorValue.Parse(json, "level13.json"));
 

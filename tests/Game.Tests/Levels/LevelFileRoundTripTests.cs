@@ -29,7 +29,7 @@ public sealed class LevelFileRoundTripTests
 
     [Theory]
     [MemberData(nameof(Examples))]
-    public void An_example_reads_writes_and_reads_again_to_the_same_model(string example, string text)
+    public void AnExampleReadsWritesAndReadsAgainToTheSameModel(string example, string text)
     {
         foreach (var withDifficulty in new[] { false, true })
         {
@@ -43,7 +43,7 @@ public sealed class LevelFileRoundTripTests
     }
 
     [Fact]
-    public void An_add_on_text_without_any_comma_gives_an_empty_list_which_is_not_written_again()
+    public void AnAddOnTextWithoutAnyCommaGivesAnEmptyListWhichIsNotWrittenAgain()
     {
         const string text = """{"i":[],"u":[{"l":[{"k":3,"v":"1"},{"k":4,"v":"10"},{"k":5,"v":"3"}]}]}""";
 
@@ -61,7 +61,7 @@ public sealed class LevelFileRoundTripTests
 
     [Theory]
     [MemberData(nameof(ShippedLevels.Names), MemberType = typeof(ShippedLevels))]
-    public void A_shipped_level_is_sound_and_in_the_writer_s_exact_form(string name)
+    public void AShippedLevelIsSoundAndInTheWriterSExactForm(string name)
     {
         var text = ShippedLevels.Text(name);
 
@@ -74,7 +74,7 @@ public sealed class LevelFileRoundTripTests
     }
 
     [Fact]
-    public void The_shipped_chapter_is_what_the_level_tool_writes()
+    public void TheShippedChapterIsWhatTheLevelToolWrites()
     {
         var levels = ChapterOne.Levels();
 
@@ -92,13 +92,13 @@ public sealed class LevelFileRoundTripTests
     [Theory]
     [InlineData(new[] { 10000, 20000, 30000, 40000, 50000 }, "8000,26000,40000")]
     [InlineData(new[] { 5000, 5000, 5000 }, "4000,5000,5010")]
-    public void The_star_thresholds_cut_the_measured_wins_into_any_better_than_weak_and_strong(int[] wins, string ranges)
+    public void TheStarThresholdsCutTheMeasuredWinsIntoAnyBetterThanWeakAndStrong(int[] wins, string ranges)
     {
         Assert.Equal(ranges, StarRanges.Cut(wins));
     }
 
     [Fact]
-    public void The_shipped_chapter_covers_every_mode_kind_and_add_on()
+    public void TheShippedChapterCoversEveryModeKindAndAddOn()
     {
         var levels = ChapterOne.Levels();
         var modes = levels.Select(l => l.Info.GameMode).ToArray();
@@ -120,7 +120,7 @@ public sealed class LevelFileRoundTripTests
     }
 
     [Fact]
-    public void The_first_levels_use_three_then_four_then_five_locked_colours()
+    public void TheFirstLevelsUseThreeThenFourThenFiveLockedColours()
     {
         var levels = ChapterOne.Levels();
 

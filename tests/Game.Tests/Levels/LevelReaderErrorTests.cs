@@ -74,7 +74,7 @@ public sealed class LevelReaderErrorTests
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
-    public void A_broken_file_gives_the_reader_s_error_naming_the_level_and_the_place(string text, string problem)
+    public void ABrokenFileGivesTheReaderSErrorNamingTheLevelAndThePlace(string text, string problem)
     {
         var error = Assert.Throws<LevelFormatException>(() => LevelFile.Read(text, Name));
 
@@ -83,7 +83,7 @@ public sealed class LevelReaderErrorTests
     }
 
     [Fact]
-    public void A_file_from_outside_that_does_not_read_is_logged_and_gives_no_level()
+    public void AFileFromOutsideThatDoesNotReadIsLoggedAndGivesNoLevel()
     {
         var sink = new MemoryLogSink();
         using var _ = Log.Capture(sink);
@@ -97,7 +97,7 @@ public sealed class LevelReaderErrorTests
     }
 
     [Fact]
-    public void A_ten_megabyte_file_is_refused_before_it_is_parsed()
+    public void ATenMegabyteFileIsRefusedBeforeItIsParsed()
     {
         var text = new StringBuilder("{\"i\":[],\"u\":[");
         while (text.Length < 10_000_000)
@@ -113,7 +113,7 @@ public sealed class LevelReaderErrorTests
     }
 
     [Fact]
-    public void A_cell_flooded_with_one_add_on_is_refused_at_its_second_item()
+    public void ACellFloodedWithOneAddOnIsRefusedAtItsSecondItem()
     {
         var flood = string.Concat(Enumerable.Repeat("1,", 2_000_000));
         var text = "{\"u\":[{\"l\":[{\"k\":3,\"v\":\"1\"},{\"k\":4,\"v\":\"" + flood + "\"}]}]}";
@@ -124,7 +124,7 @@ public sealed class LevelReaderErrorTests
     }
 
     [Fact]
-    public void Every_add_on_once_with_a_value_each_and_the_largest_budget_read()
+    public void EveryAddOnOnceWithAValueEachAndTheLargestBudgetRead()
     {
         var addOns = Enum.GetValues<UnitAddOns>().Where(a => a != UnitAddOns.None).ToArray();
         var list = string.Concat(addOns.Select(a => (int)a + ","));
@@ -138,7 +138,7 @@ public sealed class LevelReaderErrorTests
     }
 
     [Fact]
-    public void A_grid_crammed_with_add_ons_and_long_generator_paths_still_fits_under_the_limit()
+    public void AGridCrammedWithAddOnsAndLongGeneratorPathsStillFitsUnderTheLimit()
     {
         var level = new LevelData();
         var generator = new GeneratorValue { b = [1, 2, 3, 4, 5], a = [1, 2, 3] };

@@ -27,7 +27,7 @@ public sealed class LevelReaderFuzzTests
     ];
 
     [Fact]
-    public void Mutated_files_give_a_level_or_the_reader_s_own_error()
+    public void MutatedFilesGiveALevelOrTheReaderSOwnError()
     {
         var seeds = ShippedLevels.FileNames().Select(ShippedLevels.Text)
             .Concat(LevelFileRoundTripTests.Examples().Select(row => (string)row[1]))
@@ -154,7 +154,7 @@ public sealed class LevelReaderFuzzTests
     }
 
     [Fact]
-    public void Mutated_generator_values_give_a_value_or_the_reader_s_own_error()
+    public void MutatedGeneratorValuesGiveAValueOrTheReaderSOwnError()
     {
         var random = new Random(7);
         const string seed = """{"p":[{"l":[15,26,36]},{"l":[16,28]}],"b":[1,2,3,13],"a":[1,10]}""";
@@ -181,7 +181,7 @@ public sealed class LevelReaderFuzzTests
     }
 
     [Fact]
-    public void Every_byte_cut_of_a_shipped_level_is_refused_cleanly()
+    public void EveryByteCutOfAShippedLevelIsRefusedCleanly()
     {
         var text = ShippedLevels.Text("level13.json");
         var builder = new StringBuilder();

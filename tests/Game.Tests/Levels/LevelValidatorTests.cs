@@ -105,14 +105,14 @@ public sealed class LevelValidatorTests
     [InlineData(LevelMode.FreeOwl)]
     [InlineData(LevelMode.Ghost)]
     [InlineData(LevelMode.Boss)]
-    public void A_sound_level_has_no_findings(LevelMode mode)
+    public void ASoundLevelHasNoFindings(LevelMode mode)
     {
         Assert.Empty(LevelValidator.Validate(SoundLevel(mode), BubbleKinds.Rules));
     }
 
     [Theory]
     [MemberData(nameof(UnsoundLevels))]
-    public void An_unsound_but_readable_file_gives_the_validator_s_findings(
+    public void AnUnsoundButReadableFileGivesTheValidatorSFindings(
         string problem, LevelMode mode, Action<LevelData> spoil, LevelCheck[] expected)
     {
         var level = SoundLevel(mode);
@@ -137,7 +137,7 @@ public sealed class LevelValidatorTests
     /// <summary>A level made in memory that the reader would refuse once written is caught before it is written.</summary>
     [Theory]
     [MemberData(nameof(UnreadableLevels))]
-    public void A_level_whose_file_would_not_read_back_gives_a_finding(string problem, Action<LevelData> spoil, LevelCheck expected)
+    public void ALevelWhoseFileWouldNotReadBackGivesAFinding(string problem, Action<LevelData> spoil, LevelCheck expected)
     {
         var level = SoundLevel(LevelMode.ClearAllBubbles);
         spoil(level);
@@ -147,7 +147,7 @@ public sealed class LevelValidatorTests
     }
 
     [Fact]
-    public void Findings_about_a_cell_name_it()
+    public void FindingsAboutACellNameIt()
     {
         var level = SoundLevel(LevelMode.ClearAllBubbles);
         level.Units[21].Content = UnitContents.Stone;

@@ -23,7 +23,7 @@ public sealed class LocalStorageTests : IDisposable
     }
 
     [Fact]
-    public void An_editor_level_saved_under_a_backslash_path_comes_back_with_its_difficulty()
+    public void AnEditorLevelSavedUnderABackslashPathComesBackWithItsDifficulty()
     {
         var level = ChapterOne.Levels()[12];
 
@@ -35,7 +35,7 @@ public sealed class LocalStorageTests : IDisposable
     }
 
     [Fact]
-    public void A_level_file_that_does_not_read_fails_with_the_level_s_error_naming_the_file()
+    public void ALevelFileThatDoesNotReadFailsWithTheLevelSErrorNamingTheFile()
     {
         _storage.SaveFile("""{"i":[{"k":1,"v":"many"}]}""", "level2.json");
 
@@ -45,7 +45,7 @@ public sealed class LocalStorageTests : IDisposable
     }
 
     [Fact]
-    public void Paths_are_kept_inside_the_storage_folder()
+    public void PathsAreKeptInsideTheStorageFolder()
     {
         Assert.Throws<ArgumentException>(() => _storage.SaveFile("{}", "..\\level1.json"));
         Assert.Throws<ArgumentException>(() => _storage.Exist("/level1.json"));
@@ -53,7 +53,7 @@ public sealed class LocalStorageTests : IDisposable
     }
 
     [Fact]
-    public void The_level_tool_writes_a_folder_its_check_passes_and_refuses_to_write_unsound_levels()
+    public void TheLevelToolWritesAFolderItsCheckPassesAndRefusesToWriteUnsoundLevels()
     {
         var shelf = new LevelShelf(_root);
         var levels = ChapterOne.Levels();

@@ -9,7 +9,7 @@ namespace BubbleGame.Game.Tests.Meta;
 public class LevelBriefTests
 {
     [Fact]
-    public void A_pin_tap_opens_the_brief_of_its_level_with_its_number_and_difficulty()
+    public void APinTapOpensTheBriefOfItsLevelWithItsNumberAndDifficulty()
     {
         using var rig = new MapRig([5], 5, furthest: 2);
         rig.Pin(0).BringTheGoalPopUp();
@@ -25,7 +25,7 @@ public class LevelBriefTests
     [InlineData(LevelMode.ClearAllBubbles, 3.519f, 3.033f, 0f, 3.99f)]
     [InlineData(LevelMode.FreeOwl, 7.3384f, 6.321f, -0.35f, 3.984f)]
     [InlineData(LevelMode.Ghost, 6.677f, 5.572f, -0.277f, 4.84f)]
-    public void The_goal_picture_is_sized_and_placed_by_mode(LevelMode mode, float width, float height, float x, float y)
+    public void TheGoalPictureIsSizedAndPlacedByMode(LevelMode mode, float width, float height, float x, float y)
     {
         using var rig = new MapRig([5], 5);
         var brief = rig.Map.GoalPopReference!;
@@ -41,7 +41,7 @@ public class LevelBriefTests
     [Theory]
     [InlineData("{\"i\":[{\"k\":1,\"v\":\"12\"}],\"u\":[]}", LevelMode.ClearAllBubbles, 12)]
     [InlineData("{\"i\":[{\"k\":0,\"v\":\"2\"},{\"k\":1,\"v\":\"30\"},{\"k\":9,\"v\":\"x\"}],\"u\":[]}", LevelMode.Ghost, 30)]
-    public void The_briefs_reader_takes_the_level_pairs_only(string file, LevelMode mode, int moves)
+    public void TheBriefsReaderTakesTheLevelPairsOnly(string file, LevelMode mode, int moves)
     {
         var level = MainSceneGoalPop.GetLevel(LevelFile.Parse(file, "test"))!;
         Assert.Equal(mode, level.Info.GameMode);
@@ -49,7 +49,7 @@ public class LevelBriefTests
     }
 
     [Fact]
-    public void A_level_file_that_does_not_read_opens_no_brief()
+    public void ALevelFileThatDoesNotReadOpensNoBrief()
     {
         using var rig = new MapRig([5], 5);
         Main.Instance(rig.Host)!.CityMapLevels[1] = "{\"i\":[{\"k\":1,\"v\":\"many\"}],\"u\":[]}";

@@ -17,7 +17,7 @@ public class RoadMapBuildTests
     [InlineData(12, 2)]
     [InlineData(19, 2)]
     [InlineData(25, 2)]
-    public void A_level_belongs_to_the_first_chapter_whose_boss_level_it_does_not_pass(int level, int chapter)
+    public void ALevelBelongsToTheFirstChapterWhoseBossLevelItDoesNotPass(int level, int chapter)
     {
         using var rig = new MapRig(Chapters, 20);
         Assert.Equal(chapter, calcCurrentChapter(rig.Host, level));
@@ -27,7 +27,7 @@ public class RoadMapBuildTests
     [InlineData(0, 0, 0, 1)]
     [InlineData(7, 1, 0, 2)]
     [InlineData(15, 2, 1, 2)]
-    public void The_window_is_the_current_chapter_and_its_neighbours_and_the_rest_follows_around_it(int furthest, int current, int first, int last)
+    public void TheWindowIsTheCurrentChapterAndItsNeighboursAndTheRestFollowsAroundIt(int furthest, int current, int first, int last)
     {
         using var rig = new MapRig(Chapters, 20, furthest);
         Assert.Equal(current, rig.Map.curentChapter);
@@ -44,7 +44,7 @@ public class RoadMapBuildTests
     }
 
     [Fact]
-    public void Pins_are_passed_with_their_stars_current_with_the_character_or_ahead_and_each_part_ends_on_a_boss_balloon()
+    public void PinsArePassedWithTheirStarsCurrentWithTheCharacterOrAheadAndEachPartEndsOnABossBalloon()
     {
         using var rig = new MapRig(Chapters, 20, furthest: 6);
         Assert.Equal([levelPointState.enable, levelPointState.current, levelPointState.disable], new[] { 5, 6, 7 }.Select(i => rig.Pin(i).State));
@@ -59,7 +59,7 @@ public class RoadMapBuildTests
     }
 
     [Fact]
-    public void Pins_past_the_last_level_are_hidden_and_have_no_slot_and_a_furthest_level_beyond_them_stands_on_the_last()
+    public void PinsPastTheLastLevelAreHiddenAndHaveNoSlotAndAFurthestLevelBeyondThemStandsOnTheLast()
     {
         using var rig = new MapRig([5, 12], 10, furthest: 30);
         Assert.Equal(10, rig.Map.levelPointScripts.Length);
@@ -69,7 +69,7 @@ public class RoadMapBuildTests
     }
 
     [Fact]
-    public void A_chapter_without_a_part_ends_the_map_before_it()
+    public void AChapterWithoutAPartEndsTheMapBeforeIt()
     {
         // A last part file without pins does not read, so chapter 2 has no part.
         using var rig = new MapRig(Chapters, 20, pinsInLastPart: 0);
@@ -82,15 +82,15 @@ public class RoadMapBuildTests
     [InlineData("150,100,7,", new[] { 149, 100, 7 })]
     [InlineData("3, x,9", new[] { 3, 9 })]
     [InlineData("", new int[0])]
-    public void Present_places_above_100_lose_one_and_items_that_do_not_read_are_left_out(string text, int[] levels) =>
+    public void PresentPlacesAbove100LoseOneAndItemsThatDoNotReadAreLeftOut(string text, int[] levels) =>
         Assert.Equal(levels, ReadRewardLevels(text));
 
     [Fact]
-    public void A_booster_unlock_item_that_does_not_read_never_unlocks_and_keeps_the_others_in_their_places() =>
+    public void ABoosterUnlockItemThatDoesNotReadNeverUnlocksAndKeepsTheOthersInTheirPlaces() =>
         Assert.Equal([3, int.MaxValue, 8], ReadUnlockLevels("3,?,8,"));
 
     [Fact]
-    public void Presents_sit_on_ahead_pins_mirrored_on_odd_levels_and_medals_of_one_pin_share_a_marker()
+    public void PresentsSitOnAheadPinsMirroredOnOddLevelsAndMedalsOfOnePinShareAMarker()
     {
         using var rig = new MapRig(Chapters, 20, furthest: 2, config: "road_map_reward_places=3,4,1");
         Assert.Null(rig.Pin(1).GetComponentInChildren<PresentSprite>());

@@ -10,7 +10,7 @@ public class ScrollerTests
     private static readonly int[] Chapters = [10, 20, 30];
 
     [Fact]
-    public void A_drag_across_a_twentieth_of_the_screen_moves_the_map_one_unit()
+    public void ADragAcrossATwentiethOfTheScreenMovesTheMapOneUnit()
     {
         using var rig = new MapRig(Chapters, 30, furthest: 15);
         rig.Host.StepSeconds(0.2);
@@ -19,7 +19,7 @@ public class ScrollerTests
     }
 
     [Fact]
-    public void A_drag_step_that_would_lift_the_first_point_above_the_bottom_edge_is_refused()
+    public void ADragStepThatWouldLiftTheFirstPointAboveTheBottomEdgeIsRefused()
     {
         using var rig = new MapRig(Chapters, 30, furthest: 15);
         var first = rig.Map.createdRoadParts[0]!.Transform;
@@ -29,7 +29,7 @@ public class ScrollerTests
     }
 
     [Fact]
-    public void The_first_point_lifted_above_the_bottom_edge_is_moved_back_half_a_unit_below_it()
+    public void TheFirstPointLiftedAboveTheBottomEdgeIsMovedBackHalfAUnitBelowIt()
     {
         using var rig = new MapRig(Chapters, 30, furthest: 0);
         var first = rig.Map.createdRoadParts[0]!.Transform;
@@ -40,7 +40,7 @@ public class ScrollerTests
     }
 
     [Fact]
-    public void A_fast_release_glides_slows_and_stops()
+    public void AFastReleaseGlidesSlowsAndStops()
     {
         using var rig = new MapRig(Chapters, 30, furthest: 15);
         rig.Input.PointerPosition = new Vector2(200f, 300f);
@@ -66,7 +66,7 @@ public class ScrollerTests
     }
 
     [Fact]
-    public void With_the_current_pin_below_the_view_the_down_button_shows_and_on_screen_both_hide()
+    public void WithTheCurrentPinBelowTheViewTheDownButtonShowsAndOnScreenBothHide()
     {
         using var rig = new MapRig(Chapters, 30, furthest: 15);
         Drag(rig, 400f, 380f);
@@ -79,7 +79,7 @@ public class ScrollerTests
     }
 
     [Fact]
-    public void Only_the_part_under_the_camera_and_its_neighbours_by_place_among_the_parts_stay_active()
+    public void OnlyThePartUnderTheCameraAndItsNeighboursByPlaceAmongThePartsStayActive()
     {
         using var rig = new MapRig([10, 20, 30, 40, 50], 50, furthest: 25);
         rig.Swipe.RoadMapPartsLod(true);
@@ -92,7 +92,7 @@ public class ScrollerTests
     [InlineData(1, 10)]
     [InlineData(12, 20)]
     [InlineData(25, -1)]
-    public void The_clouds_start_at_the_first_level_of_the_chapter_after_the_current_one_and_none_in_the_last(int furthest, int fogPin)
+    public void TheCloudsStartAtTheFirstLevelOfTheChapterAfterTheCurrentOneAndNoneInTheLast(int furthest, int fogPin)
     {
         using var rig = new MapRig(Chapters, 30, furthest);
         Assert.Equal(rig.Map.PinAt(fogPin)?.Transform, rig.Map.fogManagerReference!.TargetLevelRectTransfom);

@@ -8,7 +8,7 @@ namespace BubbleGame.Game.Tests.Foundation.Root;
 public sealed class BackKeyTests
 {
     [Fact]
-    public void While_the_begin_panels_loading_popup_shows_the_Back_key_closes_it_and_nothing_else()
+    public void WhileTheBeginPanelsLoadingPopupShowsTheBackKeyClosesItAndNothingElse()
     {
         using var world = new MainWorld().Start();
         world.Parts.Begin.BringLoadingUp();
@@ -22,7 +22,7 @@ public sealed class BackKeyTests
     }
 
     [Fact]
-    public void With_nothing_open_the_Back_key_offers_to_leave_and_a_second_press_soon_after_leaves_that_offer_open()
+    public void WithNothingOpenTheBackKeyOffersToLeaveAndASecondPressSoonAfterLeavesThatOfferOpen()
     {
         using var world = new MainWorld().Start();
         world.Parts.Begin.OnPlay();
@@ -39,7 +39,7 @@ public sealed class BackKeyTests
     [Theory]
     [InlineData(1.0, true)]
     [InlineData(2.0, false)]
-    public void The_topmost_popup_closes_on_the_Back_key_only_once_it_has_been_open_longer_than_a_second_and_a_half(double openFor, bool stillOpen)
+    public void TheTopmostPopupClosesOnTheBackKeyOnlyOnceItHasBeenOpenLongerThanASecondAndAHalf(double openFor, bool stillOpen)
     {
         using var world = new MainWorld().Start();
         world.Parts.Begin.OnPlay();
@@ -58,7 +58,7 @@ public sealed class BackKeyTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_shown_shop_screen_or_payment_panel_is_hidden_before_any_popup_closes(bool isShop)
+    public void AShownShopScreenOrPaymentPanelIsHiddenBeforeAnyPopupCloses(bool isShop)
     {
         using var world = new MainWorld().Start();
         world.Parts.Begin.OnPlay();

@@ -19,7 +19,7 @@ public sealed class BeginPanelTests
     [InlineData(Location.IRAN, BeginManager.RegisteredKey, "guest", true)]
     [InlineData(Location.IRAN, BeginManager.UserEmailKey, "registered", true)]
     [InlineData(Location.ABROAD, null, "first time", true)]
-    public void The_layout_follows_the_connection_and_the_stored_account(Location location, string? storedKey, string layout, bool online)
+    public void TheLayoutFollowsTheConnectionAndTheStoredAccount(Location location, string? storedKey, string layout, bool online)
     {
         using var world = new MainWorld();
         if (storedKey is not null)
@@ -40,7 +40,7 @@ public sealed class BeginPanelTests
     }
 
     [Fact]
-    public void The_layout_waits_for_the_global_configuration_and_its_sign_in_switch_only_disables_the_sign_in_buttons()
+    public void TheLayoutWaitsForTheGlobalConfigurationAndItsSignInSwitchOnlyDisablesTheSignInButtons()
     {
         using var world = new MainWorld();
         var startUp = new StartUp();
@@ -60,7 +60,7 @@ public sealed class BeginPanelTests
     }
 
     [Fact]
-    public void Right_after_a_sign_in_restart_the_begin_panel_never_shows_and_the_key_is_gone()
+    public void RightAfterASignInRestartTheBeginPanelNeverShowsAndTheKeyIsGone()
     {
         using var world = new MainWorld();
         world.Store.SetInt(BeginManager.FirstStartAfterRegisterKey, 1);

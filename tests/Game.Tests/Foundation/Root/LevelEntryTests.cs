@@ -14,7 +14,7 @@ namespace BubbleGame.Game.Tests.Foundation.Root;
 public sealed class LevelEntryTests
 {
     [Fact]
-    public void The_playlist_plays_the_maps_track_in_the_main_scene_and_the_levels_track_in_a_level()
+    public void ThePlaylistPlaysTheMapsTrackInTheMainSceneAndTheLevelsTrackInALevel()
     {
         using var world = new MainWorld().Start();
         var playlist = world.Root.GetComponent<Playlist>()!;
@@ -29,7 +29,7 @@ public sealed class LevelEntryTests
     }
 
     [Fact]
-    public void A_level_silences_switched_on_effects_for_its_first_second_without_storing_the_switch()
+    public void ALevelSilencesSwitchedOnEffectsForItsFirstSecondWithoutStoringTheSwitch()
     {
         using var world = new MainWorld().Start();
         var mixer = AudioMixer.Of(world.Host);
@@ -47,7 +47,7 @@ public sealed class LevelEntryTests
     }
 
     [Fact]
-    public void A_level_leaves_switched_off_effects_off()
+    public void ALevelLeavesSwitchedOffEffectsOff()
     {
         using var world = new MainWorld();
         world.Store.SetString(AudioDataText.Key, "1,0");
@@ -70,7 +70,7 @@ public sealed class LevelEntryTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void The_shop_closed_over_a_level_gives_the_level_back_three_frames_later_unless_a_popup_is_still_open(bool popupOpen, bool reverted)
+    public void TheShopClosedOverALevelGivesTheLevelBackThreeFramesLaterUnlessAPopupIsStillOpen(bool popupOpen, bool reverted)
     {
         using var world = new MainWorld().Start();
         EnterLevel(world);

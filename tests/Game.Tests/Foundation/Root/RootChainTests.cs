@@ -12,7 +12,7 @@ namespace BubbleGame.Game.Tests.Foundation.Root;
 public sealed class RootChainTests
 {
     [Fact]
-    public void Three_reward_news_items_open_last_first_each_a_second_after_the_previous_popup_closed()
+    public void ThreeRewardNewsItemsOpenLastFirstEachASecondAfterThePreviousPopupClosed()
     {
         using var world = new MainWorld().Start();
         var neighbours = Neighbours(world);
@@ -43,7 +43,7 @@ public sealed class RootChainTests
     [InlineData(2, """{"GOLD":30}""", false)]
     [InlineData(0, "{broken", false)]
     [InlineData(0, null, false)]
-    public void A_stored_group_prize_is_offered_only_while_no_rewards_are_pending(int pending, string? stored, bool offered)
+    public void AStoredGroupPrizeIsOfferedOnlyWhileNoRewardsArePending(int pending, string? stored, bool offered)
     {
         using var world = new MainWorld().Start();
         var neighbours = Neighbours(world);
@@ -67,7 +67,7 @@ public sealed class RootChainTests
     [Theory]
     [InlineData(200, true)]
     [InlineData(503, false)]
-    public async Task The_referral_button_opens_the_referral_panel_only_when_the_probe_page_answers(int status, bool reached)
+    public async Task TheReferralButtonOpensTheReferralPanelOnlyWhenTheProbePageAnswers(int status, bool reached)
     {
         await using var server = LoopbackHttpServer.Start();
         server.Route(HttpMethod.Get, "/probe", LoopbackResponse.Json(status, "{}"));
@@ -95,7 +95,7 @@ public sealed class RootChainTests
     }
 
     [Fact]
-    public void Without_a_probe_page_the_referral_button_sends_nothing_and_says_there_is_no_connection()
+    public void WithoutAProbePageTheReferralButtonSendsNothingAndSaysThereIsNoConnection()
     {
         using var world = new MainWorld().Start();
         var neighbours = Neighbours(world);
@@ -110,7 +110,7 @@ public sealed class RootChainTests
     }
 
     [Fact]
-    public void The_shop_button_does_nothing_while_the_road_map_walks()
+    public void TheShopButtonDoesNothingWhileTheRoadMapWalks()
     {
         using var world = new MainWorld().Start();
         var neighbours = Neighbours(world);
@@ -127,7 +127,7 @@ public sealed class RootChainTests
     }
 
     [Fact]
-    public void Without_a_connection_no_download_progress_is_shown()
+    public void WithoutAConnectionNoDownloadProgressIsShown()
     {
         using var world = new MainWorld().Start();
         var neighbours = Neighbours(world);
@@ -141,7 +141,7 @@ public sealed class RootChainTests
     [InlineData(true, false, true)]
     [InlineData(true, true, false)]
     [InlineData(false, false, false)]
-    public void A_failed_chapter_download_tells_a_player_at_the_last_loaded_level_to_connect(bool atLast, bool allPresent, bool told)
+    public void AFailedChapterDownloadTellsAPlayerAtTheLastLoadedLevelToConnect(bool atLast, bool allPresent, bool told)
     {
         using var world = new MainWorld().Start();
         var neighbours = Neighbours(world);
@@ -161,7 +161,7 @@ public sealed class RootChainTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_shops_video_badges_follow_whether_a_video_can_be_watched(bool available)
+    public void TheShopsVideoBadgesFollowWhetherAVideoCanBeWatched(bool available)
     {
         using var world = new MainWorld().Start();
         var neighbours = Neighbours(world);
@@ -176,7 +176,7 @@ public sealed class RootChainTests
     }
 
     [Fact]
-    public void The_first_launch_walk_starts_a_tenth_of_a_second_after_its_start_position_with_the_first_run_carrier()
+    public void TheFirstLaunchWalkStartsATenthOfASecondAfterItsStartPositionWithTheFirstRunCarrier()
     {
         using var world = new MainWorld().Start();
         var neighbours = Neighbours(world);

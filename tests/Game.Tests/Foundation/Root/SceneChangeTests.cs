@@ -14,7 +14,7 @@ namespace BubbleGame.Game.Tests.Foundation.Root;
 public sealed class SceneChangeTests
 {
     [Fact]
-    public void A_pin_spends_a_life_plays_its_level_and_the_win_comes_back_to_the_map_with_its_stars_and_the_next_pin_open()
+    public void APinSpendsALifePlaysItsLevelAndTheWinComesBackToTheMapWithItsStarsAndTheNextPinOpen()
     {
         // Level 2, past the first level's aiming tutorial.
         using var world = new MainWorld();
@@ -56,7 +56,7 @@ public sealed class SceneChangeTests
     }
 
     [Fact]
-    public void The_loading_canvas_shows_from_the_switch_until_a_fifth_of_a_second_after_the_play_scene_is_loaded()
+    public void TheLoadingCanvasShowsFromTheSwitchUntilAFifthOfASecondAfterThePlaySceneIsLoaded()
     {
         using var world = new MainWorld().Start();
         world.Parts.Begin.OnPlay();
@@ -79,7 +79,7 @@ public sealed class SceneChangeTests
     }
 
     [Fact]
-    public void Going_back_to_the_main_scene_raises_its_loading_event_once_and_shows_the_main_canvas_again()
+    public void GoingBackToTheMainSceneRaisesItsLoadingEventOnceAndShowsTheMainCanvasAgain()
     {
         using var world = new MainWorld().Start();
         var raised = 0;
@@ -95,7 +95,7 @@ public sealed class SceneChangeTests
     }
 
     [Fact]
-    public void A_second_main_scene_makes_a_copy_of_the_root_that_destroys_itself_and_the_first_keeps_its_state()
+    public void ASecondMainSceneMakesACopyOfTheRootThatDestroysItselfAndTheFirstKeepsItsState()
     {
         using var world = new MainWorld().Start();
         var first = world.Root;
@@ -115,7 +115,7 @@ public sealed class SceneChangeTests
     }
 
     [Fact]
-    public void The_soft_restart_from_the_main_scene_destroys_the_root()
+    public void TheSoftRestartFromTheMainSceneDestroysTheRoot()
     {
         using var world = new MainWorld().Start();
         world.Host.Scenes.Register((int)SceneNames.LOADING, "Loading", static () => new EmptyBuilder());

@@ -9,7 +9,7 @@ namespace BubbleGame.Game.Tests.Foundation.Root;
 public sealed class VideoCounterTests
 {
     [Fact]
-    public void Four_videos_today_allow_no_fifth_and_the_first_check_on_the_next_day_starts_again()
+    public void FourVideosTodayAllowNoFifthAndTheFirstCheckOnTheNextDayStartsAgain()
     {
         using var world = new MainWorld().Start();
         var lives = world.Parts.Lives;
@@ -28,7 +28,7 @@ public sealed class VideoCounterTests
     }
 
     [Fact]
-    public void The_count_survives_a_new_run_on_the_same_day()
+    public void TheCountSurvivesANewRunOnTheSameDay()
     {
         using var world = new MainWorld().Start();
         world.Parts.Lives.AddToVideoSeen();
@@ -43,7 +43,7 @@ public sealed class VideoCounterTests
     [InlineData("2026-03-05T08:00:00Z", "2026-01-01T12:00:00Z", 3)]
     [InlineData("2026-02-05T08:00:00Z", "2026-01-10T12:00:00Z", 0)]
     [InlineData("2025-12-31T23:00:00Z", "2026-01-01T12:00:00Z", 0)]
-    public void A_stored_day_counts_as_today_when_its_year_month_and_day_are_each_at_least_todays(string stored, string now, int seen)
+    public void AStoredDayCountsAsTodayWhenItsYearMonthAndDayAreEachAtLeastTodays(string stored, string now, int seen)
     {
         using var world = new MainWorld().Start();
         Clock(world).UtcNow = DateTime.Parse(now, null, System.Globalization.DateTimeStyles.AdjustToUniversal);
@@ -58,7 +58,7 @@ public sealed class VideoCounterTests
     [InlineData("0")]
     [InlineData("{not json")]
     [InlineData("null")]
-    public void Nothing_stored_or_nothing_readable_starts_a_fresh_record_for_today(string stored)
+    public void NothingStoredOrNothingReadableStartsAFreshRecordForToday(string stored)
     {
         using var world = new MainWorld().Start();
         world.Store.SetString(HealthPanelHandler.VideoDataKey, stored);

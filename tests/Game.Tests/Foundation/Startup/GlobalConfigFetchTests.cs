@@ -24,7 +24,7 @@ public sealed class GlobalConfigFetchTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_failed_send_is_tried_again_and_the_answer_read_leniently_decides_the_first_start()
+    public async Task AFailedSendIsTriedAgainAndTheAnswerReadLenientlyDecidesTheFirstStart()
     {
         using var build = VersionReferences.Use(new BuildSettings { ServerLink = _server.BaseUrl, MetrixMarketName = "Myket" });
         const string answer = """
@@ -54,7 +54,7 @@ public sealed class GlobalConfigFetchTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task An_answer_that_leaves_the_probabilities_out_gives_each_an_even_chance()
+    public async Task AnAnswerThatLeavesTheProbabilitiesOutGivesEachAnEvenChance()
     {
         using var build = VersionReferences.Use(new BuildSettings { ServerLink = _server.BaseUrl });
         _server.Route(HttpMethod.Post, GlobalConfigHandler.Path, LoopbackResponse.Json(200, """{"is_google_registration_active":true}"""));
@@ -67,7 +67,7 @@ public sealed class GlobalConfigFetchTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_server_that_never_answers_is_given_up_after_three_sends_of_ten_seconds_and_the_stored_copy_is_used()
+    public async Task AServerThatNeverAnswersIsGivenUpAfterThreeSendsOfTenSecondsAndTheStoredCopyIsUsed()
     {
         using var build = VersionReferences.Use(new BuildSettings { ServerLink = _server.BaseUrl });
         _run.Game.Store.SetString(GlobalConfigHandler.GlobalConfigKey, """{"ActivateGoogleRegister":false,"ComicProbability":0,"FirstLevelProbablity":"many"}""");

@@ -35,7 +35,7 @@ public sealed class LoadingScreenTests : IDisposable
     public void Dispose() => _run.Dispose();
 
     [Fact]
-    public void A_mandatory_update_offers_only_the_store_which_opens_the_game_page_and_quits()
+    public void AMandatoryUpdateOffersOnlyTheStoreWhichOpensTheGamePageAndQuits()
     {
         using var build = VersionReferences.Use(new BuildSettings { StorePage = StorePage });
 
@@ -56,7 +56,7 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_declined_optional_update_is_remembered_and_offered_again_only_for_a_newer_version()
+    public void ADeclinedOptionalUpdateIsRememberedAndOfferedAgainOnlyForANewerVersion()
     {
         Popup.birngPanelUp("نسخه‌ی تازه", "x", MandetoryUpdate: false, version: 12);
         _run.Host.Step();
@@ -82,7 +82,7 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_tips_are_the_texts_from_105_on_and_a_new_one_is_drawn_every_interval()
+    public void TheTipsAreTheTextsFrom105OnAndANewOneIsDrawnEveryInterval()
     {
         var texts = TextsManager.Instance(_run.Host)!;
         var tips = Enumerable.Range(TooltipHandler.FirstTipId, LoadingScene.TipsCount).Select(texts.GetUItext).ToHashSet();

@@ -15,7 +15,7 @@ public sealed class StartUpStateTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_begin_panel_shows_once_the_configuration_is_in_and_offers_sign_in_as_it_says(bool offered)
+    public void TheBeginPanelShowsOnceTheConfigurationIsInAndOffersSignInAsItSays(bool offered)
     {
         using var build = VersionReferences.Use(Offline);
         using var run = new StartupRun(realMain: true);
@@ -33,7 +33,7 @@ public sealed class StartUpStateTests
     }
 
     [Fact]
-    public void A_first_start_holds_the_popup_queue_for_its_first_launch_and_a_later_start_does_not()
+    public void AFirstStartHoldsThePopupQueueForItsFirstLaunchAndALaterStartDoesNot()
     {
         using var build = VersionReferences.Use(Offline);
         using var run = new StartupRun(realMain: true);

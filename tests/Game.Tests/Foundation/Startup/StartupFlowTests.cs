@@ -15,7 +15,7 @@ public sealed class StartupFlowTests
     private static readonly BuildSettings Offline = new() { ServerLink = "" };
 
     [Fact]
-    public void A_first_start_offline_stores_its_decisions_and_shows_the_main_scene()
+    public void AFirstStartOfflineStoresItsDecisionsAndShowsTheMainScene()
     {
         using var build = VersionReferences.Use(Offline);
         using var run = new StartupRun();
@@ -37,7 +37,7 @@ public sealed class StartupFlowTests
     }
 
     [Fact]
-    public void A_later_start_goes_straight_on_and_reports_no_first_level()
+    public void ALaterStartGoesStraightOnAndReportsNoFirstLevel()
     {
         using var build = VersionReferences.Use(Offline);
         using var run = new StartupRun();
@@ -55,7 +55,7 @@ public sealed class StartupFlowTests
     }
 
     [Fact]
-    public void A_later_start_asked_for_the_first_launch_tutorial_again_makes_a_new_carrier()
+    public void ALaterStartAskedForTheFirstLaunchTutorialAgainMakesANewCarrier()
     {
         using var build = VersionReferences.Use(Offline);
         using var run = new StartupRun();
@@ -75,7 +75,7 @@ public sealed class StartupFlowTests
     }
 
     [Fact]
-    public void The_text_tables_are_made_once_and_take_in_the_packed_bundle_side_tables()
+    public void TheTextTablesAreMadeOnceAndTakeInThePackedBundleSideTables()
     {
         using var build = VersionReferences.Use(Offline);
         using var run = new StartupRun();
@@ -93,7 +93,7 @@ public sealed class StartupFlowTests
     }
 
     [Fact]
-    public void With_the_comic_drawn_it_is_stored_as_seen_first_and_its_skip_leads_through_the_loading_scene_to_the_main_scene()
+    public void WithTheComicDrawnItIsStoredAsSeenFirstAndItsSkipLeadsThroughTheLoadingSceneToTheMainScene()
     {
         using var build = VersionReferences.Use(Offline);
         using var run = new StartupRun();
@@ -114,7 +114,7 @@ public sealed class StartupFlowTests
     }
 
     [Fact]
-    public void A_comic_watched_to_its_end_shows_each_panel_in_turn_and_then_the_main_scene()
+    public void AComicWatchedToItsEndShowsEachPanelInTurnAndThenTheMainScene()
     {
         using var build = VersionReferences.Use(Offline);
         using var run = new StartupRun();
@@ -133,7 +133,7 @@ public sealed class StartupFlowTests
     }
 
     [Fact]
-    public void With_the_first_level_drawn_it_is_played_before_the_main_scene_with_sound_and_music_on()
+    public void WithTheFirstLevelDrawnItIsPlayedBeforeTheMainSceneWithSoundAndMusicOn()
     {
         using var build = VersionReferences.Use(Offline);
         using var run = new StartupRun();
@@ -154,7 +154,7 @@ public sealed class StartupFlowTests
     [Theory]
     [InlineData(3, true)]
     [InlineData(0, false)]
-    public void Without_the_first_level_to_play_the_main_scene_loads_and_first_level_is_stored_as_zero(int furthestLevel, bool builtInLevel)
+    public void WithoutTheFirstLevelToPlayTheMainSceneLoadsAndFirstLevelIsStoredAsZero(int furthestLevel, bool builtInLevel)
     {
         using var build = VersionReferences.Use(Offline);
         using var run = new StartupRun(builtInLevel ? null : Path.Combine(Path.GetTempPath(), "no-such-level.json"));

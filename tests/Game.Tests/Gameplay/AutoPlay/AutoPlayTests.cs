@@ -18,7 +18,7 @@ public sealed class AutoPlayTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_shipped_level_played_through_the_pointer_ends_on_its_result_and_every_one_but_ghosts_and_bosses_is_won(int number)
+    public void AShippedLevelPlayedThroughThePointerEndsOnItsResultAndEveryOneButGhostsAndBossesIsWon(int number)
     {
         var level = Read(number);
         var (outcome, report) = Play(number, AutoPlayer.FullSkill);
@@ -29,7 +29,7 @@ public sealed class AutoPlayTests
 
     /// <summary>The thresholds come from measured play, so the weaker player's wins are not all alike.</summary>
     [Fact]
-    public void The_weaker_player_s_wins_earn_one_two_or_three_stars()
+    public void TheWeakerPlayerSWinsEarnOneTwoOrThreeStars()
     {
         var stars = new SortedSet<int>();
         var reports = new List<string>();

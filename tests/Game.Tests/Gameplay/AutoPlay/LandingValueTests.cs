@@ -23,7 +23,7 @@ public sealed class LandingValueTests
     [InlineData("beside the reds, yellow: touches nothing of its colour", 0, 2, BubbleIds.Yellow, 0, 0)]
     [InlineData("beside the yellow, yellow: one of its colour, no burst", 1, 1, BubbleIds.Yellow, 1, 0)]
     [InlineData("under the yellow, red: only the lone red", 3, 1, BubbleIds.Red, 1, 0)]
-    public void A_landing_is_worth_the_group_it_joins_and_what_falls_when_that_bursts(string name, int line, int position, int colour, int group, int drops)
+    public void ALandingIsWorthTheGroupItJoinsAndWhatFallsWhenThatBursts(string name, int line, int position, int colour, int group, int drops)
     {
         using var play = PlaySession.Start(PlayFixtures.Level(10, Board));
 
@@ -33,7 +33,7 @@ public sealed class LandingValueTests
     }
 
     [Fact]
-    public void A_burst_outranks_any_contact_and_among_bursts_what_falls_counts()
+    public void ABurstOutranksAnyContactAndAmongBurstsWhatFallsCounts()
     {
         Assert.True(new LandingValue(2, 0).Rank > new LandingValue(1, 0).Rank);
         Assert.True(new LandingValue(2, 3).Rank > new LandingValue(4, 0).Rank);
@@ -42,7 +42,7 @@ public sealed class LandingValueTests
     }
 
     [Fact]
-    public void A_burst_counts_the_owls_it_frees()
+    public void ABurstCountsTheOwlsItFrees()
     {
         using var play = PlaySession.Start(PlayFixtures.Level(LevelMode.FreeOwl, 10, "r R . . . . . . . . .", " . . . . . . . . . ."));
 

@@ -14,7 +14,7 @@ public sealed class FurthestLevelTests
     [InlineData("xxxx.", 3)]
     [InlineData("xx.x.", 1)]
     [InlineData("x....", 0)]
-    public void A_player_with_an_account_can_play_up_to_the_first_gap_in_the_loaded_levels(string slots, int last)
+    public void APlayerWithAnAccountCanPlayUpToTheFirstGapInTheLoadedLevels(string slots, int last)
     {
         using var world = new FlowWorld(slots.Length);
         world.Store.SetInt(ServerApiManager.RegisteredKey, 1);
@@ -25,7 +25,7 @@ public sealed class FurthestLevelTests
     }
 
     [Fact]
-    public void A_player_with_an_account_reads_index_clamped_to_the_last_loaded_level_and_a_guest_reads_it_as_stored()
+    public void APlayerWithAnAccountReadsIndexClampedToTheLastLoadedLevelAndAGuestReadsItAsStored()
     {
         using var world = new FlowWorld(5);
         world.Store.SetInt(LevelManager.IndexKey, 9);
@@ -39,7 +39,7 @@ public sealed class FurthestLevelTests
     }
 
     [Fact]
-    public void Without_the_main_scene_root_the_last_level_is_the_one_worked_out_before()
+    public void WithoutTheMainSceneRootTheLastLevelIsTheOneWorkedOutBefore()
     {
         using var world = new FlowWorld(4);
         world.Store.SetInt(ServerApiManager.RegisteredKey, 1);
@@ -59,7 +59,7 @@ public sealed class FurthestLevelTests
     [InlineData(2, 40)]
     [InlineData(0, 20)]
     [InlineData(9, 60)]
-    public void A_guest_plays_up_to_the_boss_of_the_last_shipped_chapter_and_a_chapter_count_past_the_list_reads_its_end(int shipped, int last)
+    public void AGuestPlaysUpToTheBossOfTheLastShippedChapterAndAChapterCountPastTheListReadsItsEnd(int shipped, int last)
     {
         using var world = new FlowWorld(3);
         world.Config("boss_fight_levels", "[20,40,60]");
@@ -72,7 +72,7 @@ public sealed class FurthestLevelTests
     [Theory]
     [InlineData(2, true)]
     [InlineData(1, false)]
-    public void The_chapter_download_is_offered_at_the_last_loaded_level_while_more_levels_exist(int index, bool offered)
+    public void TheChapterDownloadIsOfferedAtTheLastLoadedLevelWhileMoreLevelsExist(int index, bool offered)
     {
         using var world = new FlowWorld(3);
         world.Config("boss_fight_levels", "[3,6]");

@@ -12,7 +12,7 @@ namespace BubbleGame.Game.Tests.Gameplay.Flow;
 public sealed class LoseTests
 {
     [Fact]
-    public void Running_out_of_moves_offers_extra_moves_once_and_the_next_time_ends_the_level()
+    public void RunningOutOfMovesOffersExtraMovesOnceAndTheNextTimeEndsTheLevel()
     {
         using var world = new FlowWorld();
         world.Store.SetInt(LevelManager.IndexKey, 1);
@@ -54,7 +54,7 @@ public sealed class LoseTests
     }
 
     [Fact]
-    public void Without_ten_gold_the_offer_opens_the_shop_and_stays()
+    public void WithoutTenGoldTheOfferOpensTheShopAndStays()
     {
         var log = new MemoryLogSink();
         using var capture = Log.Capture(log);
@@ -73,7 +73,7 @@ public sealed class LoseTests
     }
 
     [Fact]
-    public void Closing_the_offer_loses_the_level_for_good()
+    public void ClosingTheOfferLosesTheLevelForGood()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.NoMatch(1), index: 1);
@@ -90,7 +90,7 @@ public sealed class LoseTests
     [Theory]
     [InlineData(true, 3)]
     [InlineData(false, 0)]
-    public void A_rewarded_video_gives_three_moves_and_a_missing_one_says_so(bool ready, int moves)
+    public void ARewardedVideoGivesThreeMovesAndAMissingOneSaysSo(bool ready, int moves)
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.NoMatch(1), index: 1);
@@ -107,7 +107,7 @@ public sealed class LoseTests
     }
 
     [Fact]
-    public void The_lose_check_waits_for_a_busy_board_and_a_move_gained_meanwhile_calls_the_loss_off()
+    public void TheLoseCheckWaitsForABusyBoardAndAMoveGainedMeanwhileCallsTheLossOff()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.NoMatch(2), index: 1);
@@ -128,7 +128,7 @@ public sealed class LoseTests
     }
 
     [Fact]
-    public void A_final_loss_in_an_editor_play_test_goes_back_to_the_level_editor()
+    public void AFinalLossInAnEditorPlayTestGoesBackToTheLevelEditor()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.NoMatch(1), index: 1, editor: true);
@@ -147,7 +147,7 @@ public sealed class LoseTests
     }
 
     [Fact]
-    public void The_first_run_level_is_lost_without_an_offer()
+    public void TheFirstRunLevelIsLostWithoutAnOffer()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.NoMatch(1), index: 0, firstLevel: true);

@@ -17,7 +17,7 @@ public sealed class SaveProblemTests : IDisposable
     public void Dispose() => _foreign.Dispose();
 
     [Fact]
-    public void A_store_that_cannot_save_is_told_once_a_run_when_the_result_is_answered_and_the_answer_then_goes_on()
+    public void AStoreThatCannotSaveIsToldOnceARunWhenTheResultIsAnsweredAndTheAnswerThenGoesOn()
     {
         File.WriteAllText(_foreign.FilePath, "another program's notes, not a database");
         using var world = new FlowWorld(storePath: _foreign.FilePath);
@@ -49,7 +49,7 @@ public sealed class SaveProblemTests : IDisposable
     }
 
     [Fact]
-    public void A_disk_that_fills_before_a_win_and_clears_tells_the_player_and_then_saves_the_win()
+    public void ADiskThatFillsBeforeAWinAndClearsTellsThePlayerAndThenSavesTheWin()
     {
         using var disk = SmallDisk.TryMount();
         if (disk is null)

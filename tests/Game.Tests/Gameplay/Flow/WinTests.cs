@@ -17,7 +17,7 @@ namespace BubbleGame.Game.Tests.Gameplay.Flow;
 public sealed class WinTests
 {
     [Fact]
-    public void A_won_furthest_level_stores_its_best_score_stars_and_the_next_level_and_hands_them_on()
+    public void AWonFurthestLevelStoresItsBestScoreStarsAndTheNextLevelAndHandsThemOn()
     {
         var log = new MemoryLogSink();
         using var capture = Log.Capture(log);
@@ -49,7 +49,7 @@ public sealed class WinTests
     }
 
     [Fact]
-    public void The_win_popup_shows_the_level_the_text_and_the_score_with_a_greeting_when_no_gold_was_won()
+    public void TheWinPopupShowsTheLevelTheTextAndTheScoreWithAGreetingWhenNoGoldWasWon()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.TwoReds(3, "20,3000,20000"), index: 1);
@@ -72,7 +72,7 @@ public sealed class WinTests
     [InlineData(5, 4, 1f)]
     [InlineData(13, 12, 1.2f)]
     [InlineData(101, 100, 10f)]
-    public void Every_move_left_is_fired_as_a_bonus_shot_with_the_clock_sped_up_by_the_moves(int moves, int bonus, float scale)
+    public void EveryMoveLeftIsFiredAsABonusShotWithTheClockSpedUpByTheMoves(int moves, int bonus, float scale)
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.TwoReds(moves, "20,30,40"), index: 1);
@@ -90,7 +90,7 @@ public sealed class WinTests
     }
 
     [Fact]
-    public void The_bonus_shots_visit_the_targets_back_and_forth_one_shot_each()
+    public void TheBonusShotsVisitTheTargetsBackAndForthOneShotEach()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.TwoReds(13, "20,30,40"), index: 1);
@@ -122,7 +122,7 @@ public sealed class WinTests
     }
 
     [Fact]
-    public void The_best_score_and_stars_are_stored_only_once_the_last_bonus_shot_has_landed_and_the_score_bar_has_caught_up()
+    public void TheBestScoreAndStarsAreStoredOnlyOnceTheLastBonusShotHasLandedAndTheScoreBarHasCaughtUp()
     {
         using var world = new FlowWorld();
         world.Store.SetInt(LevelManager.IndexKey, 1);
@@ -141,7 +141,7 @@ public sealed class WinTests
     }
 
     [Fact]
-    public void A_replay_with_a_lower_score_and_fewer_stars_keeps_the_records_and_reports_them_unchanged()
+    public void AReplayWithALowerScoreAndFewerStarsKeepsTheRecordsAndReportsThemUnchanged()
     {
         using var world = new FlowWorld();
         world.Store.SetInt(LevelManager.IndexKey, 5);
@@ -162,7 +162,7 @@ public sealed class WinTests
     }
 
     [Fact]
-    public void Winning_the_last_loaded_level_stores_its_number_and_unlocks_nothing()
+    public void WinningTheLastLoadedLevelStoresItsNumberAndUnlocksNothing()
     {
         using var world = new FlowWorld(3);
         world.Store.SetInt(LevelManager.IndexKey, 2);
@@ -182,7 +182,7 @@ public sealed class WinTests
     }
 
     [Fact]
-    public void New_stars_put_their_gold_in_the_piggy_bank_and_the_golden_star_points_into_the_running_challenge()
+    public void NewStarsPutTheirGoldInThePiggyBankAndTheGoldenStarPointsIntoTheRunningChallenge()
     {
         using var world = new FlowWorld().Config("gaining_stars_gold_rewards", "[2,3,5]");
         world.Store.SetInt(LevelManager.IndexKey, 5);
@@ -209,7 +209,7 @@ public sealed class WinTests
     [InlineData("[2]", "0", 2)]
     [InlineData("not a list", "0", 0)]
     [InlineData("[2,3,5]", "5", 0)]
-    public void Star_gold_reads_a_missing_or_short_table_as_no_gold_and_is_nothing_while_the_piggy_bank_is_locked(string? rewards, string unlockLevel, int gold)
+    public void StarGoldReadsAMissingOrShortTableAsNoGoldAndIsNothingWhileThePiggyBankIsLocked(string? rewards, string unlockLevel, int gold)
     {
         using var world = new FlowWorld().Config("piggy_bank_unlock_level", unlockLevel);
         if (rewards is not null)
@@ -229,7 +229,7 @@ public sealed class WinTests
     }
 
     [Fact]
-    public void A_tower_level_leaves_the_records_of_its_stand_in_index_alone_and_moves_the_tower_on()
+    public void ATowerLevelLeavesTheRecordsOfItsStandInIndexAloneAndMovesTheTowerOn()
     {
         using var world = new FlowWorld();
         world.Store.SetInt(LevelManager.IndexKey, 6);
@@ -250,7 +250,7 @@ public sealed class WinTests
     }
 
     [Fact]
-    public void The_first_run_level_gives_no_life_back_stores_nothing_and_shows_no_title()
+    public void TheFirstRunLevelGivesNoLifeBackStoresNothingAndShowsNoTitle()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.TwoReds(3, "20,30,40"), index: 0, firstLevel: true);
@@ -274,7 +274,7 @@ public sealed class WinTests
     }
 
     [Fact]
-    public void A_win_in_an_editor_play_test_goes_back_to_the_level_editor()
+    public void AWinInAnEditorPlayTestGoesBackToTheLevelEditor()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.TwoReds(3, "20,30,40"), index: 1, editor: true);
@@ -286,7 +286,7 @@ public sealed class WinTests
     }
 
     [Fact]
-    public void Outside_clear_the_board_levels_every_bubble_left_in_view_scores_as_a_drop_and_goes()
+    public void OutsideClearTheBoardLevelsEveryBubbleLeftInViewScoresAsADropAndGoes()
     {
         using var world = new FlowWorld();
         var level = PlayFixtures.Level(LevelMode.FreeOwl, 5, "R r r . . . . . . . .");

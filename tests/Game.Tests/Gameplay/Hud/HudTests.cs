@@ -16,7 +16,7 @@ namespace BubbleGame.Game.Tests.Gameplay.Hud;
 public sealed class HudTests
 {
     [Fact]
-    public void A_clear_the_board_level_of_stones_and_leaves_starts_at_zero_and_is_won_when_a_change_brings_it_back()
+    public void AClearTheBoardLevelOfStonesAndLeavesStartsAtZeroAndIsWonWhenAChangeBringsItBack()
     {
         using var world = new FlowWorld();
         using var play = world.Play(PlayFixtures.Level(5, "st lf . . . . . . . . ."), index: 1);
@@ -32,7 +32,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void Freeing_owls_counts_up_to_the_owls_of_the_level()
+    public void FreeingOwlsCountsUpToTheOwlsOfTheLevel()
     {
         using var world = new FlowWorld();
         using var play = world.Play(PlayFixtures.Level(LevelMode.FreeOwl, 5, "R r r . . . . . . . Y"), index: 1);
@@ -53,7 +53,7 @@ public sealed class HudTests
     [InlineData(4, false, null)]
     [InlineData(4, true, true)]
     [InlineData(8, true, false)]
-    public void The_booster_panel_waves_from_five_moves_and_is_told_only_at_six_and_five_or_when_forced(int moves, bool forced, bool? waving)
+    public void TheBoosterPanelWavesFromFiveMovesAndIsToldOnlyAtSixAndFiveOrWhenForced(int moves, bool forced, bool? waving)
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.NoMatch(10), index: 1);
@@ -70,7 +70,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void Every_change_of_moves_rewrites_the_moves_text()
+    public void EveryChangeOfMovesRewritesTheMovesText()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.NoMatch(10), index: 1);
@@ -82,7 +82,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void The_goal_bar_fades_while_aiming_and_comes_back_after_each_part_as_a_share_of_its_own_opacity()
+    public void TheGoalBarFadesWhileAimingAndComesBackAfterEachPartAsAShareOfItsOwnOpacity()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.NoMatch(10), index: 1);
@@ -109,7 +109,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void Touching_the_goal_bar_reopens_the_goal_popup_whose_button_then_only_closes_it()
+    public void TouchingTheGoalBarReopensTheGoalPopupWhoseButtonThenOnlyClosesIt()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.TwoReds(10, "20,30,40"), index: 5);
@@ -130,7 +130,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void The_win_counts_each_medal_of_the_level_up_on_the_medal_panel_before_the_result()
+    public void TheWinCountsEachMedalOfTheLevelUpOnTheMedalPanelBeforeTheResult()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.TwoReds(3, "20,30,40"), index: 1);
@@ -155,7 +155,7 @@ public sealed class HudTests
     [Theory]
     [InlineData(true, "BringingShopPanelUp")]
     [InlineData(false, null)]
-    public void The_booster_card_opens_once_the_catalogue_has_booster_packs_and_otherwise_the_no_connection_popup(bool packs, string? line)
+    public void TheBoosterCardOpensOnceTheCatalogueHasBoosterPacksAndOtherwiseTheNoConnectionPopup(bool packs, string? line)
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.NoMatch(10), index: 1);
@@ -187,7 +187,7 @@ public sealed class HudTests
     [InlineData(PlayHud.WatchVideoText)]
     [InlineData(PlayHud.ConfirmText)]
     [InlineData(PlayHud.CancelText)]
-    public void Every_text_of_the_hud_has_a_persian_text(int id)
+    public void EveryTextOfTheHudHasAPersianText(int id)
     {
         using var host = TestHost.Create();
         var texts = host.CreateObject("Texts");

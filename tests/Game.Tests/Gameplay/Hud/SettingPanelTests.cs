@@ -23,7 +23,7 @@ public sealed class SettingPanelTests
     private const double Settle = 0.6;
 
     [Fact]
-    public void The_settings_button_opens_the_panel_without_aiming_and_continue_closes_it_without_a_shot()
+    public void TheSettingsButtonOpensThePanelWithoutAimingAndContinueClosesItWithoutAShot()
     {
         using var world = new FlowWorld();
         using var play = Started(world);
@@ -43,7 +43,7 @@ public sealed class SettingPanelTests
     }
 
     [Fact]
-    public void The_back_key_with_the_panel_open_continues()
+    public void TheBackKeyWithThePanelOpenContinues()
     {
         using var world = new FlowWorld();
         using var play = Started(world);
@@ -60,7 +60,7 @@ public sealed class SettingPanelTests
     }
 
     [Fact]
-    public void Restart_asks_first_its_cancel_brings_the_panel_back_and_its_yes_spends_a_life_and_reloads()
+    public void RestartAsksFirstItsCancelBringsThePanelBackAndItsYesSpendsALifeAndReloads()
     {
         using var world = new FlowWorld();
         using var play = Started(world);
@@ -88,7 +88,7 @@ public sealed class SettingPanelTests
     }
 
     [Fact]
-    public void Leave_asks_first_and_its_yes_ends_the_level_and_goes_to_the_map()
+    public void LeaveAsksFirstAndItsYesEndsTheLevelAndGoesToTheMap()
     {
         using var world = new FlowWorld();
         using var play = Started(world);
@@ -109,7 +109,7 @@ public sealed class SettingPanelTests
     }
 
     [Fact]
-    public void Without_a_root_the_music_and_sound_buttons_flip_the_mixer_store_the_switches_and_show_their_state()
+    public void WithoutARootTheMusicAndSoundButtonsFlipTheMixerStoreTheSwitchesAndShowTheirState()
     {
         using var world = new FlowWorld();
         using var play = Started(world);
@@ -139,7 +139,7 @@ public sealed class SettingPanelTests
     }
 
     [Fact]
-    public void With_the_main_scenes_root_the_buttons_flip_its_switches()
+    public void WithTheMainScenesRootTheButtonsFlipItsSwitches()
     {
         AudioManager? audio = null;
         using var play = PlaySession.Start(FlowPlay.NoMatch(5), new PlaySetup
@@ -167,7 +167,7 @@ public sealed class SettingPanelTests
     }
 
     [Fact]
-    public void A_challenge_level_offers_no_restart()
+    public void AChallengeLevelOffersNoRestart()
     {
         using var world = new FlowWorld();
         using var play = Started(world, index: 4);
@@ -180,7 +180,7 @@ public sealed class SettingPanelTests
     }
 
     [Fact]
-    public void On_the_first_run_level_the_settings_button_does_nothing()
+    public void OnTheFirstRunLevelTheSettingsButtonDoesNothing()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.NoMatch(5), index: 0, firstLevel: true);
@@ -196,7 +196,7 @@ public sealed class SettingPanelTests
     }
 
     [Fact]
-    public void Tapping_the_goal_bar_reopens_the_goal_and_its_button_closes_it_without_a_shot()
+    public void TappingTheGoalBarReopensTheGoalAndItsButtonClosesItWithoutAShot()
     {
         using var world = new FlowWorld();
         using var play = Started(world);
@@ -213,7 +213,7 @@ public sealed class SettingPanelTests
     }
 
     [Fact]
-    public void The_win_popups_continue_leads_to_the_map()
+    public void TheWinPopupsContinueLeadsToTheMap()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.TwoReds(3, "20,30,40"), index: 1);
@@ -229,7 +229,7 @@ public sealed class SettingPanelTests
     }
 
     [Fact]
-    public void The_lose_popups_home_leads_to_the_map()
+    public void TheLosePopupsHomeLeadsToTheMap()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.NoMatch(1), index: 1);

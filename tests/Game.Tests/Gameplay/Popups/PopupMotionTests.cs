@@ -25,7 +25,7 @@ public sealed class PopupMotionTests
     [InlineData("No Lives PopUp")]
     [InlineData("Extra Move PopUp")]
     [InlineData("No Connection PopUp")]
-    public void A_popup_comes_in_to_rest_with_a_little_overshoot_and_leaves_within_its_closing_second(string name)
+    public void APopupComesInToRestWithALittleOvershootAndLeavesWithinItsClosingSecond(string name)
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.NoMatch(3), index: 2);
@@ -64,7 +64,7 @@ public sealed class PopupMotionTests
     [Theory]
     [InlineData(1.1)]
     [InlineData(0.3)]
-    public void The_goal_popup_reopened_from_the_goal_bar_comes_in_again_from_its_start(double closedFor)
+    public void TheGoalPopupReopenedFromTheGoalBarComesInAgainFromItsStart(double closedFor)
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.NoMatch(3), index: 2);

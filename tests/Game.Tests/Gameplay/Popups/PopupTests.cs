@@ -18,7 +18,7 @@ public sealed class PopupTests
     [InlineData(LevelMode.ClearAllBubbles, UIManager.ClearAllGoalText)]
     [InlineData(LevelMode.FreeOwl, UIManager.OwlGoalText)]
     [InlineData(LevelMode.Ghost, UIManager.GhostGoalText)]
-    public void A_level_opens_with_the_goal_popup_of_its_mode_and_aiming_waits_for_its_button(LevelMode mode, int text)
+    public void ALevelOpensWithTheGoalPopupOfItsModeAndAimingWaitsForItsButton(LevelMode mode, int text)
     {
         using var world = new FlowWorld();
         using var play = world.Play(PlayFixtures.Level(mode, 5, "r r . . . . . . . . ."), index: 2);
@@ -40,7 +40,7 @@ public sealed class PopupTests
     [Theory]
     [InlineData(2, true)]
     [InlineData(1, false)]
-    public void The_goal_popup_wears_the_difficulty_of_the_levels_pin(int index, bool badge)
+    public void TheGoalPopupWearsTheDifficultyOfTheLevelsPin(int index, bool badge)
     {
         using var world = new FlowWorld { Pins = [LevelDifficulty.easy, LevelDifficulty.normal, LevelDifficulty.hard] };
         using var play = world.Play(FlowPlay.TwoReds(5, "20,30,40"), index: index);
@@ -50,7 +50,7 @@ public sealed class PopupTests
     }
 
     [Fact]
-    public void Continuing_after_a_win_leaves_for_the_map_which_shows_again()
+    public void ContinuingAfterAWinLeavesForTheMapWhichShowsAgain()
     {
         using var world = new FlowWorld { Pins = [LevelDifficulty.easy, LevelDifficulty.easy] };
         using var play = world.Play(FlowPlay.TwoReds(3, "20,30,40"), index: 1);
@@ -70,7 +70,7 @@ public sealed class PopupTests
     [Theory]
     [InlineData("100000,200000,300000", 0)]
     [InlineData("20,30,40", 3)]
-    public void The_win_popup_lights_the_stars_won_each_with_its_sound_a_little_after_the_last(string ranges, int stars)
+    public void TheWinPopupLightsTheStarsWonEachWithItsSoundALittleAfterTheLast(string ranges, int stars)
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.TwoReds(3, ranges), index: 1);
@@ -94,7 +94,7 @@ public sealed class PopupTests
     }
 
     [Fact]
-    public void The_loss_popups_buttons_retry_for_a_life_or_go_home()
+    public void TheLossPopupsButtonsRetryForALifeOrGoHome()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.NoMatch(1), index: 1);
@@ -115,7 +115,7 @@ public sealed class PopupTests
     }
 
     [Fact]
-    public void A_tower_level_shows_the_challenge_title_and_no_retry()
+    public void ATowerLevelShowsTheChallengeTitleAndNoRetry()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.NoMatch(1), index: 4);
@@ -131,7 +131,7 @@ public sealed class PopupTests
     [Theory]
     [InlineData(4, false)]
     [InlineData(5, true)]
-    public void Without_lives_a_retry_opens_the_no_lives_box_counting_down_to_the_next_life(int gold, bool refill)
+    public void WithoutLivesARetryOpensTheNoLivesBoxCountingDownToTheNextLife(int gold, bool refill)
     {
         using var world = new FlowWorld();
         world.Store.SetInt(CurrencyManager.GoldKey, gold);
@@ -154,7 +154,7 @@ public sealed class PopupTests
     }
 
     [Fact]
-    public void The_quit_confirmation_ends_the_level_and_leaves_and_its_cancel_only_closes_it()
+    public void TheQuitConfirmationEndsTheLevelAndLeavesAndItsCancelOnlyClosesIt()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.NoMatch(3), index: 1);
@@ -183,7 +183,7 @@ public sealed class PopupTests
     }
 
     [Fact]
-    public void The_restart_confirmation_spends_a_life_and_reloads_the_level()
+    public void TheRestartConfirmationSpendsALifeAndReloadsTheLevel()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.NoMatch(3), index: 1);

@@ -14,7 +14,7 @@ namespace BubbleGame.Game.Tests.Gameplay.Scoring;
 public sealed class ScoreMinerTests
 {
     [Fact]
-    public void A_first_mining_creates_both_lists_with_a_zero_per_level_slot()
+    public void AFirstMiningCreatesBothListsWithAZeroPerLevelSlot()
     {
         using var world = new FlowWorld(4);
         world.Bare();
@@ -25,7 +25,7 @@ public sealed class ScoreMinerTests
     }
 
     [Fact]
-    public void Rows_past_the_furthest_level_are_read_and_written_as_zero()
+    public void RowsPastTheFurthestLevelAreReadAndWrittenAsZero()
     {
         using var world = new FlowWorld(4);
         world.Store.SetInt(LevelManager.IndexKey, 2);
@@ -42,7 +42,7 @@ public sealed class ScoreMinerTests
     }
 
     [Fact]
-    public void A_shorter_stored_list_gives_a_shorter_table_which_the_road_map_grows_with_empty_rows()
+    public void AShorterStoredListGivesAShorterTableWhichTheRoadMapGrowsWithEmptyRows()
     {
         using var world = new FlowWorld(4);
         world.Store.SetInt(LevelManager.IndexKey, 3);
@@ -59,7 +59,7 @@ public sealed class ScoreMinerTests
     }
 
     [Fact]
-    public void Without_stored_stars_the_passed_levels_take_the_stars_of_their_best_scores()
+    public void WithoutStoredStarsThePassedLevelsTakeTheStarsOfTheirBestScores()
     {
         using var world = new FlowWorld(3);
         world.SlotLevel.Info.ScoreRanges = "100,200,300";
@@ -71,7 +71,7 @@ public sealed class ScoreMinerTests
     }
 
     [Fact]
-    public void Re_deriving_the_stars_keeps_those_of_a_passed_level_whose_file_is_not_loaded()
+    public void ReDerivingTheStarsKeepsThoseOfAPassedLevelWhoseFileIsNotLoaded()
     {
         using var world = new FlowWorld(3);
         world.SlotLevel.Info.ScoreRanges = "100,200,300";
@@ -88,7 +88,7 @@ public sealed class ScoreMinerTests
     }
 
     [Fact]
-    public void A_lower_score_or_fewer_stars_on_a_replay_keep_the_records_and_a_gain_adds_to_the_star_total()
+    public void ALowerScoreOrFewerStarsOnAReplayKeepTheRecordsAndAGainAddsToTheStarTotal()
     {
         using var world = new FlowWorld(3);
         world.Store.SetInt(LevelManager.IndexKey, 2);
@@ -111,7 +111,7 @@ public sealed class ScoreMinerTests
     }
 
     [Fact]
-    public void A_score_for_a_level_without_a_row_is_logged_and_dropped()
+    public void AScoreForALevelWithoutARowIsLoggedAndDropped()
     {
         using var world = new FlowWorld(2);
         world.Bare();
@@ -133,11 +133,11 @@ public sealed class ScoreMinerTests
     [InlineData("1000", 1500, 3)]
     [InlineData("", 0, 0)]
     [InlineData("", 1, 3)]
-    public void Stars_count_the_thresholds_passed_and_a_missing_or_unreadable_threshold_reads_as_zero(string ranges, int score, int stars) =>
+    public void StarsCountTheThresholdsPassedAndAMissingOrUnreadableThresholdReadsAsZero(string ranges, int score, int stars) =>
         Assert.Equal(stars, ScoreRanges.StarsFor(ScoreRanges.Parse(ranges), score));
 
     [Fact]
-    public void The_win_report_the_full_snapshot_and_a_load_give_the_same_rows_by_zero_based_index()
+    public void TheWinReportTheFullSnapshotAndALoadGiveTheSameRowsByZeroBasedIndex()
     {
         using var world = new FlowWorld(3);
         world.Store.SetInt(LevelManager.IndexKey, 2);
@@ -160,7 +160,7 @@ public sealed class ScoreMinerTests
     }
 
     [Fact]
-    public void A_load_ignores_keys_that_are_no_level_index()
+    public void ALoadIgnoresKeysThatAreNoLevelIndex()
     {
         using var world = new FlowWorld(2);
         world.Store.SetInt(LevelManager.IndexKey, 2);

@@ -9,7 +9,7 @@ namespace BubbleGame.Game.Tests.Gameplay.Scoring;
 public sealed class ScoreTests
 {
     [Fact]
-    public void The_tenth_wall_bounce_scores_ten_times_and_the_third_bonus_shot_three_times_and_a_third_matching_shot_triples()
+    public void TheTenthWallBounceScoresTenTimesAndTheThirdBonusShotThreeTimesAndAThirdMatchingShotTriples()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.TwoReds(5, "1000,2000,3000"), index: 1);
@@ -29,7 +29,7 @@ public sealed class ScoreTests
     }
 
     [Fact]
-    public void A_kind_the_configuration_lacks_scores_nothing()
+    public void AKindTheConfigurationLacksScoresNothing()
     {
         using var world = new FlowWorld();
         world.Config("wall_impact_score_count", "not a number");
@@ -40,7 +40,7 @@ public sealed class ScoreTests
     }
 
     [Fact]
-    public void The_shown_score_runs_to_each_new_total_in_0_8_s_from_where_it_stands()
+    public void TheShownScoreRunsToEachNewTotalIn08SFromWhereItStands()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.TwoReds(5, "1000,2000,3000"), index: 1);
@@ -64,7 +64,7 @@ public sealed class ScoreTests
     [InlineData(new long[] { 3500 }, 1)]
     [InlineData(new long[] { 3500, 3500, 3500, 3500 }, 3)]
     [InlineData(new long[] { 1500, 1800, 2500 }, 2)]
-    public void A_star_lights_when_the_score_passes_its_threshold_at_most_one_per_update(long[] updates, int stars)
+    public void AStarLightsWhenTheScorePassesItsThresholdAtMostOnePerUpdate(long[] updates, int stars)
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.TwoReds(5, "1000,2000,3000"), index: 1);
@@ -80,7 +80,7 @@ public sealed class ScoreTests
     }
 
     [Fact]
-    public void The_marks_stand_by_their_share_of_the_third_threshold_and_a_third_of_zero_fills_the_bar_at_once()
+    public void TheMarksStandByTheirShareOfTheThirdThresholdAndAThirdOfZeroFillsTheBarAtOnce()
     {
         using var world = new FlowWorld();
         using (var play = world.Play(FlowPlay.TwoReds(5, "1000,2000,4000"), index: 1))
@@ -105,7 +105,7 @@ public sealed class ScoreTests
     }
 
     [Fact]
-    public void Floating_texts_are_made_before_the_first_points_and_show_plus_the_points_for_1_2_s()
+    public void FloatingTextsAreMadeBeforeTheFirstPointsAndShowPlusThePointsFor12S()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.TwoReds(5, "1000,2000,3000"), index: 1);
@@ -123,7 +123,7 @@ public sealed class ScoreTests
 
     /// <summary>Each scorer shows its own text, and texts made at one spot at one moment stand apart to be read.</summary>
     [Fact]
-    public void Floating_texts_made_at_one_spot_at_once_stand_one_above_the_other_and_a_spot_that_has_cleared_is_used_again()
+    public void FloatingTextsMadeAtOneSpotAtOnceStandOneAboveTheOtherAndASpotThatHasClearedIsUsedAgain()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.TwoReds(5, "1000,2000,3000"), index: 1);

@@ -15,7 +15,7 @@ public sealed class TutorialTests
     private const string UnlockLevels = "3,8,9,10,11";
 
     [Fact]
-    public void A_level_with_a_tutorial_opens_it_after_the_goal_popup_with_its_button_held_back_for_3_s()
+    public void ALevelWithATutorialOpensItAfterTheGoalPopupWithItsButtonHeldBackFor3S()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.TwoReds(5, "20,30,40"), index: 5);
@@ -43,7 +43,7 @@ public sealed class TutorialTests
     [InlineData(14, 137, "Thieves")]
     [InlineData(15, 138, "Frogs")]
     [InlineData(16, 139, "Mirrors")]
-    public void The_first_level_of_an_element_opens_its_card_after_the_goal_popup(int number, int text, string name)
+    public void TheFirstLevelOfAnElementOpensItsCardAfterTheGoalPopup(int number, int text, string name)
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.TwoReds(5, "20,30,40"), index: number - 1);
@@ -56,7 +56,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void The_forced_tutorial_presents_the_new_booster_chooses_it_for_free_and_blocks_aiming_until_it_is_shot()
+    public void TheForcedTutorialPresentsTheNewBoosterChoosesItForFreeAndBlocksAimingUntilItIsShot()
     {
         using var world = new FlowWorld().Config("boosters_unlock_level", UnlockLevels);
         using var play = world.Play(FlowPlay.TwoReds(5, "20,30,40"), index: 2);
@@ -88,7 +88,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void Two_boosters_unlocking_on_one_level_give_that_level_the_later_boosters_tutorial()
+    public void TwoBoostersUnlockingOnOneLevelGiveThatLevelTheLaterBoostersTutorial()
     {
         using var world = new FlowWorld().Config("boosters_unlock_level", "3,3,9,10,11");
         using var play = world.Play(FlowPlay.TwoReds(5, "20,30,40"), index: 2);
@@ -104,7 +104,7 @@ public sealed class TutorialTests
     [InlineData("x,8,9,10,11")]
     [InlineData("")]
     [InlineData(null)]
-    public void A_booster_without_a_readable_unlock_level_never_gets_its_tutorial(string? levels)
+    public void ABoosterWithoutAReadableUnlockLevelNeverGetsItsTutorial(string? levels)
     {
         using var world = new FlowWorld();
         if (levels is not null)
@@ -124,7 +124,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void On_the_first_run_level_the_hand_shows_5_s_after_the_last_aim_hides_while_aiming_and_never_once_the_level_is_over()
+    public void OnTheFirstRunLevelTheHandShows5SAfterTheLastAimHidesWhileAimingAndNeverOnceTheLevelIsOver()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.TwoReds(5, "20,30,40"), index: 0, firstLevel: true);
@@ -152,7 +152,7 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void Outside_the_first_run_level_the_hand_hint_switches_itself_off()
+    public void OutsideTheFirstRunLevelTheHandHintSwitchesItselfOff()
     {
         using var world = new FlowWorld();
         using var play = world.Play(FlowPlay.TwoReds(5, "20,30,40"), index: 1);
