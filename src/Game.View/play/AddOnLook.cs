@@ -23,9 +23,6 @@ public sealed class AddOnLook : Component
 
     public UnitAddOns Kind { get; private set; }
 
-    /// <summary>The picture shown now, for the tests.</summary>
-    public Sprite? Picture => _picture.Sprite;
-
     public static AddOnLook Dress(LookKeeper keeper, SceneObject addOn, UnitAddOns kind)
     {
         var obj = addOn.Host.CreateObject("Look", addOn.Transform);

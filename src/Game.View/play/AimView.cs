@@ -20,9 +20,6 @@ public sealed class AimView : Component
     private Transform _arrowAnchor = null!;
     private float _march;
 
-    /// <summary>The dotted line, for the tests.</summary>
-    public LineRenderer Line => _line;
-
     public static AimView Create(EngineHost host, PlayPictures pictures, Laser laser)
     {
         var obj = host.CreateObject("AimView");

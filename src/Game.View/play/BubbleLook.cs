@@ -41,7 +41,7 @@ public sealed class BubbleLook : Component
     /// <summary>The colour its burst takes.</summary>
     public Color BurstColour => ViewColours.BurstOf(Bubble.Type, Bubble.ID);
 
-    /// <summary>The picture shown now, for the tests.</summary>
+    /// <summary>The picture shown now; a burst takes its colours from it.</summary>
     public Sprite? Picture => _body.Sprite;
 
     public SpriteRenderer Body => _body;

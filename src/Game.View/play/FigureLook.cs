@@ -18,9 +18,6 @@ public sealed class FigureLook : Component
 
     public FigureMotion Motion { get; private set; }
 
-    /// <summary>The picture shown, for the tests.</summary>
-    public Sprite? Picture => _picture.Sprite;
-
     public static FigureLook Dress(LookKeeper keeper, SceneObject figure, string picture, FigureMotion motion, int sortingOrder)
     {
         var obj = figure.Host.CreateObject("Look", figure.Transform);

@@ -53,7 +53,7 @@ public class PlayViewTests
 
         Assert.Empty(wrong);
         var ghost = play.Cell(2, 5).Owner.GetComponentInChildren<Ghost>();
-        Assert.Equal("figure_ghost", ViewedPlay.LookOf<FigureLook>(ghost!.Owner)?.Picture?.Name);
+        Assert.Equal("figure_ghost", ViewedPlay.Drawn(ViewedPlay.LookOf<FigureLook>(ghost!.Owner))?.Name);
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public class PlayViewTests
                 Assert.NotNull(look);
                 Assert.Equal(bubble.AddOns[i], look.Kind);
                 var open = bubble.addonsObj[i].GetComponent<StoneCover>() is { IsOpened: true };
-                Assert.Equal(open ? PictureNames.CoverOpen : PictureNames.AddOn(bubble.AddOns[i]), look.Picture?.Name);
+                Assert.Equal(open ? PictureNames.CoverOpen : PictureNames.AddOn(bubble.AddOns[i]), ViewedPlay.Drawn(look)?.Name);
                 seen.Add(look.Kind);
             }
         }
@@ -111,10 +111,10 @@ public class PlayViewTests
         var coverLook = ViewedPlay.LookOf<AddOnLook>(cover.Owner)!;
         cover.SetIsOpened(false);
         play.Host.Step();
-        Assert.Equal(PictureNames.AddOn(UnitAddOns.Cover), coverLook.Picture?.Name);
+        Assert.Equal(PictureNames.AddOn(UnitAddOns.Cover), ViewedPlay.Drawn(coverLook)?.Name);
         cover.SetIsOpened(true);
         play.Host.Step();
-        Assert.Equal(PictureNames.CoverOpen, coverLook.Picture?.Name);
+        Assert.Equal(PictureNames.CoverOpen, ViewedPlay.Drawn(coverLook)?.Name);
 
         // Armour opens frame by frame while it is told to, and closes again.
         var armoured = play.Cell(3, 8).Child!;
@@ -122,13 +122,13 @@ public class PlayViewTests
         var armorLook = ViewedPlay.LookOf<AddOnLook>(armor.Owner)!;
         armor.SetState(true);
         play.Host.StepSeconds(0.1);
-        Assert.NotEqual(PictureNames.ArmorFrame(0), armorLook.Picture?.Name);
-        Assert.NotEqual(PictureNames.ArmorFrame(PictureNames.ArmorLastFrame), armorLook.Picture?.Name);
+        Assert.NotEqual(PictureNames.ArmorFrame(0), ViewedPlay.Drawn(armorLook)?.Name);
+        Assert.NotEqual(PictureNames.ArmorFrame(PictureNames.ArmorLastFrame), ViewedPlay.Drawn(armorLook)?.Name);
         play.Host.StepSeconds(0.5);
-        Assert.Equal(PictureNames.ArmorFrame(PictureNames.ArmorLastFrame), armorLook.Picture?.Name);
+        Assert.Equal(PictureNames.ArmorFrame(PictureNames.ArmorLastFrame), ViewedPlay.Drawn(armorLook)?.Name);
         armor.SetState(false);
         play.Host.StepSeconds(0.5);
-        Assert.Equal(PictureNames.ArmorFrame(0), armorLook.Picture?.Name);
+        Assert.Equal(PictureNames.ArmorFrame(0), ViewedPlay.Drawn(armorLook)?.Name);
     }
 
     [Fact]
@@ -153,15 +153,15 @@ public class PlayViewTests
     public void AimingDrawsTheDottedLineInTheShotsColourAndTheLandingHighlight()
     {
         using var play = ViewedPlay.Start(PlayFixtures.Level(10, "!b !b !r !r . . . . . . ."), views: true);
-        var aim = play.Host.FindObjectOfType<AimView>()!;
-        Assert.Equal(0, aim.Line.PositionCount);
+        var aim = play.Host.FindObjectOfType<AimView>()!.GetComponent<LineRenderer>()!;
+        Assert.Equal(0, aim.PositionCount);
 
         play.Hold(play.Cell(1, 3).Transform.Position, frames: 3);
 
         var laser = play.Scene.Laser;
-        Assert.True(aim.Line.PositionCount >= 2);
-        Assert.Equal(laser.Line[^1] with { Z = 0f }, aim.Line.GetPosition(aim.Line.PositionCount - 1));
-        Assert.Equal(Color.Lerp(laser.LineColor, Color.White, 0.3f), aim.Line.Color);
+        Assert.True(aim.PositionCount >= 2);
+        Assert.Equal(laser.Line[^1] with { Z = 0f }, aim.GetPosition(aim.PositionCount - 1));
+        Assert.Equal(Color.Lerp(laser.LineColor, Color.White, 0.3f), aim.Color);
         var landing = laser.SelectedHolder!.Holder!;
         var highlight = landing.animatedEffect!;
         Assert.True(highlight.ActiveInHierarchy);
@@ -170,12 +170,12 @@ public class PlayViewTests
 
         // Off the right wall: the line shows the bounce.
         play.Hold(new Vector3(PlayScene.WallX - 0.05f, laser.Origin.Position.Y + 1.5f, 0f), frames: 2);
-        Assert.Equal(3, aim.Line.PositionCount);
+        Assert.Equal(3, aim.PositionCount);
 
         play.Input.SetButton(PointerButton.Left, false);
         play.Input.PointerPosition = Vector2.Zero;
         play.Host.StepFrames(2);
-        Assert.Equal(0, aim.Line.PositionCount);
+        Assert.Equal(0, aim.PositionCount);
     }
 
     /// <summary>Numbers read in Persian digits everywhere on screen, while the texts themselves keep ASCII ones.</summary>

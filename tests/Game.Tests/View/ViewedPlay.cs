@@ -33,6 +33,9 @@ internal sealed class ViewedPlay : IDisposable
     /// <summary>The views' keeper; null for a run without views.</summary>
     public LookKeeper? Looks { get; }
 
+    /// <summary>The picture a look's own renderer draws now; null without a look or a picture.</summary>
+    public static Sprite? Drawn(Component? look) => look?.GetComponent<SpriteRenderer>()?.Sprite;
+
     public int Score => ScoreManager.Instance(Host)?.mTotalScroe ?? 0;
 
     /// <summary>Starts the level and presses the goal popup's button, unless <paramref name="pressGoal"/> is false.</summary>
