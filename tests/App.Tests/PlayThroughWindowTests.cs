@@ -12,7 +12,7 @@ public class PlayThroughWindowTests(DisplayFixture display) : IClassFixture<Disp
     {
         var shot = Path.Combine(_dir, "map-after.png");
 
-        var run = await GameProcess.RunAsync(["--autoplay", "--seed", "3", "--screenshot", shot, "--frames", "2400"], display.Environment);
+        var run = await GameProcess.RunAsync(["--autoplay", "--seed", "3", "--screenshot", shot, "--frames", "3600"], display.Environment);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
         InOrder(
