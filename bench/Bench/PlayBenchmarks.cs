@@ -21,7 +21,7 @@ public class PlayBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var shipped = ShippedLevels();
+        var shipped = ShippedLevelFiles.All();
         _largest = shipped.MaxBy(static l => l.Units.Count(static u => u.Content != UnitContents.Null))!;
         _densest = Scene.Start(_largest);
         _full = Scene.Start(FullGrid());
@@ -43,20 +43,6 @@ public class PlayBenchmarks
     {
         var scene = Scene.Start(_largest);
         scene.Host.Dispose();
-    }
-
-    private static List<LevelData> ShippedLevels()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var folder = Path.Combine(dir.FullName, "content", "levels");
-            if (File.Exists(Path.Combine(dir.FullName, "BubbleGame.slnx")) && Directory.Exists(folder))
-            {
-                return [.. Directory.EnumerateFiles(folder, "*.json").Select(static f => LevelFile.Read(File.ReadAllText(f), Path.GetFileName(f)))];
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository's content/levels folder is not above the benchmark.");
     }
 
     /// <summary>Every cell of all 100 lines holds a plain bubble, the colours repeating along each line.</summary>

@@ -33,6 +33,9 @@ public sealed class ScoreTextLook : Component
         look._shadow.Color = ViewColours.Ink;
         look._label = WorldText.Create(obj.Transform, "Points", new Vector2(320f, 110f), 64f, 5);
         look._label.Color = Color.White;
+
+        // A pooled text shows one value after another; the bonus shots' values are all different.
+        look._shadow.ForgetsOldTexts = look._label.ForgetsOldTexts = true;
         look.Draw();
         return look;
     }

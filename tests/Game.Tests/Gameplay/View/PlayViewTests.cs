@@ -1,6 +1,7 @@
 using System.Numerics;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Engine.UI;
 using BubbleGame.Game.Tests.Levels;
 using BubbleGame.Gameplay;
 using BubbleGame.Gameplay.View;
@@ -263,6 +264,31 @@ public class PlayViewTests
         play.Host.StepSeconds(2);
         Assert.Equal(play.Score, bar.Shown);
         Assert.True(play.Score > 40, $"score {play.Score}");
+    }
+
+    /// <summary>
+    /// Sixty bonus shots, each with its own "+N000" and the score bar running through every value on the way: the
+    /// text cache keeps none of those values, only about one text per number of moves shown.
+    /// </summary>
+    [Fact]
+    public void TheBonusShotsAndTheRunningScoreLeaveNoTrailOfTextsBehind()
+    {
+        const int moves = 60;
+        using var play = ViewedPlay.Start(PlayFixtures.Level(moves, "!b !b !b . . . . . . . ."), views: true);
+        var cache = UiTextService.Of(play.Host).Cache;
+        play.Host.StepSeconds(1);
+        var before = cache.Count;
+
+        play.Hold(play.Cell(1, 1).Transform.Position);
+        play.Release();
+        for (var frame = 0; frame < 6000 && play.Scene.Queue.Ending is not { IsDone: true }; frame++)
+        {
+            play.Host.Step();
+        }
+
+        play.Host.StepSeconds(3);
+        Assert.True(play.Score > moves * 1000, $"score {play.Score}: the bonus shots did not all fly");
+        Assert.InRange(cache.Count - before, 0, moves + 10);
     }
 
     [Fact]
