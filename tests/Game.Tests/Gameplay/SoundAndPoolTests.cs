@@ -47,6 +47,30 @@ public class SoundAndPoolTests
     }
 
     [Fact]
+    public void TheRecordOfSoundsKeepsTheLatestOnesAndCountsThemAll()
+    {
+        var host = TestHost.Create();
+        SFXManager sounds = null!;
+        host.LoadNow(h =>
+        {
+            sounds = h.CreateObject("Sounds").AddComponent<SFXManager>();
+            sounds.SFXList = [new SFXData(SFXKeys.Hit, Clip(0.2f)), new SFXData(SFXKeys.BirdFly, Clip(0.1f))];
+        });
+
+        // A level of thousands of shots, each with its sounds.
+        for (var i = 0; i < 20 * SFXManager.PlayedKept; i++)
+        {
+            SFXManager.PlaySound(SFXKeys.Hit);
+        }
+
+        SFXManager.PlaySound(SFXKeys.BirdFly);
+
+        Assert.Equal((20 * SFXManager.PlayedKept) + 1, sounds.PlayedCount);
+        Assert.InRange(sounds.Played.Count, SFXManager.PlayedKept, 2 * SFXManager.PlayedKept);
+        Assert.Equal(SFXKeys.BirdFly, sounds.Played[^1].Key);
+    }
+
+    [Fact]
     public void AKeyWithoutAClipPlaysNothingAndADelayedSoundWaitsGameTime()
     {
         var host = TestHost.Create();

@@ -18,7 +18,7 @@ namespace BubbleGame.TestSupport.Play;
 public sealed class PlaySession : IDisposable
 {
     private readonly List<PlayEvent> _events = [];
-    private int _soundsSeen;
+    private long _soundsSeen;
 
     private PlaySession(EngineHost host, ManualInputSource input, PlayScene scene)
     {
@@ -279,11 +279,15 @@ public sealed class PlaySession : IDisposable
 
     private void CollectSounds()
     {
-        var played = Scene.Sounds.Played;
-        for (; _soundsSeen < played.Count; _soundsSeen++)
+        // The manager keeps only its latest sounds: those since the last look are at the end of its list.
+        var sounds = Scene.Sounds;
+        var fresh = (int)Math.Min(sounds.PlayedCount - _soundsSeen, sounds.Played.Count);
+        for (var i = sounds.Played.Count - fresh; i < sounds.Played.Count; i++)
         {
-            var sound = played[_soundsSeen];
+            var sound = sounds.Played[i];
             _events.Add(new PlayEvent(sound.Frame, sound.Time, "Sound", sound.Key.ToString()));
         }
+
+        _soundsSeen = sounds.PlayedCount;
     }
 }

@@ -7,8 +7,9 @@ namespace BubbleGame.Foundation.Sound;
 
 /// <summary>
 /// Plays the short sounds by key, each on its own object from the pool, handed back half a second after the clip
-/// ends, so that many sounds overlap. Every play is also written to <see cref="Played"/>. The newest manager
-/// replaces an older one. Sounds never touch the game's random stream or its timing.
+/// ends, so that many sounds overlap. Every play is also written to <see cref="Played"/>, which keeps the recent
+/// ones only, so a level of thousands of shots does not pile them up. The newest manager replaces an older one.
+/// Sounds never touch the game's random stream or its timing.
 /// </summary>
 public sealed class SFXManager : Component, ISoundEffects
 {
@@ -27,8 +28,14 @@ public sealed class SFXManager : Component, ISoundEffects
 
     public static SFXManager? Instance => Slot.Value;
 
-    /// <summary>Every sound started, in order, with the frame and game time it started at.</summary>
+    /// <summary>How many of the latest sounds <see cref="Played"/> keeps at least.</summary>
+    public const int PlayedKept = 512;
+
+    /// <summary>The latest sounds started, at least <see cref="PlayedKept"/> of them, in order, with the frame and game time each started at.</summary>
     public List<SFXPlay> Played { get; } = [];
+
+    /// <summary>Every sound started by this manager, also those <see cref="Played"/> no longer holds.</summary>
+    public long PlayedCount { get; private set; }
 
     /// <summary>Plays <paramref name="key"/> after <paramref name="delay"/> seconds of game time, when a sound manager exists.</summary>
     public static void PlaySound(SFXKeys key, float delay = 0f) => Instance?.Play(key, delay);
@@ -71,6 +78,11 @@ public sealed class SFXManager : Component, ISoundEffects
         }
 
         Played.Add(new SFXPlay(clip.Key, Time.FrameCount, Time.Time));
+        PlayedCount++;
+        if (Played.Count >= 2 * PlayedKept)
+        {
+            Played.RemoveRange(0, PlayedKept);
+        }
         if (AudioTemplate is null)
         {
             yield break;

@@ -267,11 +267,11 @@ public class PlayViewTests
     }
 
     /// <summary>
-    /// Sixty bonus shots, each with its own "+N000" and the score bar running through every value on the way: the
-    /// text cache keeps none of those values, only about one text per number of moves shown.
+    /// Sixty bonus shots, each with its own "+N000", the moves counting down and the score bar running through every
+    /// value on the way: the text cache keeps none of those values, and the ending keeps no landed flight.
     /// </summary>
     [Fact]
-    public void TheBonusShotsAndTheRunningScoreLeaveNoTrailOfTextsBehind()
+    public void TheBonusShotsAndTheRunningScoreLeaveNoTrailBehind()
     {
         const int moves = 60;
         using var play = ViewedPlay.Start(PlayFixtures.Level(moves, "!b !b !b . . . . . . . ."), views: true);
@@ -288,7 +288,8 @@ public class PlayViewTests
 
         play.Host.StepSeconds(3);
         Assert.True(play.Score > moves * 1000, $"score {play.Score}: the bonus shots did not all fly");
-        Assert.InRange(cache.Count - before, 0, moves + 10);
+        Assert.InRange(cache.Count - before, 0, 10);
+        Assert.InRange(play.Scene.Queue.Ending!.Flights.Count, 0, 10);
     }
 
     [Fact]
