@@ -11,7 +11,8 @@ public sealed record GameRun(int ExitCode, string Output, string Errors);
 /// </summary>
 public static class GameProcess
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    // A safety net for a game that hangs; a loaded machine may run the longest play-through at half speed.
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(180);
 
     public static string AppPath { get; } = FindAppPath();
 

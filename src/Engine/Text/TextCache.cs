@@ -75,6 +75,18 @@ public sealed class TextCache(TextShaper shaper, long budgetBytes = TextCache.De
         }
     }
 
+    /// <summary>
+    /// Lets a text go that is no longer shown (a counter's last value), with its bitmap, as the budget would; a text
+    /// that is not kept is ignored. Shown again, it is simply shaped again.
+    /// </summary>
+    public void Forget(string text, TextStyle style)
+    {
+        if (_entries.TryGetValue((text ?? string.Empty, style), out var node))
+        {
+            Remove(node);
+        }
+    }
+
     private LinkedListNode<Entry> Find(string text, TextStyle style)
     {
         var key = (text, style);

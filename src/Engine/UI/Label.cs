@@ -21,6 +21,7 @@ public sealed class Label : Graphic
     private string? _caretText;
     private TextStyle? _caretStyle;
     private float _caretX;
+    private (string Text, TextStyle Style)? _kept;
 
     public Label() => RaycastTarget = false;
 
@@ -41,6 +42,13 @@ public sealed class Label : Graphic
 
     /// <summary>Shows 0-9 as ۰-۹ when drawn; <see cref="Text"/> keeps its ASCII digits.</summary>
     public bool PersianDigits { get; set; }
+
+    /// <summary>
+    /// For a text that runs through many values, such as a score counting up frame by frame: the text cache forgets
+    /// each text this label stops showing, and its last one when the label goes, instead of keeping every value
+    /// (and, in the window, a texture for each) until the cache's budget pushes them out.
+    /// </summary>
+    public bool ForgetsOldTexts { get; set; }
 
     /// <summary>Wraps at spaces to the rectangle's width; otherwise each paragraph stays on one line.</summary>
     public bool Wrap { get; set; } = true;
@@ -120,8 +128,28 @@ public sealed class Label : Graphic
             return false;
         }
 
-        shaped = UiTextService.Of(Host).Cache.Measure(_text, style);
+        var cache = UiTextService.Of(Host).Cache;
+        shaped = cache.Measure(_text, style);
+        if (ForgetsOldTexts)
+        {
+            if (_kept is { } old && (old.Text != _text || old.Style != style))
+            {
+                cache.Forget(old.Text, old.Style);
+            }
+
+            _kept = (_text, style);
+        }
+
         return true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_kept is { } last)
+        {
+            UiTextService.Of(Host).Cache.Forget(last.Text, last.Style);
+            _kept = null;
+        }
     }
 
     /// <summary>The text's box in the rectangle's frame, placed by the alignments.</summary>

@@ -26,6 +26,9 @@ public sealed class MovesView : Component
         var view = badge.AddComponent<MovesView>();
         view._level = level;
         view._count = HudParts.ShadedText(badge.Transform, "Count", new Vector2(0.5f), new Vector2(0f, 4f), new Vector2(130f, 80f), 58f, Color.White);
+
+        // The bonus shots count a large budget down one by one: no count is kept once passed.
+        view._count.ForgetsOldTexts = true;
         view.Draw();
         return view;
     }

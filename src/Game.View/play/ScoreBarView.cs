@@ -66,6 +66,9 @@ public sealed class ScoreBarView : Component
         var (from, to) = WidestGap(xs);
         view._score = HudParts.ShadedText(root.Transform, "Score", new Vector2(0.5f), new Vector2((from + to) / 2f, 1f), new Vector2(to - from, 50f), 34f, Color.White);
         view._score.Text = "0";
+
+        // The number runs through every value on its way up: none of them is kept once passed.
+        view._score.ForgetsOldTexts = true;
         return view;
     }
 

@@ -38,6 +38,9 @@ public sealed class ScoreCountUp : Component
         shown.Alignment = score.Alignment;
         shown.Wrap = score.Wrap;
         shown.PersianDigits = true;
+
+        // It counts through every value on its way: keep only the one it shows.
+        shown.ForgetsOldTexts = true;
         shown.Color = score.Color;
         score.Color = score.Color.WithAlpha(0f);
         var look = score.AddComponent<ScoreCountUp>();

@@ -41,6 +41,9 @@ public sealed class ScoreTextLook : Component
         look._shadow.Color = ViewColours.Ink;
         look._label = layer.Points(host, LabelSize, 64f);
         look._label.Color = Color.White;
+
+        // A pooled text shows one value after another; the bonus shots' values are all different.
+        look._shadow.ForgetsOldTexts = look._label.ForgetsOldTexts = true;
         look.Draw();
         look.ShowLabels(look.IsActiveAndEnabled);
         return look;

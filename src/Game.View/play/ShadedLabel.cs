@@ -13,4 +13,11 @@ public sealed class ShadedLabel(Label label, Label shadow)
         get => Label.Text;
         set => Label.Text = shadow.Text = value;
     }
+
+    /// <summary>Both texts let the values they stop showing go (a number that counts).</summary>
+    public bool ForgetsOldTexts
+    {
+        get => Label.ForgetsOldTexts;
+        set => Label.ForgetsOldTexts = shadow.ForgetsOldTexts = value;
+    }
 }

@@ -37,6 +37,23 @@ public sealed class TextCacheTests
     }
 
     [Fact]
+    public void AForgottenTextLeavesWithItsBitmapAndIsShapedAgainWhenAskedFor()
+    {
+        var cache = new TextCache(_shaper);
+        var evicted = new List<TextBitmap>();
+        cache.Evicted += evicted.Add;
+        var first = cache.GetBitmap("12500", Style());
+        cache.GetBitmap("12600", Style());
+
+        cache.Forget("12500", Style());
+        cache.Forget("never kept", Style());
+
+        Assert.Equal([first], evicted);
+        Assert.Equal(1, cache.Count);
+        Assert.NotSame(first, cache.GetBitmap("12500", Style()));
+    }
+
+    [Fact]
     public void OverBudgetTheLeastRecentlyUsedTextIsEvicted()
     {
         var sizes = new[] { "یک", "دو", "سه" }.Select(Cost).ToArray();

@@ -27,6 +27,33 @@ public sealed class LabelTests
         Assert.True(shaped.Lines.Count > 2);
     }
 
+    /// <summary>A score counting up shows a new text every frame; kept, each would hold a bitmap and a texture for long.</summary>
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 2002)]
+    public void ALabelThatForgetsItsOldTextsLeavesNoTrailOfValuesInTheCache(bool forgets, int kept)
+    {
+        var ui = new UiFixture();
+        var cache = UiTextService.Of(ui.Host).Cache;
+        var steady = UiFixture.Element(ui.Root, "title", 0f, 300f, 400f, 100f).AddComponent<Label>();
+        steady.Text = "امتیاز";
+        var score = UiFixture.Element(ui.Root, "score", 0f, 0f, 400f, 100f).AddComponent<Label>();
+        score.ForgetsOldTexts = forgets;
+
+        for (var value = 0; value <= 2000; value++)
+        {
+            score.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ui.Host.Step();
+        }
+
+        Assert.Equal(kept, cache.Count);
+        Assert.Equal(2, ui.Ui.DrawList.Texts.Count);
+
+        Component.Destroy(score.Owner);
+        ui.Host.Step();
+        Assert.Equal(forgets ? 1 : kept, cache.Count);
+    }
+
     [Theory]
     [InlineData(TextAlignment.Start, TextDirection.RightToLeft, 1f)]
     [InlineData(TextAlignment.Start, TextDirection.LeftToRight, 0f)]

@@ -324,6 +324,32 @@ public class PlayViewTests
         Assert.True(play.Score > 40, $"score {play.Score}");
     }
 
+    /// <summary>
+    /// Sixty bonus shots, each with its own "+N000", the moves counting down and the score bar running through every
+    /// value on the way: the text cache keeps none of those values, and the ending keeps no landed flight.
+    /// </summary>
+    [Fact]
+    public void TheBonusShotsAndTheRunningScoreLeaveNoTrailBehind()
+    {
+        const int moves = 60;
+        using var play = ViewedPlay.Start(PlayFixtures.Level(moves, "!b !b !b . . . . . . . ."), views: true);
+        var cache = UiTextService.Of(play.Host).Cache;
+        play.Host.StepSeconds(1);
+        var before = cache.Count;
+
+        play.Hold(play.Cell(1, 1).Transform.Position);
+        play.Release();
+        for (var frame = 0; frame < 6000 && play.Scene.Queue.Ending is not { IsDone: true }; frame++)
+        {
+            play.Host.Step();
+        }
+
+        play.Host.StepSeconds(3);
+        Assert.True(play.Score > moves * 1000, $"score {play.Score}: the bonus shots did not all fly");
+        Assert.InRange(cache.Count - before, 0, 10);
+        Assert.InRange(play.Scene.Queue.Ending!.Flights.Count, 0, 10);
+    }
+
     [Fact]
     public void ClickingTheSwapButtonSwapsTheNextTwoBubblesWithoutAiming()
     {

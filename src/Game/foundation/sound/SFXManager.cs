@@ -7,8 +7,9 @@ namespace BubbleGame.Foundation.Sound;
 
 /// <summary>
 /// Plays the short sounds by key, each on its own object from the pool, handed back half a second after the clip
-/// ends, so that many sounds overlap. Every play is also written to <see cref="Played"/>. The newest manager
-/// replaces an older one. Sounds never touch the game's random stream or its timing.
+/// ends, so that many sounds overlap. Every play is also written to <see cref="Played"/>, which keeps the recent
+/// ones only, so a level of thousands of shots does not pile them up. The newest manager replaces an older one.
+/// Sounds never touch the game's random stream or its timing.
 /// </summary>
 public sealed class SFXManager : Component, ISoundEffects
 {

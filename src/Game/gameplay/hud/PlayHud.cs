@@ -199,7 +199,9 @@ public sealed class PlayHud
         var label = Element(parent, name, position, size).AddComponent<Label>();
         if (hud)
         {
+            // The drawn HUD shows these; they change with every point and move, so only the current text is kept.
             label.Color = Color.White.WithAlpha(0f);
+            label.ForgetsOldTexts = true;
         }
 
         label.FontSize = fontSize;
@@ -364,6 +366,9 @@ public sealed class PlayHud
             return place.Transform;
         })];
         winLayout.ScoreText = Label(winCard, "Score", new Vector2(0, -80), new Vector2(600, 100), 60f);
+
+        // Each win's score is its own text: the scene lets it go when it unloads.
+        winLayout.ScoreText.ForgetsOldTexts = true;
         winLayout.PrizeText = Label(winCard, "Prize", new Vector2(120, -220), new Vector2(300, 90));
         winLayout.GoldImage = Element(winCard, "Gold", new Vector2(-120, -220), new Vector2(260, 90)).Owner;
         winLayout.GoldIcon = Picture(winLayout.GoldImage.Transform, "Icon", new Vector2(-80, 0), new Vector2(80, 80));

@@ -134,6 +134,8 @@ public sealed class EndingBubbles : Component
                     SpecialUsed = true;
                 }
 
+                // Landed flights go, or a large budget of moves would keep thousands of them.
+                Flights.RemoveAll(static f => !f.IsRunning);
                 Flights.Add(bubble.EndingMove(Targets[index].Position));
             }
 
