@@ -23,7 +23,7 @@ public class GameDataFolderTests(DisplayFixture display) : IClassFixture<Display
 
         Assert.Equal(3, second.ExitCode);
         Assert.Contains("another copy of the game is running on the data folder", second.Errors, StringComparison.Ordinal);
-        Assert.DoesNotContain("scene Panels", second.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("scene Loading", second.Output, StringComparison.Ordinal);
         Assert.True(elsewhere.ExitCode == 0, $"exit {elsewhere.ExitCode}\n{elsewhere.Errors}");
         Assert.False(first.HasExited);
 

@@ -27,20 +27,11 @@ public static class StartupUi
         view.BackgroundColor = background;
     }
 
-    public static RectTransform Element(Transform parent, string name, Vector2 position, Vector2 size)
-    {
-        var rect = RectTransform.Create(name, parent);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
+    public static RectTransform Element(Transform parent, string name, Vector2 position, Vector2 size) =>
+        MainUi.Element(parent, name, position, size);
 
-    public static Image Box(Transform parent, string name, Color color, Vector2 position, Vector2 size)
-    {
-        var image = Element(parent, name, position, size).AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
+    public static Image Box(Transform parent, string name, Color color, Vector2 position, Vector2 size) =>
+        MainUi.Box(parent, name, color, position, size);
 
     /// <summary>A wrapped, centred label; it shows UI text <paramref name="textId"/> when one is given.</summary>
     public static Label Text(Transform parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, int? textId = null)
