@@ -33,7 +33,13 @@ public sealed class PlayTemplates
 
         foreach (var kind in BubbleKinds.All)
         {
-            var template = kind.Type is { } type ? Bubble(kind.Name, type, kind.Colour, kind.Component) : Piece(kind.Name, kind.Component);
+            var component = kind.Component;
+            Action<SceneObject>? made = component is null ? null : o =>
+            {
+                component(o);
+                Wire(o);
+            };
+            var template = kind.Type is { } type ? Bubble(kind.Name, type, kind.Colour, made) : Piece(kind.Name, made);
             switch (kind.Type)
             {
                 case BubbleType.Simple:
@@ -75,6 +81,27 @@ public sealed class PlayTemplates
             o.AddComponent<Fairy>();
             return o;
         });
+        CrystalFairy = new Template("CrystalFairy", h =>
+        {
+            var o = h.CreateObject("CrystalFairy");
+            o.AddComponent<Fairy>().isCrystalFiary = true;
+            return o;
+        });
+        BabyFairy = new Template("BabyFairy", h =>
+        {
+            var o = h.CreateObject("BabyFairy");
+            o.AddComponent<Babyfairy>();
+            return o;
+        });
+        Rocket = new Template("Rocket", h =>
+        {
+            var o = h.CreateObject("Rocket");
+            var body = h.CreateObject("Body", o.Transform);
+            var rocket = o.AddComponent<Rocket>();
+            rocket.rocketObject = body;
+            rocket.explosionTemplate = Explosion;
+            return o;
+        });
         Boss = new Template("Boss", h =>
         {
             var o = h.CreateObject("Boss");
@@ -104,6 +131,14 @@ public sealed class PlayTemplates
     public Template ReleasedFairy { get; }
 
     public Template Boss { get; }
+
+    /// <summary>The fairy a crystal sends to a neighbouring cell.</summary>
+    public Template CrystalFairy { get; }
+
+    /// <summary>The small fairy a fairy bomb sends.</summary>
+    public Template BabyFairy { get; }
+
+    public Template Rocket { get; }
 
     public Template Explosion { get; } = Effect("Explosion", 1.5f);
 
@@ -198,6 +233,25 @@ public sealed class PlayTemplates
 
         return o;
     });
+
+    /// <summary>The specials that make objects of their own are given those templates.</summary>
+    private void Wire(SceneObject o)
+    {
+        if (o.GetComponent<Crystal>() is { } crystal)
+        {
+            crystal.fairyTemplate = CrystalFairy;
+        }
+
+        if (o.GetComponent<FairyBomb>() is { } bomb)
+        {
+            bomb.babyFairyTemplate = BabyFairy;
+        }
+
+        if (o.GetComponent<FrieCracker>() is { } cracker)
+        {
+            cracker.rocketTemplates = [Rocket];
+        }
+    }
 
     private void Add(UnitContents content, Template template) => Contents.Add(new BubbleTemplate(template.Name, content, template));
 
