@@ -292,6 +292,17 @@ public sealed partial class Frogsty : Component
         Uncount();
     }
 
+    /// <summary>A hop given up before it began: the frog still sits on its bubble, which lists it again.</summary>
+    private void BackOnSeat()
+    {
+        if (_seat is { } seat && seat.Owner.ActiveInHierarchy && Transform.Parent == seat.Transform && seat.addonsObj.IndexOf(Owner) < 0)
+        {
+            seat.AddOns.Add(frogType);
+            seat.addonsObj.Add(Owner);
+            seat.hasFrogsty = true;
+        }
+    }
+
     private IEnumerator preparingForJump(BubleHolder? target)
     {
         target = target is null ? FindATargetAnyWay() : StillFits(target) ? target : findProperJumpTargetInVicinity();
@@ -343,6 +354,7 @@ public sealed partial class Frogsty : Component
         if (target.Child != bubble || isDropping)
         {
             EndMove();
+            BackOnSeat();
             yield break;
         }
 
