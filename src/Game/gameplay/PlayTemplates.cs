@@ -28,7 +28,13 @@ public sealed class PlayTemplates
     {
         for (var colour = 0; colour < 5; colour++)
         {
-            Birds[colour] = Effect($"Bird{colour}", 2f);
+            var name = $"Bird{colour}";
+            Birds[colour] = new Template(name, h =>
+            {
+                var o = h.CreateObject(name);
+                o.AddComponent<Owl>().takeOffEffect = TakeOff;
+                return o;
+            });
         }
 
         foreach (var kind in BubbleKinds.All)
@@ -140,6 +146,15 @@ public sealed class PlayTemplates
 
     public Template Rocket { get; }
 
+    /// <summary>The puff a freed bird takes off from.</summary>
+    public Template TakeOff { get; } = Effect("TakeOff", 1f);
+
+    public Template IceBreak { get; } = Effect("IceBreak", 1.5f);
+
+    public Template ArmorPieces { get; } = Particle<ArmorParticle>("ArmorPieces");
+
+    public Template LeafPieces { get; } = Particle<LeafPaticle>("LeafPieces");
+
     public Template Explosion { get; } = Effect("Explosion", 1.5f);
 
     public Template NeroExplosion { get; } = Effect("NeroExplosion", 1.2f);
@@ -208,7 +223,15 @@ public sealed class PlayTemplates
         return o;
     });
 
-    private static Template AddOnObject(UnitAddOns addOn) => new(addOn.ToString(), h =>
+    private static Template Particle<T>(string name)
+        where T : Component, new() => new(name, h =>
+    {
+        var o = h.CreateObject(name);
+        o.AddComponent<T>();
+        return o;
+    });
+
+    private Template AddOnObject(UnitAddOns addOn) => new(addOn.ToString(), h =>
     {
         var o = h.CreateObject(addOn.ToString());
         switch (addOn)
@@ -220,10 +243,12 @@ public sealed class PlayTemplates
                 o.AddComponent<Thief>();
                 break;
             case UnitAddOns.Ice:
-                o.AddComponent<Ice>();
+                var ice = o.AddComponent<Ice>();
+                ice.IceObject = h.CreateObject("Body", o.Transform);
+                ice.breakingPrticle = IceBreak;
                 break;
             case UnitAddOns.Armor:
-                o.AddComponent<Armor>();
+                o.AddComponent<Armor>().particleTemplate = ArmorPieces;
                 break;
             case UnitAddOns.Frogsty:
             case UnitAddOns.FrogFrog:
@@ -250,6 +275,11 @@ public sealed class PlayTemplates
         if (o.GetComponent<FrieCracker>() is { } cracker)
         {
             cracker.rocketTemplates = [Rocket];
+        }
+
+        if (o.GetComponent<Leaf>() is { } leaf)
+        {
+            leaf.breakParticle = LeafPieces;
         }
     }
 
