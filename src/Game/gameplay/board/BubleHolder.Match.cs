@@ -1,6 +1,7 @@
 using System.Collections;
 using BubbleGame.Engine;
 using BubbleGame.Foundation.Sound;
+using BubbleGame.Foundation.Toolkit;
 using BubbleGame.Levels;
 
 namespace BubbleGame.Gameplay;
@@ -427,6 +428,10 @@ public sealed partial class BubleHolder
         ProcessManager.Of(Host).Resume();
         LevelManager.Instance(Host)?.ScoreCompareScript?.ClearShot();
         ScoreManager.Instance(Host)?.IncreaseCombo();
+        if (!Cash.IsFirstLevel)
+        {
+            HostRegistration<IPlayReports>.Current(Host)?.NeroUsed();
+        }
     }
 
     /// <summary>The ripple that nudges the bubbles around a landing, ring by ring, weaker each time.</summary>
