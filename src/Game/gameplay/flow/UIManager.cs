@@ -180,11 +180,16 @@ public sealed class UIManager : Component, IPlayScenePanels
             LevelMode.ClearAllBubbles => currentGoalStatus == 0,
             LevelMode.FreeOwl => currentGoalStatus == TargetGoal,
             LevelMode.Ghost => currentGoalStatus == 0,
+            LevelMode.Boss => Boss.Instance(Host) is { CurrentHealth: <= 0 },
             _ => false,
         };
         if (met && LevelManager.Instance(Host) is { Finished: false } manager)
         {
             manager.Win();
+            if (mode == LevelMode.Boss)
+            {
+                Boss.Instance(Host)?.OnWin();
+            }
         }
     }
 

@@ -4,7 +4,7 @@ using BubbleGame.Levels;
 namespace BubbleGame.Gameplay;
 
 /// <summary>A frog on a bubble: it leaves with its own fall when its bubble is shut down.</summary>
-public sealed class Frogsty : Component
+public sealed partial class Frogsty : Component
 {
     public UnitAddOns frogType = UnitAddOns.Frogsty;
 
