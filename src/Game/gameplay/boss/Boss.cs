@@ -94,6 +94,9 @@ public sealed partial class Boss : Component
 
     public static Boss? Instance(EngineHost host) => Slot(host).Value;
 
+    /// <summary>The grid's first pass has run, after the first wave.</summary>
+    public bool GridStarted => _gridStarted;
+
     protected override void Awake()
     {
         Slot(Host).Claim(this);
@@ -137,10 +140,11 @@ public sealed partial class Boss : Component
         Transform.Position = HomePosition;
         currentFairyBubbleCount = 0;
         exsitingReleasedFairies = 0;
-        HealthBar ??= Host.FindObjectOfType<BossHealthBar>(includeInactive: true);
+        HealthBar ??= LevelManager.Instance(Host)?.UiManagerReference?.bossHealthBar;
         HealthBar?.Initialize();
         CurrentHealth = Health;
-        LevelManager.Instance(Host)?.ProgressBarHandlerReference?.Transform.Parent?.Owner.SetActive(false);
+        // The score bar stands on the HUD canvas itself, so the bar alone is hidden.
+        LevelManager.Instance(Host)?.ProgressBarHandlerReference?.Owner.SetActive(false);
         DevideFairiesBetweenPathes();
         foreach (var generator in generators)
         {

@@ -81,6 +81,9 @@ public sealed class UIManager : Component, IPlayScenePanels
 
     public SceneObject? GhostLight;
 
+    /// <summary>The boss's health bar; the boss shows it in boss levels.</summary>
+    public BossHealthBar? bossHealthBar;
+
     public GoalbarHandler? goalbarHandlerScrpt;
 
     /// <summary>The shooter's base, switched with the aim.</summary>

@@ -104,7 +104,7 @@ public sealed partial class BubbleGenerator : Component
             var count = 0;
             foreach (var element in pathes[i].elements)
             {
-                count += CellOf(element) is { IsActive: false } ? 1 : 0;
+                count += HoldsBubble(CellOf(element)) ? 0 : 1;
             }
 
             Register(i, count);
@@ -171,6 +171,10 @@ public sealed partial class BubbleGenerator : Component
     private BubleHolder? CellOf((int Position, int Line) element) =>
         LevelManager.Instance(Host)?.Grid.GetBubleHolder(element.Line, element.Position);
 
-    /// <summary>A cell off the grid never takes a bubble, so it counts as full.</summary>
-    private static bool HoldsBubble(BubleHolder? cell) => cell is null || cell is { IsActive: true, SelfTarget: false, Child: not null };
+    /// <summary>
+    /// A cell off the grid never takes a bubble, so it counts as full. Until the grid starts, the cells have not taken
+    /// the bubbles the build put under them, so those count by their objects.
+    /// </summary>
+    private bool HoldsBubble(BubleHolder? cell) =>
+        cell is null || cell.IsOccupied || (Boss.Instance(Host) is { GridStarted: false } && cell.Owner.GetComponentInChildren<Buble>() is not null);
 }

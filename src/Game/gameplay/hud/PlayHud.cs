@@ -65,6 +65,7 @@ public sealed class PlayHud
 
         GoalBar = BuildGoalBar(canvas);
         BossBar = BuildBossHealthBar(canvas);
+        Ui.bossHealthBar = BossBar;
         BuildMoves(canvas);
         var settings = Button(canvas, "Settings Button", SettingButtonPlace, new Vector2(120, 120));
         settings.OnClick.AddPersistentListener(Ui.settingClicked);
