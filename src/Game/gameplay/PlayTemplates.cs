@@ -79,6 +79,7 @@ public sealed class PlayTemplates
         {
             var o = h.CreateObject("FairyFigure");
             o.Tag = Buble.FairyTag;
+            o.AddComponent<BossFairyCounter>();
             return o;
         });
         ReleasedFairy = new Template("Fairy", h =>

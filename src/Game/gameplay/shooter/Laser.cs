@@ -266,6 +266,10 @@ public sealed class Laser : Component
     public void FadeGoalbar(bool fade)
     {
         GoalFaded = fade;
+        if (LevelManager.Instance(Host) is { Mode: LevelMode.Boss } && Boss.Instance(Host)?.HealthBar is { } bar)
+        {
+            bar.Fade(fade);
+        }
     }
 
     /// <summary>Whether the goal bar is faded for the aim.</summary>

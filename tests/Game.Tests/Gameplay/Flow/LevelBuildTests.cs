@@ -31,7 +31,9 @@ public class LevelBuildTests
 
         Assert.Equal(level.Info.Moves, play.Moves);
         Assert.Equal(level.Info.GameMode, play.Level.Mode);
-        Assert.NotNull(play.Queue.Active?.Bubble);
+
+        // A boss level's grid starts once its generators' first wave has come in.
+        play.StepUntil(() => play.Queue.Active?.Bubble is not null, 10, "the shooter's first bubble");
     }
 
     [Theory]
@@ -174,6 +176,6 @@ public class LevelBuildTests
         var boss = Assert.Single(play.Host.Roots.SelectMany(r => r.GetComponentsInChildren<Boss>(includeInactive: true)));
         Assert.Equal(7, boss.Health);
         Assert.Same(boss, Boss.Instance(play.Host));
-        Assert.NotNull(play.Queue.Active?.Bubble);
+        play.StepUntil(() => play.Queue.Active?.Bubble is not null, 10, "the shooter's first bubble");
     }
 }
