@@ -134,18 +134,28 @@ public sealed partial class Swipe : Component
         if (YCriterionDown < first.Position.Y)
         {
             RefreshScreenEdges();
-            map.Position -= new Vector3(0f, first.Position.Y - YCriterionDown + 0.5f, 0f);
+            Snap(map, -(first.Position.Y - YCriterionDown + 0.5f));
             return true;
         }
 
         if (YCriterionTop > last.Position.Y)
         {
             RefreshScreenEdges();
-            map.Position += new Vector3(0f, YCriterionTop - last.Position.Y + 0.5f, 0f);
+            Snap(map, YCriterionTop - last.Position.Y + 0.5f);
             return true;
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Moves the map back inside its ends. The inertia sample moves with it: a snap under a held finger is no
+    /// drag, and counting it would fling the map across whole chapters on the next release.
+    /// </summary>
+    private void Snap(Transform map, float by)
+    {
+        map.Position += new Vector3(0f, by, 0f);
+        LastPos += by;
     }
 
     /// <summary>Glides the map until the current pin stands at the camera's height.</summary>
