@@ -25,8 +25,8 @@ public static class MapPictures
 
         yield return Picture.Square("map_pin_locked", 128, p => Pin(p, Palette.Steel, locked: true));
         yield return new Picture("map_pin_glow", 192, 96, Glow);
-        yield return new Picture("map_character", 128, 160, Character);
-        yield return new Picture("map_boss_balloon", 128, 176, BossBalloon);
+        yield return new Picture("map_character", 128, 256, Character);
+        yield return new Picture("map_boss_balloon", 224, 176, BossBalloon);
         for (var i = 0; i < PresentHues.Length; i++)
         {
             var hue = PresentHues[i];
@@ -88,8 +88,13 @@ public static class MapPictures
         p.Stroke(inner, SKColors.White.WithAlpha(200), 2.5f);
     }
 
-    /// <summary>The player: a round little explorer with big eyes, a red cap and a satchel strap, on two feet.</summary>
-    private static void Character(Painter p)
+    /// <summary>
+    /// The player: a round little explorer with big eyes, a red cap and a satchel strap, on two feet. It stands in
+    /// the picture's lower part, so that at its place above the pin its feet rest on the pin's top.
+    /// </summary>
+    private static void Character(Painter p) => p.At(0f, 96f, 0f, 1f, () => Explorer(p));
+
+    private static void Explorer(Painter p)
     {
         const float cx = 64f;
         const float cy = 92f;
@@ -129,7 +134,10 @@ public static class MapPictures
         p.Sticker(knob, Palette.Cream, shadow: false, gloss: false, line: 2f);
     }
 
-    /// <summary>The boss balloon over a chapter's last pin: a red balloon with horns and a grumpy face on a string.</summary>
+    /// <summary>
+    /// The boss balloon over a chapter's last pin: a red balloon with horns and a grumpy face on a string, in the
+    /// picture's left part, so that the character standing on that pin does not hide it.
+    /// </summary>
     private static void BossBalloon(Painter p)
     {
         const float cx = 64f;

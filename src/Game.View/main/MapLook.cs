@@ -34,7 +34,7 @@ public static class MapLook
         }
 
         var starOn = Sized(pictures, "hud_star_on", StarWidth);
-        SetSprite(map.RoadmapCharacter?.Owner, Sized(pictures, "map_character", 1.2f));
+        SetSprite(map.RoadmapCharacter?.Owner, Sized(pictures, "map_character", 1.25f));
         SetSprite(map.WrinkleTransform?.Owner, Sized(pictures, "map_pin_glow", 2.3f));
         foreach (var star in map.CornerStars)
         {
@@ -44,11 +44,16 @@ public static class MapLook
         var looks = new PinLooks(
             starOn,
             Sized(pictures, "hud_star_off", StarWidth),
-            Sized(pictures, "map_boss_balloon", 1.1f),
+            Sized(pictures, "map_boss_balloon", 1.9f),
             [.. PresentPictures.Select(name => Sized(pictures, name, 0.95f))],
             Sized(pictures, "map_medal", 0.8f));
         JumpButton(map.swipeReference?.GoUpButton, pictures.Get("map_jump_up"));
         JumpButton(map.swipeReference?.GoDownButton, pictures.Get("map_jump_down"));
+        if (map.GoalPopReference is { } brief)
+        {
+            BriefLook.Dress(pictures, brief);
+        }
+
         ChapterLook.Dress(pictures, map);
         FogLook.Dress(pictures, map);
         RoadMapGenerator.ExtractLevelsEvent(map.Host).AddListener(() => DressPins(map, looks));

@@ -18,6 +18,9 @@ public sealed partial class Swipe : Component
     public const float GlideSeconds = 0.7f;
     public const float InertiaSampleSeconds = 0.05f;
 
+    /// <summary>One wait for every sample, so the sampler allocates nothing while the map is shown.</summary>
+    private static readonly WaitForSeconds SampleWait = new(InertiaSampleSeconds);
+
     public float InitY { get; private set; }
 
     public float FinY { get; private set; }
@@ -248,7 +251,7 @@ public sealed partial class Swipe : Component
             }
 
             LastPos = TransformToMove?.Position.Y ?? 0f;
-            yield return new WaitForSeconds(InertiaSampleSeconds);
+            yield return SampleWait;
         }
     }
 
