@@ -48,7 +48,9 @@ public class RoadMapBenchmarks
         UiService.Of(_host);
         _host.Settings.SetInt(LevelManager.IndexKey, chapters[(Chapters / 2) - 1]);
         var services = _host.CreateObject("Services");
-        services.AddComponent<TextsManager>().UITexts = PackedTexts.UITexts();
+        var texts = services.AddComponent<TextsManager>();
+        texts.UITexts = PackedTexts.UITexts();
+        texts.getDifficultyTextFromBundles();
         services.AddComponent<ServerApiManager>();
         services.AddComponent<ConfigManager>().bossFightLevels = chapters;
         _host.Scenes.KeepAcrossLoads(services);

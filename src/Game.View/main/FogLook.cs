@@ -13,8 +13,11 @@ public static class FogLook
 {
     private const float Width = 12f;
 
-    /// <summary>How far the edge's puffs reach below the line.</summary>
-    private const float Dip = 1.1f;
+    /// <summary>How far the edge picture reaches below the line: its puffs end some 1.4 units above its bottom, so they cover the first pin and its stars.</summary>
+    private const float Dip = 2.7f;
+
+    /// <summary>How far below the line the puffs still hide a pin's number.</summary>
+    private const float Covered = 1f;
 
     private const int Order = 10;
 
@@ -40,7 +43,7 @@ public static class FogLook
         var cover = clouds.Owner.AddComponent<FogCover>();
         cover.Map = map;
         cover.Reach = top;
-        cover.Dip = Dip * 0.5f;
+        cover.Dip = Covered;
     }
 
     /// <summary>A piece of the layer centred at height <paramref name="y"/> above the line; its centre's height.</summary>
