@@ -250,15 +250,14 @@ public sealed partial class ServerApiManager
 
     private IEnumerator StartingGoldWhenConfigExists()
     {
-        while (ConfigManager.Instance(Host) is null)
+        while (Config is null)
         {
             yield return null;
         }
 
-        var wallet = CurrencyManager.Of(Host);
-        wallet.SetStartingGold();
-        SetGold(wallet.GetStartingGold());
-        wallet.SetAndSaveBankGoldAndLevel(0, 1);
+        // The client's own configuration store holds this run's configuration; a missing key starts with the default.
+        SetGold(Config.TryGetInt("starting_gold", out var gold) ? gold : CurrencyManager.DefaultStartGold);
+        CurrencyManager.Of(Host).SetAndSaveBankGoldAndLevel(0, 1);
     }
 
     private IEnumerator BackToLoading()

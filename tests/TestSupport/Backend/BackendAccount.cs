@@ -24,5 +24,27 @@ public sealed class BackendAccount
     /// <summary>The bodies of every save, in order.</summary>
     public List<JsonObject> Saves { get; } = [];
 
+    /// <summary>The code other players enter to name this player as their inviter.</summary>
+    public string InvitationCode { get; set; } = "";
+
+    /// <summary>The user id of the player whose code this player entered; 0 for none.</summary>
+    public int InviterId { get; set; }
+
+    public int InvitedCount { get; set; }
+
+    public int Avatar { get; set; } = 1;
+
+    /// <summary>"piggy_bank_data" of the last save.</summary>
+    public JsonObject? PiggyBank { get; set; }
+
+    /// <summary>"extra_info" of the saves, merged member by member; the load answers it as "user_extra_info"."games_extra_info".</summary>
+    public JsonObject ExtraInfo { get; } = [];
+
+    /// <summary>The device ("udid") that sent the last save.</summary>
+    public string LastSaveUdid { get; set; } = "";
+
+    /// <summary>News waiting for the next load, which takes them.</summary>
+    public List<JsonObject> News { get; } = [];
+
     public string Authorization => TokenType + " " + AccessToken;
 }

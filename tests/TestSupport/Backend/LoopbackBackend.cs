@@ -10,7 +10,7 @@ namespace BubbleGame.TestSupport.Backend;
 /// its next tries otherwise (a status, a malformed body, a forced message, a stall); the server's log holds
 /// every request. It is test support and never part of the game.
 /// </summary>
-public sealed class LoopbackBackend : IAsyncDisposable, IDisposable
+public sealed partial class LoopbackBackend : IAsyncDisposable, IDisposable
 {
     public const string GlobalConfigPath = "/v1/client_configs/global";
     public const string FastRegisterPath = "/v1/auth/fast_register";
@@ -35,8 +35,10 @@ public sealed class LoopbackBackend : IAsyncDisposable, IDisposable
         Route(HttpMethod.Post, GlobalConfigPath, _ => Ok(new JsonObject()));
         Route(HttpMethod.Post, FastRegisterPath, _ => Ok(Answer(NewAccount(""), isNewUser: null)));
         Route(HttpMethod.Post, RefreshPath, Refresh);
-        Route(HttpMethod.Post, LoadPath, request => Authorized(request, account => Ok(LoadAnswer(account))));
+        Route(HttpMethod.Post, LoadPath, request => Authorized(request, account => Ok(LoadAnswer(account, request))));
         Route(HttpMethod.Post, SavePath, request => Authorized(request, account => Save(account, request)));
+        Route(HttpMethod.Post, InvitationCodePath, request => Authorized(request, account => SubmitInvitationCode(account, request)));
+        RouteHarnessCalls();
         Route(HttpMethod.Get, ConfigsPath, request => Authorized(request, _ => Ok(Config.DeepClone())));
         Route(HttpMethod.Post, LocationPath, _ => Ok(IsIran is { } home ? new JsonObject { ["is_iran"] = home } : []));
         Route(HttpMethod.Get, ClientIdPath, _ => Ok(new JsonObject { ["client_id"] = ClientId }));
@@ -193,8 +195,10 @@ public sealed class LoopbackBackend : IAsyncDisposable, IDisposable
         {
             var account = new BackendAccount { UserId = 1000 + _accounts.Count + 1, Email = email };
             account.Nickname = "player" + account.UserId.ToString(CultureInfo.InvariantCulture);
+            account.InvitationCode = "INV" + account.UserId.ToString(CultureInfo.InvariantCulture);
             Rotate(account);
             _accounts.Add(account);
+            Route(HttpMethod.Put, ProfilePath + account.UserId.ToString(CultureInfo.InvariantCulture), request => Authorized(request, holder => holder == account ? ChangeProfile(holder, request) : Errors(403, (false, "not this player's profile", ""))));
             return account;
         }
     }
@@ -247,41 +251,6 @@ public sealed class LoopbackBackend : IAsyncDisposable, IDisposable
             Rotate(account);
             return Ok(new JsonObject { ["auth_info"] = new JsonObject { ["access_token"] = account.AccessToken, ["refresh_token"] = account.RefreshToken } });
         }
-    }
-
-    private static JsonObject LoadAnswer(BackendAccount account)
-    {
-        lock (account)
-        {
-            return new JsonObject
-            {
-                ["server_time"] = "2024-03-01T12:00:00",
-                ["user_info"] = new JsonObject { ["user_id"] = account.UserId, ["nickname"] = account.Nickname, ["email_address"] = account.Email },
-                ["game_data"] = account.GameData.DeepClone(),
-            };
-        }
-    }
-
-    private static LoopbackResponse Save(BackendAccount account, LoopbackRequest request)
-    {
-        if (Body(request) is not { } body)
-        {
-            return LoopbackResponse.Json(400, """{"errors":[{"force":false,"message":"bad body","link_url":""}]}""");
-        }
-
-        lock (account)
-        {
-            account.Saves.Add(body);
-            foreach (var member in new[] { "currencies", "high_score", "earn_stars", "missions" })
-            {
-                if (body[member] is { } value)
-                {
-                    account.GameData[member] = value.DeepClone();
-                }
-            }
-        }
-
-        return Ok(new JsonObject());
     }
 
     private LoopbackResponse Verify(LoopbackRequest request)
