@@ -7,9 +7,13 @@ public sealed class BackendAccount
 {
     public required int UserId { get; init; }
 
-    public string AccessToken { get; set; } = "";
+    /// <summary>One login per device, oldest first; every one of them is valid until it expires or is revoked.</summary>
+    public List<BackendSession> Sessions { get; } = [];
 
-    public string RefreshToken { get; set; } = "";
+    /// <summary>The newest login's access token.</summary>
+    public string AccessToken => Sessions[^1].AccessToken;
+
+    public string RefreshToken => Sessions[^1].RefreshToken;
 
     public string TokenType { get; init; } = "Bearer";
 
@@ -40,11 +44,19 @@ public sealed class BackendAccount
     /// <summary>"extra_info" of the saves, merged member by member; the load answers it as "user_extra_info"."games_extra_info".</summary>
     public JsonObject ExtraInfo { get; } = [];
 
-    /// <summary>The device ("udid") that sent the last save.</summary>
-    public string LastSaveUdid { get; set; } = "";
+    /// <summary>The login (so the device) that sent the last save; null before any.</summary>
+    public BackendSession? LastSaver { get; set; }
 
     /// <summary>News waiting for the next load, which takes them.</summary>
     public List<JsonObject> News { get; } = [];
 
     public string Authorization => TokenType + " " + AccessToken;
+}
+
+/// <summary>One device's login to an account.</summary>
+public sealed class BackendSession
+{
+    public string AccessToken { get; set; } = "";
+
+    public string RefreshToken { get; set; } = "";
 }

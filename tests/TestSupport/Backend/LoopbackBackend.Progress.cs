@@ -4,8 +4,9 @@ using BubbleGame.TestSupport.Http;
 namespace BubbleGame.TestSupport.Backend;
 
 /// <summary>
-/// The progress of an account: load, save, invitation codes and the profile. The answer rule for a device of an
-/// account that another device has saved into (README.md in this folder says it in full):
+/// The progress of an account: load, save, invitation codes and the profile. A device is told by its login (each
+/// sign-in or registration is one). The answer rule for a device of an account that another device has saved
+/// into (README.md in this folder says it in full):
 /// - a load that asks for "full_load" gets "full_load": true only when the account holds progress saved by another
 ///   device; the client then takes the whole account;
 /// - any other load from a device other than the one of the account's last save gets "force_currency_update": true,
@@ -27,15 +28,12 @@ public sealed partial class LoopbackBackend
 
     private static readonly string[] GameDataMembers = ["currencies", "high_score", "earn_stars", "missions"];
 
-    private static string Udid(LoopbackRequest request) => (string?)Body(request)?["udid"] ?? "";
-
-    private JsonObject LoadAnswer(BackendAccount account, LoopbackRequest request)
+    private JsonObject LoadAnswer(BackendAccount account, BackendSession session, LoopbackRequest request)
     {
         var askedFull = (bool?)Body(request)?["full_load"] ?? false;
-        var udid = Udid(request);
         lock (account)
         {
-            var otherDevice = account.LastSaveUdid.Length > 0 && account.LastSaveUdid != udid;
+            var otherDevice = account.LastSaver is { } saver && saver != session;
             var answer = new JsonObject
             {
                 ["user_info"] = new JsonObject
@@ -88,7 +86,7 @@ public sealed partial class LoopbackBackend
         }
     }
 
-    private static LoopbackResponse Save(BackendAccount account, LoopbackRequest request)
+    private static LoopbackResponse Save(BackendAccount account, BackendSession session, LoopbackRequest request)
     {
         if (Body(request) is not { } body)
         {
@@ -98,7 +96,7 @@ public sealed partial class LoopbackBackend
         lock (account)
         {
             account.Saves.Add(body);
-            account.LastSaveUdid = Udid(request);
+            account.LastSaver = session;
             foreach (var member in GameDataMembers)
             {
                 if (body[member] is { } value)
