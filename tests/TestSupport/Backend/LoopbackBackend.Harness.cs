@@ -5,8 +5,8 @@ using BubbleGame.TestSupport.Http;
 namespace BubbleGame.TestSupport.Backend;
 
 /// <summary>
-/// The endpoints the developer harness calls: challenge groups, the party and its scoreboard, hearts, and the
-/// register of content servers, whose changes need the operator's token.
+/// The endpoints the developer harness calls: challenge groups, the party and its scoreboard, hearts, the sign-in
+/// information of a test server, and the register of content servers, which answers the operator's login only.
 /// </summary>
 public sealed partial class LoopbackBackend
 {
@@ -47,6 +47,15 @@ public sealed partial class LoopbackBackend
         Route(HttpMethod.Post, PartyPath, request => Authorized(request, account => Ok(new JsonObject { ["members"] = Members(account) })));
         Route(HttpMethod.Post, ScoreboardPath, request => Authorized(request, _ => Ok(Scoreboard(request))));
         Route(HttpMethod.Post, AssetManagerPath, RegisterAssetManager);
+        Route(HttpMethod.Post, ClientIdPath, _ => Ok(new JsonObject
+        {
+            ["response_type"] = "code",
+            ["client_id"] = ClientId,
+            ["scope"] = "openid email",
+            ["redirect_url"] = BaseUrl + "/v1/auth/google_login_verify",
+            ["state"] = "loopback-state",
+            ["hd"] = "",
+        }));
         Route(HttpMethod.Get, AssetManagerPath, request => Admin(request, () => Ok(AssetManagerList())));
         for (var id = 1; id <= 30; id++)
         {
