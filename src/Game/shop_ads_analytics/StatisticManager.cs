@@ -29,8 +29,14 @@ public sealed class StatisticManager : Component, IStartupReports, IBoosterRepor
     /// <summary>A booster's strike was worked out, with its kind.</summary>
     public MyBoosterTypeEvent OnBoosterUsed { get; } = new();
 
-    /// <summary>Boosters gained, with their kind, count and reason; declared for scene data, raised by nothing yet.</summary>
+    /// <summary>Boosters gained, with their kind, count and reason.</summary>
     public MyBoosterGainEvent BoosterGainedEvent { get; } = new();
+
+    /// <summary>The player's name was changed on the backend, with the new name.</summary>
+    public MyStringEvent PlayerNameChanged { get; } = new();
+
+    /// <summary>An invitation reward arrived.</summary>
+    public OnAction InvitationSuccessfull { get; } = new();
 
     /// <summary>A level outside the tower challenge ended, with the gold of its stars.</summary>
     public MyEndStateEvent OnLevelEnded { get; } = new();
@@ -87,6 +93,9 @@ public sealed class StatisticManager : Component, IStartupReports, IBoosterRepor
             ("Reason", SpendType),
             ("Remained", Text(CurrencyManager.Of(Host).Gold)));
     }
+
+    /// <summary>A gain of boosters with its reason, raised as <see cref="BoosterGainedEvent"/>.</summary>
+    public void BoosterGained(boosterType type, int amount, string reason) => BoosterGainedEvent.Invoke(type, amount, reason);
 
     /// <summary>A spend of gold with its reason.</summary>
     public void GoldSpent(string SpendType, int CoinAmount) =>
