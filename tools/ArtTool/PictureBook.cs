@@ -15,5 +15,6 @@ public static class PictureBook
         .. EffectPictures.All(),
         .. BackdropPictures.All(),
         .. StartupPictures.All(),
+        .. FacePartPictures.All(),
     ];
 }
