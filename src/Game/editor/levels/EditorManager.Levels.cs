@@ -98,7 +98,9 @@ public sealed partial class EditorManager
             }
             else
             {
-                Log.Error($"level editor: {FileName(last)} is kept, since not every level before it was rewritten");
+                var kept = $"{UI.Message?.Text}; {FileName(last)} is kept, since not every level before it was rewritten";
+                Log.Error("level editor: " + kept);
+                EditorNotice.Of(Host).Pending = kept;
             }
         }
 
@@ -196,6 +198,11 @@ public sealed partial class EditorManager
 
         Selection?.LoadLevels();
         UI.LevelSelection?.SetActive(currentIndex == -1 && !Cash.New);
+        if (EditorNotice.Of(Host).Pending is { } pending)
+        {
+            EditorNotice.Of(Host).Pending = null;
+            Report(pending);
+        }
     }
 
     /// <summary>Reads level files 1, 2, 3 … up to the first one missing or unreadable.</summary>
