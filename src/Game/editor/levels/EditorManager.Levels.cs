@@ -198,6 +198,10 @@ public sealed partial class EditorManager
 
         Selection?.LoadLevels();
         UI.LevelSelection?.SetActive(currentIndex == -1 && !Cash.New);
+        if (Cash.Editor && Cash.SceneName == SceneNames.LEVEL_EDITOR)
+        {
+            Report(New ? "back from the play test: the new level as it was played" : $"back from the play test: level {currentIndex + 1} as its file holds it");
+        }
         if (EditorNotice.Of(Host).Pending is { } pending)
         {
             EditorNotice.Of(Host).Pending = null;

@@ -9,7 +9,7 @@ public sealed class ToolItem : Item
     {
         if (Editor is { } editor)
         {
-            editor.SelectedTool = Type;
+            editor.SetTool(Type);
             if (Type == Tools.Edit)
             {
                 editor.UI.Inspector.Show(editor.SelectedUnit is not null);

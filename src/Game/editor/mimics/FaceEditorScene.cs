@@ -69,6 +69,7 @@ public sealed class FaceEditorScene : ISceneBuilder
         Editor.Message = EditorUi.Text(panel, "Message", "", 22f, new Vector2(0, 405), new Vector2(1040, 40));
         Editor.Message.Color = EditorUi.Highlight;
         Editor.MimicName = EditorUi.InputField(panel, "Mimic Name", "expression name", new Vector2(-270, 320), new Vector2(480, 56));
+        Editor.MimicName.Text = MimicEditorManager.FreeName([]);
         Buttons["Save"] = EditorUi.Button(panel, "Save", "Save", new Vector2(90, 320), new Vector2(180, 56), () => Editor.Save(false));
         Buttons["Delete"] = EditorUi.Button(panel, "Delete", "Delete", new Vector2(290, 320), new Vector2(180, 56), () => Editor.Save(true));
         Editor.SpeedInput = EditorUi.InputField(panel, "Speed", "speed", new Vector2(460, 320), new Vector2(120, 56));
@@ -82,7 +83,8 @@ public sealed class FaceEditorScene : ISceneBuilder
         Editor.ActivitieTemplate = new Template("Part Toggle", h => EditorUi.ToggleOn(h.CreateObject("Part Toggle"), "", 340).Owner);
 
         EditorUi.Text(panel, "Expressions Title", "Stored expressions (click to apply)", 22f, new Vector2(190, 240), new Vector2(660, 30));
-        var buttons = EditorUi.Element(panel, "Expressions", new Vector2(190, 60), new Vector2(660, 320));
+        var buttons = EditorUi.Element(panel, "Expressions", new Vector2(190, 215), new Vector2(660, 320));
+        buttons.Pivot = new Vector2(0.5f, 1f);
         var grid = buttons.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(210, 56);
         grid.Spacing = new Vector2(10, 10);

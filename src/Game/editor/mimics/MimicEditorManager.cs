@@ -83,6 +83,8 @@ public sealed class MimicEditorManager : Component
         {
             now.Color = OutLineMat;
         }
+
+        Report(f is null ? "no part picked" : f.Name + " picked");
     }
 
     public void ChangeSprite(int input)
