@@ -18,5 +18,6 @@ public static class PictureBook
         .. ChapterPictures.All(),
         .. MapPictures.All(),
         .. FogPictures.All(),
+        .. FacePartPictures.All(),
     ];
 }

@@ -8,7 +8,7 @@ using BubbleGame.TestSupport.Backend;
 using BubbleGame.TestSupport.Hosting;
 using BubbleGame.TestSupport.Http;
 
-namespace BubbleGame.Game.Tests.Tools;
+namespace BubbleGame.Game.Tests.DeveloperTools;
 
 /// <summary>The developer tools of the backend against the loopback backend, on a headless host.</summary>
 public sealed partial class BackendToolsTests : IAsyncLifetime
