@@ -105,6 +105,11 @@ public class EditorWindowTests(DisplayFixture display) : IClassFixture<DisplayFi
         Assert.All(new[] { 138, 168, 198 }, x => Assert.True(IsYellow(frame.PixelAt(x, 124)), $"no yellow bubble at ({x}, 124)"));
         Assert.False(IsYellow(frame.PixelAt(228, 124)));
         Assert.True(IsYellow(frame.PixelAt(404, 150)), "the palette's yellow bubble is not drawn");
+
+        // The saved file plays in the game as well.
+        var game = await GameProcess.RunAsync(["--level-file", Path.Combine(folder, "level1.json"), "--frames", "90"], display.Environment);
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{game.Errors}");
+        Assert.Contains("scene Play (2) loaded", game.Output, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -65,7 +65,8 @@ public sealed class LevelEditorScene : ISceneBuilder
         Editor.UI.AddOns = [.. Enum.GetValues<UnitAddOns>().Where(a => a != UnitAddOns.None).Select(a => new UnitAddOn { Name = a.ToString(), Type = a, Value = AddOnMark(a) })];
 
         BuildGrid(host);
-        Canvas = Canvas.Create(host, "Editor UI");
+        // Over the path markers' numbers, which stand in the world.
+        Canvas = Canvas.Create(host, "Editor UI", EditorLayers.PathPoints + 10);
         var ui = Canvas.Transform;
         LevelEditorPanels.Properties(ui, Editor);
         LevelEditorPanels.Palette(ui, Editor);
