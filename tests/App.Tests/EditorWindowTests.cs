@@ -73,9 +73,46 @@ public class EditorWindowTests(DisplayFixture display) : IClassFixture<DisplayFi
         34 315 580
         """;
 
+    private static readonly Dictionary<string, string?> NoDisplay = new()
+    {
+        ["DISPLAY"] = null,
+        ["WAYLAND_DISPLAY"] = null,
+    };
+
     private readonly string _dir = Directory.CreateTempSubdirectory("bubble-editor-window-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData("--editor")]
+    [InlineData("--editor", "maps")]
+    [InlineData("--editor-folder", "/tmp")]
+    [InlineData("--editor", "levels", "--level", "2")]
+    [InlineData("--editor", "faces", "--scene", "gallery")]
+    [InlineData("--editor", "levels", "--editor", "faces")]
+    [InlineData("--pointer-script", "script.txt", "--autoplay")]
+    public async Task ABadEditorOptionGetsTheUsageAndExitCode2(params string[] args)
+    {
+        var run = await GameProcess.RunAsync(args, NoDisplay);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--editor levels", run.Errors, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("10 5\n")]
+    [InlineData("10 5 5 left\n5 1 1\n")]
+    [InlineData("10 5 5 grab\n")]
+    public async Task APointerScriptThatDoesNotReadIsRefusedBeforeAnyWindowOpens(string script)
+    {
+        var path = Path.Combine(_dir, "bad-script.txt");
+        await File.WriteAllTextAsync(path, script);
+
+        var run = await GameProcess.RunAsync(["--editor", "levels", "--pointer-script", path], NoDisplay);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("the pointer script", run.Errors, StringComparison.Ordinal);
+    }
 
     [Fact]
     public async Task ALevelBuiltWithThePointerIsSavedPlayTestedAndBackInTheEditor()
