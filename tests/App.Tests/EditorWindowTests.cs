@@ -73,9 +73,46 @@ public class EditorWindowTests(DisplayFixture display) : IClassFixture<DisplayFi
         34 315 580
         """;
 
+    private static readonly Dictionary<string, string?> NoDisplay = new()
+    {
+        ["DISPLAY"] = null,
+        ["WAYLAND_DISPLAY"] = null,
+    };
+
     private readonly string _dir = Directory.CreateTempSubdirectory("bubble-editor-window-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData("--editor")]
+    [InlineData("--editor", "maps")]
+    [InlineData("--editor-folder", "/tmp")]
+    [InlineData("--editor", "levels", "--level", "2")]
+    [InlineData("--editor", "faces", "--scene", "gallery")]
+    [InlineData("--editor", "levels", "--editor", "faces")]
+    [InlineData("--pointer-script", "script.txt", "--autoplay")]
+    public async Task ABadEditorOptionGetsTheUsageAndExitCode2(params string[] args)
+    {
+        var run = await GameProcess.RunAsync(args, NoDisplay);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--editor levels", run.Errors, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("10 5\n")]
+    [InlineData("10 5 5 left\n5 1 1\n")]
+    [InlineData("10 5 5 grab\n")]
+    public async Task APointerScriptThatDoesNotReadIsRefusedBeforeAnyWindowOpens(string script)
+    {
+        var path = Path.Combine(_dir, "bad-script.txt");
+        await File.WriteAllTextAsync(path, script);
+
+        var run = await GameProcess.RunAsync(["--editor", "levels", "--pointer-script", path], NoDisplay);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("the pointer script", run.Errors, StringComparison.Ordinal);
+    }
 
     [Fact]
     public async Task ALevelBuiltWithThePointerIsSavedPlayTestedAndBackInTheEditor()
@@ -105,6 +142,11 @@ public class EditorWindowTests(DisplayFixture display) : IClassFixture<DisplayFi
         Assert.All(new[] { 138, 168, 198 }, x => Assert.True(IsYellow(frame.PixelAt(x, 124)), $"no yellow bubble at ({x}, 124)"));
         Assert.False(IsYellow(frame.PixelAt(228, 124)));
         Assert.True(IsYellow(frame.PixelAt(404, 150)), "the palette's yellow bubble is not drawn");
+
+        // The saved file plays in the game as well.
+        var game = await GameProcess.RunAsync(["--level-file", Path.Combine(folder, "level1.json"), "--frames", "90"], display.Environment);
+        Assert.True(game.ExitCode == 0, $"exit {game.ExitCode}\n{game.Errors}");
+        Assert.Contains("scene Play (2) loaded", game.Output, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -80,9 +80,9 @@ public static class EditorUi
     {
         ArgumentNullException.ThrowIfNull(row);
         (row.GetComponent<RectTransform>() ?? row.AddComponent<RectTransform>()).SizeDelta = new Vector2(width, 48f);
-        var box = Panel(row.Transform, "Box", new Vector2((-width / 2f) + 24f, 0), new Vector2(44f, 44f), Field);
+        var box = Panel(row.Transform, "Box", new Vector2((-width / 2f) + 20f, 0), new Vector2(34f, 34f), Field);
         var toggle = row.AddComponent<Toggle>();
-        var check = Panel(box.Transform, "Checkmark", Vector2.Zero, new Vector2(28f, 28f), Accent);
+        var check = Panel(box.Transform, "Checkmark", Vector2.Zero, new Vector2(22f, 22f), Accent);
         check.RaycastTarget = false;
         toggle.Checkmark = check;
         Text(row.Transform, "Caption", caption, 22f, new Vector2(30f, 0), new Vector2(width - 60f, 44f));

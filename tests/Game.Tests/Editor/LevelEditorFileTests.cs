@@ -152,6 +152,24 @@ public sealed class LevelEditorFileTests
         Assert.Equal(string.Join(",", rig.Editor.Levels.Levels.Select(l => l.Info.Difficulty)), rig.Editor.GetDifficulties());
     }
 
+    [Fact]
+    public void TheCopyToolRenumbersTheFilesIntoAFolderOfTheWorkingFolderAndNeverOutsideOrOverAFile()
+    {
+        using var rig = EditorRig.Open(folder => Seed(folder, 1, 2));
+        var texts = new[] { File.ReadAllText(rig.FilePath(1)), File.ReadAllText(rig.FilePath(2)) };
+
+        rig.Editor.CopyLevels("chapter2", "21");
+        Assert.Equal(texts, new[] { 21, 22 }.Select(n => File.ReadAllText(Path.Combine(rig.Folder, "chapter2", $"level{n}.json"))));
+
+        rig.Editor.CopyLevels("chapter2", "22");
+        Assert.Contains("exists already", rig.Editor.UI.Message!.Text, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(rig.Folder, "chapter2", "level23.json")));
+
+        rig.Editor.CopyLevels("../outside", "1");
+        Assert.Contains("not copied", rig.Editor.UI.Message.Text, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(Path.GetDirectoryName(rig.Folder)!, "outside")));
+    }
+
     /// <summary>Copies shipped levels into the folder under the numbers given, in order.</summary>
     private static void Seed(string folder, params int[] numbers)
     {

@@ -10,6 +10,7 @@ public sealed class AddOnItem : Item
     public override void Select()
     {
         Editor?.SetTool(AddOn);
+        Editor?.Report("lay " + AddOn);
         base.Select();
     }
 }

@@ -10,6 +10,7 @@ public sealed class ContentItem : Item
     public override void Select()
     {
         Editor?.SetTool(Content);
+        Editor?.Report("paint " + Content);
         base.Select();
     }
 }

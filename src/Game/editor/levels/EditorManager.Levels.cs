@@ -167,6 +167,25 @@ public sealed partial class EditorManager
         return text;
     }
 
+    /// <summary>Copies every level file of the list into <paramref name="folder"/> of the working folder, numbered from <paramref name="first"/>.</summary>
+    public void CopyLevels(string folder, string first)
+    {
+        if (!int.TryParse(first, NumberStyles.Integer, CultureInfo.InvariantCulture, out var from) || from < 1)
+        {
+            Report($"not copied: the first number \"{first}\" is not a whole number from 1 up");
+            return;
+        }
+
+        var tool = Owner.GetComponent<RenamingNewLevels>() ?? Owner.AddComponent<RenamingNewLevels>();
+        tool.Storage = Storage;
+        tool.initIndex = from;
+        tool.destFolderName = folder;
+        tool.levels = [.. Levels.Levels.Select(LevelFile.Write)];
+        Report(tool.GenerateNewFiles() is { } problem
+            ? "not copied: " + problem
+            : $"{tool.levels.Length} level(s) copied to {tool.path}{from}.json and on");
+    }
+
     /// <summary>The working level as a level of its own: copies of the header and of every cell record.</summary>
     public LevelData WorkingLevel()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using BubbleGame.Levels;
 
 namespace BubbleGame.Levels.Editor;
@@ -60,6 +59,4 @@ public static class EntryCheck
             return e.Problem;
         }
     }
-
-    public static bool IsWhole(string text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
 }

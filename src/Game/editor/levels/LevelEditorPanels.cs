@@ -163,7 +163,12 @@ public static class LevelEditorPanels
         selection.Search.OnValueChanged.AddListener(_ => selection.RefreshSearch());
         EditorUi.Button(root, "New Level", "New level", new Vector2(230, 580), new Vector2(180, 46), selection.AddNewLevel);
 
-        var viewport = EditorUi.Panel(root, "Cards", new Vector2(0, -60), new Vector2(640, 1200), EditorUi.Bar);
+        var copyFolder = EditorUi.InputField(root, "Copy Folder", "copy all into folder", new Vector2(-180, 500), new Vector2(260, 46));
+        var copyFirst = EditorUi.InputField(root, "Copy First", "from number", new Vector2(20, 500), new Vector2(120, 46));
+        copyFirst.SetTextWithoutNotify("1");
+        EditorUi.Button(root, "Copy", "Copy all", new Vector2(230, 500), new Vector2(180, 46), () => editor.CopyLevels(copyFolder.Text, copyFirst.Text));
+
+        var viewport = EditorUi.Panel(root, "Cards", new Vector2(0, -90), new Vector2(640, 1140), EditorUi.Bar);
         viewport.AddComponent<Mask>();
         var scroll = viewport.AddComponent<ScrollRect>();
         var content = EditorUi.Element(viewport.Transform, "Content", Vector2.Zero, Vector2.Zero);

@@ -23,9 +23,6 @@ public sealed class LevelEditorScene : ISceneBuilder
     /// <summary>World position of cell 0 (line 0, position 0) with the slider at 0.</summary>
     public static readonly Vector2 FirstCell = new(-4.2f, 5.9f);
 
-    /// <summary>Canvas units per world unit: the canvas's 1920 over the camera's 16.</summary>
-    public const float CanvasPerWorld = 1920f / (2f * CameraSize);
-
     /// <summary>The working folder's files.</summary>
     public required LocalStorage Storage { get; init; }
 
@@ -65,7 +62,8 @@ public sealed class LevelEditorScene : ISceneBuilder
         Editor.UI.AddOns = [.. Enum.GetValues<UnitAddOns>().Where(a => a != UnitAddOns.None).Select(a => new UnitAddOn { Name = a.ToString(), Type = a, Value = AddOnMark(a) })];
 
         BuildGrid(host);
-        Canvas = Canvas.Create(host, "Editor UI");
+        // Over the path markers' numbers, which stand in the world.
+        Canvas = Canvas.Create(host, "Editor UI", EditorLayers.PathPoints + 10);
         var ui = Canvas.Transform;
         LevelEditorPanels.Properties(ui, Editor);
         LevelEditorPanels.Palette(ui, Editor);

@@ -11,8 +11,6 @@ public sealed class PathPoint : Component
     /// <summary>Canvas units per world unit of the marker's number.</summary>
     private const float TextScale = 200f;
 
-    public int index;
-
     public bool IsActive;
 
     public GridUnit? Generator;

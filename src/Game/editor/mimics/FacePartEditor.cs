@@ -11,8 +11,6 @@ public sealed class FacePartEditor : Component, IColliderPointerHandler
 
     public Vector3 MouseStartPos;
 
-    public Camera? cam;
-
     public BoxCollider2D? col;
 
     /// <summary>
@@ -23,7 +21,6 @@ public sealed class FacePartEditor : Component, IColliderPointerHandler
     {
         ArgumentNullException.ThrowIfNull(p);
         part = p;
-        cam = Camera.Main(Host);
         var order = p.Renderer?.SortingOrder ?? 0;
         var local = p.Transform.LocalPosition;
         p.Transform.LocalPosition = local with { Z = local.Z - (order / 10f) };

@@ -140,7 +140,7 @@ public sealed class MimicEditorManager : Component
             return;
         }
 
-        controller.mJson = text;
+        controller.SetJson(text);
         controller.LoadJson();
         foreach (var name in controller.MimicsData!.Keys)
         {
