@@ -6,7 +6,7 @@ namespace BubbleGame.App;
 
 /// <summary>
 /// The command line: the scene to open instead of the loading scene (the gallery, or the play scene on a level
-/// of the first chapter with an optional scripted aim), how many frames to run and where to save a screenshot of
+/// of the shipped ones with an optional scripted aim), how many frames to run and where to save a screenshot of
 /// the last one.
 /// </summary>
 internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, string? Scene = null, int? Level = null, Vector2? Aim = null, bool Shoot = false, int? Seed = null)

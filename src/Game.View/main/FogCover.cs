@@ -5,8 +5,8 @@ namespace BubbleGame.View.Main;
 
 /// <summary>
 /// Hides the numbers of the pins under the clouds. The numbers sit on the pins' small canvases, which draw above
-/// every sprite, the clouds included; so whenever the clouds' first pin changes, the numbers from it to the
-/// layer's top are switched off and the others on.
+/// every sprite, the clouds included; so whenever the clouds' first pin changes or the map builds more pins, the
+/// numbers from it to the layer's top are switched off and the others on.
 /// </summary>
 public sealed class FogCover : Component
 {
@@ -20,6 +20,9 @@ public sealed class FogCover : Component
 
     /// <summary>How far below its first pin the layer's edge reaches.</summary>
     public float Dip { get; set; }
+
+    /// <summary>Looks at every pin again in the next frame: the map has built more.</summary>
+    public void Refresh() => _placed = false;
 
     protected override void LateUpdate()
     {

@@ -44,6 +44,7 @@ public static class FogLook
         cover.Map = map;
         cover.Reach = top;
         cover.Dip = Covered;
+        RoadMapGenerator.ExtractLevelsEvent(map.Host).AddListener(cover.Refresh);
     }
 
     /// <summary>A piece of the layer centred at height <paramref name="y"/> above the line; its centre's height.</summary>

@@ -82,11 +82,15 @@ public static class MapLook
                 }
 
                 SetSprite(pin.Transform.Find("Boss Balloon")?.Owner, looks.Boss);
-                SetSprite(pin.Transform.Find("Medal Marker")?.Find("Medal")?.Owner, looks.Medal);
-                if (pin.Transform.Find("Present")?.Find("Box")?.Owner is { } box && looks.Presents.Length > 0)
+                if (pin.GetComponentInChildren<MedalOnLevelPin>() is { Transform.ChildCount: > 0 } medal)
+                {
+                    SetSprite(medal.Transform.GetChild(0).Owner, looks.Medal);
+                }
+
+                if (pin.GetComponentInChildren<PresentSprite>()?.PresentImage is { } box && looks.Presents.Length > 0)
                 {
                     // the presents take turns by level, so neighbours differ
-                    SetSprite(box, looks.Presents[pin.Index % looks.Presents.Length]);
+                    SetSprite(box.Owner, looks.Presents[pin.Index % looks.Presents.Length]);
                 }
             }
         }
@@ -102,7 +106,7 @@ public static class MapLook
         }
     }
 
-    internal static void SetSprite(SceneObject? obj, Sprite? sprite)
+    private static void SetSprite(SceneObject? obj, Sprite? sprite)
     {
         if (obj?.GetComponent<SpriteRenderer>() is { } renderer && sprite is not null)
         {
@@ -112,7 +116,7 @@ public static class MapLook
     }
 
     /// <summary>A picture drawn <paramref name="width"/> world units wide.</summary>
-    internal static Sprite? Sized(PlayPictures pictures, string name, float width) =>
+    private static Sprite? Sized(PlayPictures pictures, string name, float width) =>
         pictures.Get(name) is { } sprite ? new Sprite(name, sprite.Image, sprite.Image.Width / width) : null;
 
     private sealed record PinLooks(Sprite? StarOn, Sprite? StarOff, Sprite? Boss, Sprite?[] Presents, Sprite? Medal);

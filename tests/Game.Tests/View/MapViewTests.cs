@@ -49,6 +49,15 @@ public sealed class MapViewTests : IDisposable
         Assert.All(map.levelPointScripts, pin => Assert.True(pin!.levelTxt!.Enabled));
     }
 
+    [Fact]
+    public void PresentsOnNeighbouringPinsAreDrawnInDifferentPictures()
+    {
+        var map = Start(furthest: 0, config: new ConfigManager.ConfigData("road_map_reward_places", "4,5,6"));
+
+        var pictures = new[] { 4, 5, 6 }.Select(i => map.PinAt(i)!.GetComponentInChildren<PresentSprite>()!.PresentImage!.Sprite?.Name).ToList();
+        Assert.Equal(["map_present_1", "map_present_2", "map_present_0"], pictures);
+    }
+
     [Theory]
     [InlineData(0, "icon_bubbles", "ui_button_green")]
     [InlineData(5, "figure_owl_blue", "ui_button_orange")]
@@ -69,7 +78,7 @@ public sealed class MapViewTests : IDisposable
 
     private static SpriteRenderer? Ground(RoadMapParthandler part) => part.RootObj!.Transform.Find("Ground")?.Owner.GetComponent<SpriteRenderer>();
 
-    private RoadMapGenerator Start(int furthest)
+    private RoadMapGenerator Start(int furthest, params ConfigManager.ConfigData[] config)
     {
         _host.Settings.SetInt(LevelManager.IndexKey, furthest);
         var services = _host.CreateObject("Services");
@@ -77,7 +86,9 @@ public sealed class MapViewTests : IDisposable
         texts.UITexts = PackedTexts.UITexts();
         texts.getDifficultyTextFromBundles();
         services.AddComponent<ServerApiManager>();
-        services.AddComponent<ConfigManager>().bossFightLevels = ConfigDefaults.BossFightLevels;
+        var configs = services.AddComponent<ConfigManager>();
+        configs.bossFightLevels = ConfigDefaults.BossFightLevels;
+        configs.AllConfigs = [.. config];
         _host.Scenes.KeepAcrossLoads(services);
         var scene = new MainScene { LevelFolder = RepositoryFolder.Of("content", "levels"), RoadPartsFolder = RepositoryFolder.Of("content", "roadparts") };
         _host.Scenes.Register((int)SceneNames.MAIN, "Main", () => new ViewedMainScene { Scene = scene });
