@@ -137,6 +137,24 @@ public sealed class LoadTests : IAsyncLifetime
         Assert.Equal(["2024-03-02T11:00:00"], hearts.TippedByList.Select(r => (string)r["created_at"]!));
     }
 
+    [Theory]
+    [InlineData("2024-02-27T12:00:00.0000000Z", true)]
+    [InlineData("2024-03-01T20:00:00.0000000Z", false)]
+    public async Task TheServersDailyRewardReachesTheCalendarExceptOnTheFirstDayOfPlay(string firstLogin, bool handedOn)
+    {
+        using var build = VersionReferences.Use(_world.Build());
+        await _world.RegisterGuestAsync();
+        _world.Store.SetString(ServerApiManager.FirstTimeLogInKey, firstLogin);
+
+        await LoadAsync("""
+            {"server_time":"2024-03-02T12:00:00","user_extra_info":{"games_extra_info":{"daily_reward":{"last_award_date":"2024-03-01T09:30:00","last_sequence_day":14}}}}
+            """);
+
+        var calendar = DailyRewardController.Of(_world.Host);
+        Assert.Equal(handedOn ? (new DateTime(2024, 3, 1, 9, 30, 0), 14) : null, calendar.ServerReward);
+        Assert.Equal(handedOn ? 0 : 14, _world.Server.SequenceDay);
+    }
+
     [Fact]
     public async Task APiggyBankBreakerShowsItsMessageAndBreaksTheBank()
     {
