@@ -11,13 +11,17 @@ namespace BubbleGame.App;
 
 /// <summary>
 /// The automatic player's way through the rest of a plain run, through the pointer only: on the map it presses the
-/// begin panel's play button and then the furthest pin it may open; the automatic player plays the level; once the
-/// result popup is up it presses the popup's way back to the map, says what the map shows then, and rests there.
+/// begin panel's play button (or, on a first start with a backend, its guest button) and then the furthest pin it
+/// may open; the automatic player plays the level; once the result popup is up it presses the popup's way back to the
+/// map, says what the map shows then, and rests there.
 /// </summary>
 internal sealed class MapPilot(AutoPlayer player) : IInputSource
 {
     /// <summary>Frames a button must stand still before it is pressed, so panels have finished moving in.</summary>
     public const int SettleFrames = 40;
+
+    /// <summary>The first-time choice's button that registers a guest.</summary>
+    public const string GuestButtonName = "Guest";
 
     private Button? _waiting;
     private int _settled;
@@ -88,7 +92,7 @@ internal sealed class MapPilot(AutoPlayer player) : IInputSource
 
         if (root.beginManagerReference is { Owner.ActiveInHierarchy: true } begin)
         {
-            return Shown(begin.PlayButton);
+            return Shown(begin.PlayButton) ?? GuestButton(begin.FirstTimePanel);
         }
 
         if (map.GoalPopReference is { Owner.ActiveInHierarchy: true, mAnimatorhandler.BringedUp: true } brief)
@@ -147,6 +151,9 @@ internal sealed class MapPilot(AutoPlayer player) : IInputSource
 
         return button is { IsActiveAndEnabled: true } && button.IsInteractable() ? button : null;
     }
+
+    private static Button? GuestButton(SceneObject? firstTime) =>
+        firstTime is { ActiveInHierarchy: true } ? Shown(firstTime.Transform.Find(GuestButtonName)?.Owner) : null;
 
     private static Button? Shown(SceneObject? button) =>
         button is { ActiveInHierarchy: true } && button.GetComponent<Button>() is { } b && b.IsInteractable() ? b : null;

@@ -3,9 +3,12 @@ using BubbleGame.Backend;
 using BubbleGame.ChallengesSocial;
 using BubbleGame.Engine;
 using BubbleGame.Foundation.Config;
+using BubbleGame.Foundation.Startup;
+using BubbleGame.Foundation.Toolkit;
 using BubbleGame.Foundation.Wallet;
 using BubbleGame.Game.Tests.Levels;
 using BubbleGame.Gameplay;
+using BubbleGame.Levels;
 using BubbleGame.Meta;
 using BubbleGame.TestSupport.Backend;
 using BubbleGame.TestSupport.Http;
@@ -134,6 +137,24 @@ public sealed class LoadTests : IAsyncLifetime
         Assert.Equal(["2024-03-02T11:00:00"], hearts.TippedByList.Select(r => (string)r["created_at"]!));
     }
 
+    [Theory]
+    [InlineData("2024-02-27T12:00:00.0000000Z", true)]
+    [InlineData("2024-03-01T20:00:00.0000000Z", false)]
+    public async Task TheServersDailyRewardReachesTheCalendarExceptOnTheFirstDayOfPlay(string firstLogin, bool handedOn)
+    {
+        using var build = VersionReferences.Use(_world.Build());
+        await _world.RegisterGuestAsync();
+        _world.Store.SetString(ServerApiManager.FirstTimeLogInKey, firstLogin);
+
+        await LoadAsync("""
+            {"server_time":"2024-03-02T12:00:00","user_extra_info":{"games_extra_info":{"daily_reward":{"last_award_date":"2024-03-01T09:30:00","last_sequence_day":14}}}}
+            """);
+
+        var calendar = DailyRewardController.Of(_world.Host);
+        Assert.Equal(handedOn ? (new DateTime(2024, 3, 1, 9, 30, 0), 14) : null, calendar.ServerReward);
+        Assert.Equal(handedOn ? 0 : 14, _world.Server.SequenceDay);
+    }
+
     [Fact]
     public async Task APiggyBankBreakerShowsItsMessageAndBreaksTheBank()
     {
@@ -236,6 +257,50 @@ public sealed class LoadTests : IAsyncLifetime
         Assert.True(_world.Server.LoadCompleted);
         Assert.Equal("Done", _world.Store.GetString(ServerApiManager.RegisteredKey));
         Assert.Empty(_world.Backend.To(LoopbackBackend.RefreshPath));
+    }
+
+    [Fact]
+    public async Task ATowerBundleThatNeverComesHoldsTheLoadForOneRequestTimeOutAndTheAnswerIsStillApplied()
+    {
+        using var build = VersionReferences.Use(_world.Build());
+        await _world.RegisterGuestAsync();
+        var receivers = new TowerReceivers();
+        HostRegistration<ILoadReceivers>.Use(_world.Host, receivers);
+        var started = _world.Host.Time.RealTimeAsDouble;
+
+        await LoadAsync("""{"challenges":[{"id":"17"}],"force_currency_update":true,"game_data":{"currencies":{"vertical_boosters":6}}}""");
+
+        Assert.True(receivers.FetchStarted);
+        Assert.True(_world.Server.ChallangeBundlesLoaded);
+        Assert.Equal(6, _world.Store.GetInt("vertical"));
+        Assert.InRange(_world.Host.Time.RealTimeAsDouble - started, _world.Server.RequestTimeOut, _world.Server.RequestTimeOut + 5);
+        Assert.True(_world.Lines.Contains(Engine.Diagnostics.LogLevel.Warning, "bundle did not come in time"));
+    }
+
+    [Theory]
+    [InlineData("soft", 12, true, false)]
+    [InlineData("soft", 11, false, true)]
+    [InlineData("force", 12, false, true)]
+    public async Task AnUpdateNoticeGoesToTheUpdatePopupWhichHoldsTheStartUnlessTheVersionWasSkipped(string type, int skipped, bool completed, bool shown)
+    {
+        using var build = VersionReferences.Use(_world.Build());
+        var account = _world.Backend.AddSignedInAccount("", []);
+        _world.StoreAccount(account);
+        _world.Store.SetInt(ForceUpdatePopUp.LastSoftUpdateVersionKey, skipped);
+        _world.Backend.Script(LoopbackBackend.LoadPath, Answer("""{"update":{"type":"TYPE","last_app_version":12,"message":"نسخه تازه","title":"به‌روزرسانی"}}""".Replace("TYPE", type, StringComparison.Ordinal)));
+
+        _world.Host.Scenes.Load((int)SceneNames.LOADING);
+        Cash.OnChangeScene(SceneNames.LOADING);
+        await _world.RunUntilAsync(() => _world.Backend.To(LoopbackBackend.LoadPath).Count == 1 && _world.Backend.To(LoopbackBackend.ConfigsPath).Count == 1, what: "the start-up calls");
+        await _world.RunSecondsAsync(2);
+
+        Assert.Equal(completed, _world.Server.LoadCompleted);
+        var popup = LoadingScnPopCanvas.Instance(_world.Host);
+        Assert.Equal(shown, popup?.UpdatePop?.Owner is { IsAlive: true, ActiveSelf: true });
+        if (shown)
+        {
+            Assert.Equal("نسخه تازه", popup!.ForceUpdatePop!.DscrptnTxt!.Text);
+        }
     }
 
     private static LoopbackResponse Answer(string json) => LoopbackResponse.Json(200, json);

@@ -175,6 +175,26 @@ public sealed partial class BackendToolsTests : IAsyncLifetime
         Assert.Equal(3000, exercise.myHashSet!.hash.Count);
     }
 
+    [Theory]
+    [InlineData("", "", InputFieldsHandler.NoClientId)]
+    [InlineData("", "https://example.org/post", InputFieldsHandler.NoClientId)]
+    [InlineData("client", "", InputFieldsHandler.NoPostLink)]
+    [InlineData("client", "https://example.org/post", null)]
+    public void TheSignInTestPanelAsksForTheClientIdFirstThenThePostLink(string clientId, string postLink, string? error)
+    {
+        var panel = _host.CreateObject("Panel");
+        var check = panel.AddComponent<InputFieldsHandler>();
+        check.ClientIdInptFld = _host.CreateObject("Client Id").AddComponent<Engine.UI.InputField>();
+        check.PostLinkInptFld = _host.CreateObject("Post Link").AddComponent<Engine.UI.InputField>();
+        check.ErrorTxt = _host.CreateObject("Error").AddComponent<Engine.UI.Label>();
+        check.ClientIdInptFld.Text = clientId;
+        check.PostLinkInptFld.Text = postLink;
+
+        check.ClickOnRegisterutton();
+
+        Assert.Equal(error, check.ErrorTxt.Owner.ActiveSelf ? check.ErrorTxt.Text : null);
+    }
+
     [GeneratedRegex(@"nonce=\d{7}-\d{7}-\d{7}")]
     private static partial Regex Nonce();
 

@@ -32,7 +32,7 @@ public sealed partial class LoopbackBackend : IAsyncDisposable, IDisposable
     private LoopbackBackend()
     {
         Server = LoopbackHttpServer.Start();
-        Route(HttpMethod.Post, GlobalConfigPath, _ => Ok(new JsonObject()));
+        Route(HttpMethod.Post, GlobalConfigPath, _ => Ok(GlobalConfig.DeepClone()));
         Route(HttpMethod.Post, FastRegisterPath, _ => Ok(Answer(NewAccount(""), isNewUser: null)));
         Route(HttpMethod.Post, RefreshPath, Refresh);
         Route(HttpMethod.Post, LoadPath, request => Authorized(request, (account, session) => Ok(LoadAnswer(account, session, request))));
@@ -48,6 +48,9 @@ public sealed partial class LoopbackBackend : IAsyncDisposable, IDisposable
     public LoopbackHttpServer Server { get; }
 
     public string BaseUrl => Server.BaseUrl;
+
+    /// <summary>The configuration served before login.</summary>
+    public JsonObject GlobalConfig { get; set; } = [];
 
     /// <summary>The client configuration served to a signed-in player.</summary>
     public JsonObject Config { get; set; } = [];
