@@ -81,8 +81,11 @@ public sealed class ExtraMoveBubble : Component
 
         while (true)
         {
-            mParentHolder = GetComponent<Buble>()?.ParentHolder;
-            if (mParentHolder is null || mParentHolder.ExtraMoveReachedZero())
+            var own = GetComponent<Buble>();
+            mParentHolder = own?.ParentHolder;
+
+            // Only its own cell is turned plain; a cell it has left keeps what it holds now.
+            if (mParentHolder is null || (mParentHolder.Child == own && mParentHolder.ExtraMoveReachedZero()))
             {
                 yield break;
             }

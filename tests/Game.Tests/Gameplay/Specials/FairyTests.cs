@@ -48,6 +48,19 @@ public class FairyTests
     }
 
     [Fact]
+    public void AFairySentAwayMidFlightLetsGoOfTheBoard()
+    {
+        using var play = PlaySession.Start(PlayFixtures.Level(LevelMode.FreeOwl, 9, "b b y y r r g g p p R", " y y r r g g p p b b"));
+        GiveFairy(play, 1, 5);
+        play.Cell(1, 5).DestroyChild(false, ExplosionType.ordinary);
+        var fairy = Fairies(play).Single();
+        play.StepUntil(() => ProcessManager.Of(play.Host).OnDestroying, 3, "the fairy's take-off");
+
+        fairy.GameEnded();
+        Assert.False(ProcessManager.Of(play.Host).OnDestroying);
+    }
+
+    [Fact]
     public void ACrystalSendsOneFairyToEachOccupiedNeighbourAndBreaksAtOnce()
     {
         using var play = PlaySession.Start(PlayFixtures.Level(9, ". . . . r cr y . . . .", " . . . . g . . . . ."));

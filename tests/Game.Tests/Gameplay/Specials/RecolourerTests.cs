@@ -79,6 +79,22 @@ public class RecolourerTests
     }
 
     [Fact]
+    public void ATintBombThatFellStillTintsAroundTheCellItHungFrom()
+    {
+        using var play = PlaySession.Start(PlayFixtures.Level(5, "b b b b b b b b b b b", " r r tb g g y . . . .", "b b b b b b b b b b b"));
+        play.Step();
+        var tint = play.BubbleAt(1, 2)!;
+        play.Cell(1, 2).DeActive();
+        tint.Transform.SetParent(null, worldPositionStays: true);
+        tint.ShutDown();
+        play.Step();
+
+        var colours = new[] { (1, 0), (1, 1), (1, 3), (1, 4), (0, 2), (2, 2) }.Select(c => play.BubbleAt(c.Item1, c.Item2)!.ID).Distinct();
+        Assert.Single(colours);
+        Assert.Null(play.BubbleAt(1, 2));
+    }
+
+    [Fact]
     public void ABubbleifierWaitsForAnIdleSchedulerThenTurnsSpecialsAndAddOnCarriersPlainAndLeavesTheRest()
     {
         using var play = PlaySession.Start(PlayFixtures.Level(
