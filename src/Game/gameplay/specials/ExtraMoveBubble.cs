@@ -23,8 +23,6 @@ public sealed class ExtraMoveBubble : Component
 
     private TurnSignals? _signals;
 
-    public bool mIsAssigndToEvent => _signals?.IsSubscribed == true;
-
     /// <summary>What the counter shows.</summary>
     public string CounterText => "+" + MovesCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -60,9 +60,6 @@ public sealed partial class Fairy : Component
 
     public void GameEnded() => Owner.SetActive(false);
 
-    /// <summary>a2 − a1 per axis; with <paramref name="RotationMode"/> each part below −180 gains 360.</summary>
-    public static Vector3 CalculateDistance(Vector3 a1, Vector3 a2, bool RotationMode) => Buble.CalculateDistance(a1, a2, RotationMode);
-
     protected override void OnEnable()
     {
         _events = LevelEvents.Of(Host);
