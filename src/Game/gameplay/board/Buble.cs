@@ -62,6 +62,9 @@ public sealed partial class Buble : Component
 
     public bool mIsMovingToNero;
 
+    /// <summary>How opaque the bubble is drawn, 0..1; a bubble split off a doubling bubble fades in.</summary>
+    public float Opacity = 1f;
+
     /// <summary>The effect of its destruction; NONE lets the colour choose.</summary>
     public VFXDataTypes.VfXType destroyEffectType;
 
@@ -297,6 +300,7 @@ public sealed partial class Buble : Component
     {
         isDestroyed = false;
         mIsMovingToNero = false;
+        Opacity = 1f;
     }
 
     protected override void Start()

@@ -12,20 +12,14 @@ public sealed class Babyfairy : Component
     /// <summary>The colour it was sent for; its look takes it.</summary>
     public int ColourId { get; private set; } = -1;
 
-    public BubleHolder? Target { get; private set; }
-
     public void Action(BubleHolder Target, int colourId)
     {
         ArgumentNullException.ThrowIfNull(Target);
-        this.Target = Target;
         SetColour(colourId);
         StartRoutine(Fly(Target));
     }
 
     public void SetColour(int colourId) => ColourId = colourId;
-
-    /// <summary>The colour of <paramref name="Base"/> with the opacity of <paramref name="Alpha"/>.</summary>
-    public static Color CreateColor(Color Base, Color Alpha) => new(Base.R, Base.G, Base.B, Alpha.A);
 
     /// <summary>One frame's stride toward the target, in the screen plane.</summary>
     public static Vector3 CalcMovement(Vector3 TargetPos, Vector3 FairyPos, float speed, float deltaTime)
@@ -48,8 +42,6 @@ public sealed class Babyfairy : Component
 
         Owner.SetActive(false);
     }
-
-    protected override void OnDisable() => Target = null;
 
     private IEnumerator Fly(BubleHolder target)
     {

@@ -22,10 +22,6 @@ public sealed class Crystal : Component, IDropable
 
     public bool isDropping;
 
-    public bool Afected => afected;
-
-    public bool IsDropping => isDropping;
-
     public bool affectedAlready => afected;
 
     /// <summary>A neighbour burst: it acts once the scheduler has nothing queued.</summary>

@@ -23,6 +23,8 @@ public sealed class Doublie : Component
     /// <summary>Seconds a pushed or new bubble takes to reach its cell.</summary>
     public const float MoveSeconds = 0.2f;
 
+    private const float FadeSeconds = 0.15f;
+
     private static readonly WaitForSecondsRealtime ThiefHop = new(0.31f);
 
     public Direction direction;
@@ -51,6 +53,9 @@ public sealed class Doublie : Component
 
     private readonly DoublieDuplicateAnimationBehaviour _divideState = new();
     private LevelManager? _level;
+
+    /// <summary>The new bubble fading in, shown whole at once should the fade be cut short.</summary>
+    private Buble? _fading;
 
     /// <summary>The first call after activation counts; −1 draws left or right evenly, 0 or below faces left.</summary>
     public void SetDirection(int dir)
@@ -206,6 +211,11 @@ public sealed class Doublie : Component
 
         inited = false;
         EndWork();
+        if (_fading is not null)
+        {
+            _fading.Opacity = 1f;
+            _fading = null;
+        }
     }
 
     private IEnumerator DrawSideLater()
@@ -309,8 +319,29 @@ public sealed class Doublie : Component
         }
 
         triggerAnimation();
+        StartRoutine(FadeIn(made));
         SetTheDestHoldersChild(made, next);
         yield return moveBubble(made, next);
+    }
+
+    /// <summary>The new bubble shows once the split has played, from clear to opaque.</summary>
+    private IEnumerator FadeIn(Buble made)
+    {
+        _fading = made;
+        made.Opacity = 0f;
+        for (var waited = 0f; isAnimating && waited < 1f; waited += Time.DeltaTime)
+        {
+            yield return null;
+        }
+
+        for (var t = 0f; t < FadeSeconds; t += Time.DeltaTime)
+        {
+            made.Opacity = t / FadeSeconds;
+            yield return null;
+        }
+
+        made.Opacity = 1f;
+        _fading = null;
     }
 
     private IEnumerator moveBubble(Buble bubble, BubleHolder targetHolder)

@@ -23,8 +23,6 @@ public sealed class ExtraMoveBubble : Component
 
     private TurnSignals? _signals;
 
-    public bool mIsAssigndToEvent => _signals?.IsSubscribed == true;
-
     /// <summary>What the counter shows.</summary>
     public string CounterText => "+" + MovesCount.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
@@ -81,8 +79,11 @@ public sealed class ExtraMoveBubble : Component
 
         while (true)
         {
-            mParentHolder = GetComponent<Buble>()?.ParentHolder;
-            if (mParentHolder is null || mParentHolder.ExtraMoveReachedZero())
+            var own = GetComponent<Buble>();
+            mParentHolder = own?.ParentHolder;
+
+            // Only its own cell is turned plain; a cell it has left keeps what it holds now.
+            if (mParentHolder is null || (mParentHolder.Child == own && mParentHolder.ExtraMoveReachedZero()))
             {
                 yield break;
             }

@@ -15,13 +15,16 @@ public sealed partial class Fairy : Component
     public const float Speed = 20f;
 
     private static readonly WaitForSeconds Retry = new(0.2f);
-    private static readonly WaitForSeconds Hold = new(0.1f);
+    private static readonly WaitForSeconds BoardBusy = new(0.1f);
     private static readonly WaitForSeconds TakeOff = new(0.3f);
 
     /// <summary>Sent by a crystal to a fixed cell; set on the crystal's fairy template.</summary>
     public bool isCrystalFiary;
 
     private LevelEvents? _events;
+
+    /// <summary>This fairy set the board's destroying flag for its flight and has not let go of it yet.</summary>
+    private bool _holdsBoard;
 
     /// <summary>The body of the "FindTarget" step: a random occupied cell in view, tried again every 0.2 s while there is none.</summary>
     public void FindTarget()
@@ -57,9 +60,6 @@ public sealed partial class Fairy : Component
 
     public void GameEnded() => Owner.SetActive(false);
 
-    /// <summary>a2 − a1 per axis; with <paramref name="RotationMode"/> each part below −180 gains 360.</summary>
-    public static Vector3 CalculateDistance(Vector3 a1, Vector3 a2, bool RotationMode) => Buble.CalculateDistance(a1, a2, RotationMode);
-
     protected override void OnEnable()
     {
         _events = LevelEvents.Of(Host);
@@ -91,7 +91,19 @@ public sealed partial class Fairy : Component
             _events = null;
         }
 
+        // A fairy sent away mid-flight (the level won) lets go of the board.
+        if (_holdsBoard)
+        {
+            Hold(false);
+        }
+
         LeftBossFlight();
+    }
+
+    private void Hold(bool holds)
+    {
+        _holdsBoard = holds;
+        ProcessManager.Of(Host).OnDestroying = holds;
     }
 
     /// <summary>The boss level's flight: the fairy damages the boss.</summary>
@@ -115,7 +127,7 @@ public sealed partial class Fairy : Component
         while (processes.OnDestroying)
         {
             waited = true;
-            yield return Hold;
+            yield return BoardBusy;
         }
 
         if (waited || !target.IsOccupied)
@@ -124,7 +136,7 @@ public sealed partial class Fairy : Component
             yield break;
         }
 
-        processes.OnDestroying = true;
+        Hold(true);
         yield return TakeOff;
         while (Vector2.Distance(Flat(Transform.Position), Flat(target.Transform.Position)) > 1f)
         {
@@ -139,8 +151,7 @@ public sealed partial class Fairy : Component
 
     private IEnumerator CrystalFlight(BubleHolder target)
     {
-        var processes = ProcessManager.Of(Host);
-        processes.OnDestroying = true;
+        Hold(true);
         yield return TakeOff;
         var speed = 3f + Host.Random.Range(-1f, 1f);
         while (Vector2.Distance(Flat(Transform.Position), Flat(target.Transform.Position)) > 0.05f)
@@ -158,7 +169,7 @@ public sealed partial class Fairy : Component
     private void Strike(BubleHolder target, bool always)
     {
         Transform.Position = target.Transform.Position;
-        ProcessManager.Of(Host).OnDestroying = false;
+        Hold(false);
         if (always || target.IsOccupied)
         {
             target.Action(true);

@@ -69,22 +69,6 @@ public sealed partial class Frogsty : Component
     public static bool hasAnyKindOfFrog(List<UnitAddOns> addOns) =>
         addOns is not null && (addOns.Contains(UnitAddOns.Frogsty) || addOns.Contains(UnitAddOns.FrogFrog));
 
-    /// <summary>Takes every frog entry out of the bubble's lists, each with its object.</summary>
-    public static void removeFrogs(Buble bubble)
-    {
-        ArgumentNullException.ThrowIfNull(bubble);
-        for (var i = bubble.AddOns.Count - 1; i >= 0; i--)
-        {
-            if (bubble.AddOns[i] is UnitAddOns.Frogsty or UnitAddOns.FrogFrog)
-            {
-                bubble.AddOns.RemoveAt(i);
-                bubble.addonsObj.RemoveAt(i);
-            }
-        }
-
-        bubble.hasFrogsty = false;
-    }
-
     /// <summary>A turn was taken: a frog in view shakes, leaves its add-on and hops.</summary>
     public void onAfterMove()
     {

@@ -23,8 +23,6 @@ public sealed class Moreless : Component
 
     public bool AlreadyAffectedMoveCount => alreadyAffectedUserMoveCount;
 
-    public bool mIsAssigndToEvent => _signals?.IsSubscribed == true;
-
     public void setAlreadyAffectedUserMoveCount(bool value) => alreadyAffectedUserMoveCount = value;
 
     /// <summary>1 gives +1, 0 an even draw of the sign, anything else −1.</summary>

@@ -28,8 +28,6 @@ public sealed class RandomSideBomb : Component
 
     private TurnSignals? _signals;
 
-    public bool mIsAssigendToEvent => _signals?.IsSubscribed == true;
-
     /// <summary>Sets the direction; a value outside 0..3 points left.</summary>
     public void ChangeDirection(int desiredDirection) =>
         ChangeDirection(desiredDirection is >= 0 and <= 3 ? (Direction)desiredDirection : Direction.left);

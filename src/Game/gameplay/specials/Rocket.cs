@@ -36,12 +36,6 @@ public sealed class Rocket : Component
 
     public readonly List<BubleHolder> PossibleChoises = [];
 
-    /// <summary>How many looks it has; one is drawn on activation.</summary>
-    public int LookCount = 3;
-
-    /// <summary>The look drawn on activation.</summary>
-    public int Look { get; private set; }
-
     /// <summary>The rocket's visible body, hidden while it explodes.</summary>
     public SceneObject? rocketObject;
 
@@ -117,7 +111,6 @@ public sealed class Rocket : Component
 
     protected override void OnEnable()
     {
-        Look = Host.VisualRandom.Range(0, Math.Max(1, LookCount));
         if (SceneObject.Exists(rocketObject))
         {
             rocketObject!.SetActive(true);

@@ -1,3 +1,4 @@
+using System.Collections;
 using BubbleGame.Engine;
 using BubbleGame.Levels;
 
@@ -64,7 +65,11 @@ public sealed class TintBomb : Component
         Replace(cell, cell.Child, colourId, addOns);
     }
 
-    protected override void OnEnable() => affected = false;
+    protected override void OnEnable()
+    {
+        affected = false;
+        StartRoutine(NoteCell());
+    }
 
     protected override void OnDisable()
     {
@@ -76,14 +81,30 @@ public sealed class TintBomb : Component
         }
     }
 
-    private void Recolour()
+    /// <summary>The cell is noted once it is placed, so a tint bomb that falls later still tints where it hung.</summary>
+    private IEnumerator NoteCell()
     {
-        mHolder = GetComponent<Buble>()?.ParentHolder;
-        if (mHolder?.Info is { } info)
+        yield return null;
+        Locate();
+    }
+
+    private void Locate()
+    {
+        if (GetComponent<Buble>()?.ParentHolder is { Info: { } info } cell)
         {
+            mHolder = cell;
             col = info.Column;
             row = info.Row;
         }
+        else
+        {
+            mHolder = null;
+        }
+    }
+
+    private void Recolour()
+    {
+        Locate();
 
         if (Grid is not { } grid)
         {

@@ -27,8 +27,6 @@ public sealed class TurnSignals(Action handler, TurnSignal signals)
     private LevelManager? _level;
     private Nero? _gauge;
 
-    public bool IsSubscribed => _level is not null || _gauge is not null;
-
     public void Subscribe(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);

@@ -50,6 +50,22 @@ public class AddOnBehaviourTests
         Assert.True(ice.IceObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0.4f, true)]
+    [InlineData(0.5f, false)]
+    public void AShotFlyingCloseByBreaksALeafWhichLeavesItsPiecesAndFreesItsCell(float distance, bool breaks)
+    {
+        using var play = PlaySession.Start(PlayFixtures.Level(9, "b b b b b b b b b b b", " b b b b lf b b b b b"));
+        var leaf = play.BubbleAt(1, 4)!;
+        var shot = ObjectPoolManager.Instantiate(play.Host, play.Scene.Templates.Plain[BubbleIds.Red], leaf.Transform.Position + new System.Numerics.Vector3(distance, 0f, 0f), System.Numerics.Quaternion.Identity).GetComponent<Buble>()!;
+        play.Level.ShootingBubble = shot;
+        play.Level.CheckLeaf?.Invoke();
+
+        Assert.Equal(breaks, play.BubbleAt(1, 4) is null);
+        Assert.Equal(breaks, ObjectPoolManager.CopiesOf(play.Host, play.Scene.Templates.LeafPieces).Any(static o => o.ActiveSelf));
+        Assert.Equal(breaks ? 0 : BubleHolder.LeafLayer, play.Cell(1, 4).Owner.Layer);
+    }
+
     [Fact]
     public void AFreedBirdTakesOffFacesItsExitAndFliesOffTheField()
     {

@@ -20,7 +20,10 @@ public class DoublieTests
         play.Step();
         Assert.Equal(1, PlayState.Of(play.Host).activeDoublies);
         Assert.False(play.Laser.IsNoProcessLeft());
-        play.StepSeconds(0.5);
+        play.Step(3);
+        Assert.Equal(0f, play.BubbleAt(0, 4)!.Opacity);
+        play.StepSeconds(0.6);
+        Assert.Equal(1f, play.BubbleAt(0, 4)!.Opacity);
 
         Assert.Equal(0, PlayState.Of(play.Host).activeDoublies);
         Assert.Equal([y, g, b], new[] { play.BubbleAt(0, 1), play.BubbleAt(0, 2), play.BubbleAt(0, 3) });

@@ -48,6 +48,19 @@ public class FairyTests
     }
 
     [Fact]
+    public void AFairySentAwayMidFlightLetsGoOfTheBoard()
+    {
+        using var play = PlaySession.Start(PlayFixtures.Level(LevelMode.FreeOwl, 9, "b b y y r r g g p p R", " y y r r g g p p b b"));
+        GiveFairy(play, 1, 5);
+        play.Cell(1, 5).DestroyChild(false, ExplosionType.ordinary);
+        var fairy = Fairies(play).Single();
+        play.StepUntil(() => ProcessManager.Of(play.Host).OnDestroying, 3, "the fairy's take-off");
+
+        fairy.GameEnded();
+        Assert.False(ProcessManager.Of(play.Host).OnDestroying);
+    }
+
+    [Fact]
     public void ACrystalSendsOneFairyToEachOccupiedNeighbourAndBreaksAtOnce()
     {
         using var play = PlaySession.Start(PlayFixtures.Level(9, ". . . . r cr y . . . .", " . . . . g . . . . ."));
@@ -127,6 +140,35 @@ public class FairyTests
         Assert.NotNull(play.BubbleAt(0, 2));
     }
 
+    [Fact]
+    public void AFairyBombWithNoColourInViewSendsNobodyAndStillBreaks()
+    {
+        using var play = PlaySession.Start(PlayFixtures.Level(9, "st st fb st st . . . . . .", " . . . . . . . . . ."));
+        play.Cell(0, 2).DestroyChild(false, ExplosionType.ordinary);
+        play.StepSeconds(2);
+
+        Assert.Null(play.BubbleAt(0, 2));
+        Assert.Empty(ObjectPoolManager.CopiesOf(play.Host, play.Scene.Templates.BabyFairy));
+        Assert.All(new[] { 0, 1, 3, 4 }, p => Assert.NotNull(play.BubbleAt(0, p)));
+    }
+
+    [Fact]
+    public void OnlyFreeFairiesCountTowardTheFairyMedalAndQueueASearch()
+    {
+        using var play = PlaySession.Start(PlayFixtures.Level(9, "b b y y r cr g g p p b", " y y r r g g p p b b"));
+        var deeds = new List<MedalDeed>();
+        BubbleGame.Foundation.Toolkit.HostRegistration<IMedalDeeds>.Use(play.Host, new Deeds(deeds));
+        play.BubbleAt(0, 5)!.GetComponent<Crystal>()!.TriggerAction();
+        play.Step(2);
+        Assert.DoesNotContain(MedalDeed.FairyFreedom, deeds);
+        Assert.Equal(0, ProcessManager.Of(play.Host).Count(ProcessPrority.midle));
+
+        GiveFairy(play, 1, 8);
+        play.Cell(1, 8).DestroyChild(false, ExplosionType.ordinary);
+        Assert.Single(deeds, MedalDeed.FairyFreedom);
+        Assert.Equal(1, ProcessManager.Of(play.Host).Count(ProcessPrority.midle));
+    }
+
     private static void GiveFairy(PlaySession play, int line, int position)
     {
         play.Cell(line, position).HasFairy = true;
@@ -140,6 +182,11 @@ public class FairyTests
             .Where(static o => o.ActiveSelf)
             .Select(static o => o.GetComponent<Fairy>()!),
     ];
+
+    private sealed class Deeds(List<MedalDeed> seen) : IMedalDeeds
+    {
+        public void Add(MedalDeed deed, int amount) => seen.Add(deed);
+    }
 
     private static int Occupied(PlaySession play) => play.Grid.InView.Cast<BubleHolder?>().Count(c => c is { IsOccupied: true });
 }

@@ -79,6 +79,39 @@ public class RecolourerTests
     }
 
     [Fact]
+    public void ATintBombThatFellStillTintsAroundTheCellItHungFrom()
+    {
+        using var play = PlaySession.Start(PlayFixtures.Level(5, "b b b b b b b b b b b", " r r tb g g y . . . .", "b b b b b b b b b b b"));
+        play.Step();
+        var tint = play.BubbleAt(1, 2)!;
+        play.Cell(1, 2).DeActive();
+        tint.Transform.SetParent(null, worldPositionStays: true);
+        tint.ShutDown();
+        play.Step();
+
+        var colours = new[] { (1, 0), (1, 1), (1, 3), (1, 4), (0, 2), (2, 2) }.Select(c => play.BubbleAt(c.Item1, c.Item2)!.ID).Distinct();
+        Assert.Single(colours);
+        Assert.Null(play.BubbleAt(1, 2));
+    }
+
+    [Fact]
+    public void ATintBombOrACrystalDestroyedAfterTheLevelEndedDoesNothing()
+    {
+        using var play = PlaySession.Start(PlayFixtures.Level(5, "b b b b b b b b b b b", " r r tb g g cr y . . .", "b b b b b b b b b b b"));
+        var before = play.Picture();
+        play.Level.Finished = true;
+        play.Cell(1, 2).DestroyChild(false, ExplosionType.ordinary);
+        play.Cell(1, 5).DestroyChild(false, ExplosionType.ordinary);
+        play.StepSeconds(1);
+
+        Assert.Equal(BubbleIds.Red, play.BubbleAt(1, 1)!.ID);
+        Assert.Equal(BubbleIds.Green, play.BubbleAt(1, 3)!.ID);
+        Assert.NotNull(play.BubbleAt(1, 6));
+        Assert.Empty(VelkoTools.ObjectPoolManager.CopiesOf(play.Host, play.Scene.Templates.CrystalFairy));
+        Assert.NotEqual(before, play.Picture());
+    }
+
+    [Fact]
     public void ABubbleifierWaitsForAnIdleSchedulerThenTurnsSpecialsAndAddOnCarriersPlainAndLeavesTheRest()
     {
         using var play = PlaySession.Start(PlayFixtures.Level(
