@@ -1,15 +1,20 @@
-using System.Numerics;
 using BubbleGame.Engine;
 using BubbleGame.Engine.UI;
 
 namespace BubbleGame.Gameplay;
 
-/// <summary>The carousel of the booster purchase card: the card nearest the centre stands highest and is in front.</summary>
+/// <summary>
+/// The carousel of the booster purchase card: the card nearest the centre stands highest and is in front. The
+/// distance is counted across, in card spacings, since the height it sets would otherwise feed back into it.
+/// </summary>
 public sealed class BoosterShopCardManager : Component
 {
     public List<RectTransform> mCards = [];
 
-    public Transform? mCenter;
+    public RectTransform? mCenter;
+
+    /// <summary>Canvas units between two cards' centres.</summary>
+    public float mSpacing = 200f;
 
     /// <summary>The card in front.</summary>
     public RectTransform? mTopCard;
@@ -29,17 +34,18 @@ public sealed class BoosterShopCardManager : Component
             return;
         }
 
-        var centre = new Vector2(mCenter.Position.X, mCenter.Position.Y);
+        var centre = MiddleOf(mCenter);
         foreach (var card in mCards)
         {
-            var at = card.Transform.Position;
-            var local = card.Transform.LocalPosition;
-            card.Transform.LocalPosition = local with { Y = CardHeight(Vector2.Distance(new Vector2(at.X, at.Y), centre)) };
-            if (mTopCard is null || (card != mTopCard && card.Transform.LocalPosition.Y > mTopCard.Transform.LocalPosition.Y))
+            var distance = MathF.Abs(MiddleOf(card) - centre) / Math.Max(mSpacing, 1f);
+            card.AnchoredPosition = card.AnchoredPosition with { Y = CardHeight(distance) };
+            if (mTopCard is null || (card != mTopCard && card.AnchoredPosition.Y > mTopCard.AnchoredPosition.Y))
             {
                 mTopCard = card;
                 OnTopCardChange.Invoke(card.Transform.GetSiblingIndex());
             }
         }
     }
+
+    private static float MiddleOf(RectTransform rect) => rect.Rect.Min.X + (rect.Rect.Size.X / 2f);
 }

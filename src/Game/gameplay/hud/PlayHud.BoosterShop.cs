@@ -49,9 +49,12 @@ public sealed partial class PlayHud
 
     private static BoosterShopCardManager BuildCarousel(Transform card, BoosterShopPanel panel)
     {
-        var row = Element(card, "Cards", new Vector2(0, -40), new Vector2(1000, 500));
+        var row = Element(card, "Cards", Vector2.Zero, new Vector2(1000, 500));
         var carousel = row.AddComponent<BoosterShopCardManager>();
-        carousel.mCenter = Element(row.Transform, "Centre", Vector2.Zero, Vector2.Zero).Transform;
+        carousel.mSpacing = CardWidth;
+
+        // The centre stands beside the cards, so each card's place among its siblings is its booster.
+        carousel.mCenter = Element(card, "Centre", Vector2.Zero, Vector2.Zero);
         foreach (var type in Enum.GetValues<boosterType>())
         {
             var face = Element(row.Transform, type.ToString(), new Vector2((-2 + (int)type) * CardWidth, 0), new Vector2(CardWidth - 20, 300));
