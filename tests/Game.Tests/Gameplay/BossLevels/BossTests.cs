@@ -98,7 +98,8 @@ public sealed class BossTests
     [Fact]
     public void AfterABurstTheNextWaveRefillsThePathAndTheAimWaitsForIt()
     {
-        using var play = Started(OnePath());
+        // Health enough that the fairies the burst frees do not end the level.
+        using var play = Started(OnePath(health: 10));
         var boss = Boss.Instance(play.Host)!;
         foreach (var (line, position) in PathCells)
         {
