@@ -8,7 +8,7 @@ public class BossAndGhostWindowTests(DisplayFixture display) : IClassFixture<Dis
     [InlineData(10, 2400)]
     [InlineData(17, 3600)]
     [InlineData(13, 6600)]
-    [InlineData(19, 8000)]
+    [InlineData(20, 8000)]
     public async Task TheAutomaticPlayerWinsAShippedGhostOrBossLevelInTheWindow(int level, int frames)
     {
         var run = await GameProcess.RunAsync(["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay", "--seed", "1", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)], display.Environment);

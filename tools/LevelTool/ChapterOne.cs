@@ -3,8 +3,9 @@ using BubbleGame.Levels;
 namespace BubbleGame.LevelTool;
 
 /// <summary>
-/// The game's first chapter: plain clear-all levels of three, four and five colours, then owl levels, every
+/// The shipped levels: plain clear-all levels of three, four and five colours, then owl levels, every
 /// special bubble and add-on, two ghost levels and two boss levels, each a little harder than the one before.
+/// The road map splits them where the boss levels stand: levels 1 to 13 and 14 to 20.
 /// </summary>
 public static class ChapterOne
 {
@@ -50,8 +51,8 @@ public static class ChapterOne
         DoubliesAndMirrors(),
         SecondGhost(),
         RandomColours(),
-        SecondBoss(),
         OwlFinale(),
+        SecondBoss(),
     ];
 
     private static LevelData ThreeColours() => new LevelSketch(LevelMode.ClearAllBubbles, LevelDifficulty.easy)

@@ -49,10 +49,11 @@ public static class ContentTable
         ArgumentNullException.ThrowIfNull(levels);
         var text = new StringBuilder();
         text.Append("""
-            # Levels of the first chapter
+            # The shipped levels
 
             `level1.json` to `level20.json` are written by the level tool from `tools/LevelTool/ChapterOne.cs`, and this
-            file with them; do not edit them by hand. After changing the chapter:
+            file with them; do not edit them by hand. The road map's two chapters end on the boss levels 13 and 20
+            (`boss_fight_levels` [13, 20], one part per chapter in `content/roadparts`). After changing the levels:
 
                 dotnet run --project tools/LevelTool -- stars tools/LevelTool/StarRanges.tsv
                 dotnet run --project tools/LevelTool -- write content/levels

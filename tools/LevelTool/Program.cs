@@ -11,7 +11,7 @@ if (args is ["stars", var tablePath])
 
 if (args is not [("write" or "check") and var command, var folder])
 {
-    Console.Error.WriteLine("usage: LevelTool write <folder>   write the first chapter as level1.json ... into the folder");
+    Console.Error.WriteLine("usage: LevelTool write <folder>   write the shipped levels as level1.json ... into the folder");
     Console.Error.WriteLine("       LevelTool check <folder>   read and check every level file of the folder");
     Console.Error.WriteLine("       LevelTool stars <table>    play every level and write the star thresholds measured into the table");
     return 2;

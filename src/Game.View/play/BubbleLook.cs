@@ -85,6 +85,7 @@ public sealed class BubbleLook : Component
 
         _body.Sprite = name is null ? null : pictures.Get(name);
         _body.Enabled = _body.Sprite is not null;
+        _body.Color = Color.White.WithAlpha(Math.Clamp(bubble.Opacity, 0f, 1f));
 
         // A mirror showing a colour keeps its frame over that colour.
         var mirrored = bubble.Type == BubbleType.Mirror && PictureNames.IsColour(bubble.ID);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleGame.Backend;
+using BubbleGame.ChallengesSocial;
 using BubbleGame.Engine;
 using BubbleGame.Foundation.Root;
 using BubbleGame.Engine.Audio;
@@ -75,6 +76,7 @@ public sealed class LoadingScene : ISceneBuilder
         HostRegistration<IFirstRunHandOff>.Use(host, new StartupHandOff(host));
         HostRegistration<IStartUpState>.Use(host, new StartUpState(host));
         HostRegistration<IBackendNeighbours>.Use(host, new BackendNeighbours(host));
+        HostRegistration<ILoadReceivers>.Use(host, new LoadReceivers(host));
         StartTexts(host);
         BuildStartupObject(host);
 
@@ -133,6 +135,7 @@ public sealed class LoadingScene : ISceneBuilder
         var startup = host.CreateObject("Startup");
         var server = startup.AddComponent<ServerApiManager>();
         server.SignInRef = startup.AddComponent<SIgnIN>();
+        server.challangeMngrRef = startup.AddComponent<ChallangeManager>();
         var config = startup.AddComponent<ConfigManager>();
         config.AllConfigs = ConfigDefaults.AllConfigs;
         config.bossFightLevels = ConfigDefaults.BossFightLevels;

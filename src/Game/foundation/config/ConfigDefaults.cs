@@ -6,8 +6,8 @@ namespace BubbleGame.Foundation.Config;
 /// </summary>
 public static class ConfigDefaults
 {
-    /// <summary>One chapter of twenty levels.</summary>
-    public static int[] BossFightLevels => [20];
+    /// <summary>Two chapters, ending on the boss levels 13 and 20.</summary>
+    public static int[] BossFightLevels => [13, 20];
 
     public static int OfflineChallengeLevel => 15;
 

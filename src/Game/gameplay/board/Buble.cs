@@ -62,6 +62,9 @@ public sealed partial class Buble : Component
 
     public bool mIsMovingToNero;
 
+    /// <summary>How opaque the bubble is drawn, 0..1; a bubble split off a doubling bubble fades in.</summary>
+    public float Opacity = 1f;
+
     /// <summary>The effect of its destruction; NONE lets the colour choose.</summary>
     public VFXDataTypes.VfXType destroyEffectType;
 
@@ -181,7 +184,7 @@ public sealed partial class Buble : Component
             {
                 bubbleifier.affectedAlready = true;
             }
-            else if (!bubbleifier.affectedAlready)
+            else if (!bubbleifier.affectedAlready && QuietBoard.IsPlaying(Host))
             {
                 // It acts first: its cell takes it back as an occupied cell, so the board stays whole meanwhile.
                 if (ParentHolder is { } cell)
@@ -209,9 +212,9 @@ public sealed partial class Buble : Component
         for (var i = 0; i < addonsObj.Count; i++)
         {
             var obj = addonsObj[i];
-            if (hasFrogsty && obj.GetComponent<Frogsty>() is { } frog)
+            if (obj.GetComponent<Frogsty>() is { } frog)
             {
-                frog.Drop();
+                frog.LeaveBubble(this);
             }
             else if (SceneObject.Exists(obj))
             {
@@ -297,6 +300,7 @@ public sealed partial class Buble : Component
     {
         isDestroyed = false;
         mIsMovingToNero = false;
+        Opacity = 1f;
     }
 
     protected override void Start()

@@ -145,6 +145,28 @@ public sealed class BossTests
         Assert.All(bar.images, i => Assert.Equal(1f, i.Color.A, 2));
     }
 
+    [Fact]
+    public void AFrogInABossLevelHoldsTheShooterFromTheShotUntilTheWaveHasEndedAndItHasMoved()
+    {
+        var level = OnePath(health: 10, rows:
+        [
+            "b b y y g . g b y y b",
+            " y b b+fs g . g y b b y",
+        ]);
+        using var play = Started(level);
+        var boss = Boss.Instance(play.Host)!;
+        boss.ExplodedAnyThing = true;
+
+        play.Level.RaiseShootCompleteFrogs();
+        Assert.Equal(1, PlayState.Of(play.Host).movingFrogs);
+        Assert.False(play.Laser.IsNoProcessLeft());
+
+        play.StepUntil(() => PlayState.Of(play.Host).movingFrogs == 0, 10, "the frog's move");
+        Assert.False(boss.rechargeInitiated);
+        Assert.Equal(2, boss.GeneratorsInited);
+        play.StepUntil(() => play.Laser.IsNoProcessLeft(), 5, "the shooter free again");
+    }
+
     /// <summary>A boss level after its first wave, with the grid started and its goal popup closed.</summary>
     private static PlaySession Started(LevelData level)
     {

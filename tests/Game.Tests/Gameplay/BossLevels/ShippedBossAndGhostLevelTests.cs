@@ -16,7 +16,7 @@ public sealed class ShippedBossAndGhostLevelTests
 
         // The fairies the generators bring take the boss's five and eight points.
         { 13, [28, 26, 29, 32, 34, 38, 115, 49, 115, 50, 26, 29] },
-        { 19, [53, 57, 26, 136, 27, 43, 43, 34, 51, 26, 26, 51, 92, 47, 47, 28, 32, 41, 47] },
+        { 20, [53, 57, 26, 136, 27, 43, 43, 34, 51, 26, 26, 51, 92, 47, 47, 28, 32, 41, 47] },
     };
 
     [Theory]

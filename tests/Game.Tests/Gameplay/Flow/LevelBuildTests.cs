@@ -86,13 +86,17 @@ public class LevelBuildTests
     }
 
     [Theory]
-    [InlineData("rs:abc", 0)]
-    [InlineData("rs:3", 3)]
-    [InlineData("rs:9", 0)]
-    public void ASideBombTakesItsCellsDirectionOrPointsLeft(string cell, int direction)
+    [InlineData("rs:abc", RandomSideBomb.Direction.upLeft)]
+    [InlineData("rs:3", RandomSideBomb.Direction.left)]
+    [InlineData("rs:2", RandomSideBomb.Direction.right)]
+    [InlineData("rs:9", RandomSideBomb.Direction.upLeft)]
+    public void ASideBombTakesItsCellsDirectionOrLeftAndTurnsOneStepOnceTheBoardIsFirstQuiet(string cell, RandomSideBomb.Direction afterFirstStep)
     {
         using var play = PlaySession.Start(PlayFixtures.Level(5, $"{cell} . . . . . . . . . ."));
-        Assert.Equal((RandomSideBomb.Direction)direction, play.BubbleAt(0, 0)!.GetComponent<RandomSideBomb>()!.CurrentDirection);
+        play.StepSeconds(1.5);
+        var bomb = play.BubbleAt(0, 0)!.GetComponent<RandomSideBomb>()!;
+        Assert.Equal(afterFirstStep, bomb.CurrentDirection);
+        Assert.Equal(RandomSideBomb.RotationOf(afterFirstStep), bomb.Transform.LocalRotation);
     }
 
     [Theory]
