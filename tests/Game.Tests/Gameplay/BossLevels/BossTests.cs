@@ -2,6 +2,7 @@ using System.Numerics;
 using BubbleGame.Game.Tests.Levels;
 using BubbleGame.Gameplay;
 using BubbleGame.Levels;
+using BubbleGame.LevelTool;
 using BubbleGame.TestSupport.Play;
 using VelkoTools;
 using static BubbleGame.Game.Tests.Gameplay.BossLevels.BossFixtures;
@@ -143,6 +144,20 @@ public sealed class BossTests
         play.Laser.FadeGoalbar(false);
         play.StepSeconds(BossHealthBar.FadeSeconds + 0.05);
         Assert.All(bar.images, i => Assert.Equal(1f, i.Color.A, 2));
+    }
+
+    [Fact]
+    public void TwoGeneratorsEndingTheirFirstWaveInOneFrameStartTheGridOnce()
+    {
+        var sketch = new LevelSketch(LevelMode.Boss, LevelDifficulty.easy) { Moves = 5, FairyCount = 7, Rows = ["b b . b b b b b . b b"] };
+        sketch.Generator(0, 2, [UnitContents.BubbleRed], [], (1, 2, []));
+        sketch.Generator(0, 8, [UnitContents.BubbleRed], [], (1, 7, []));
+        using var play = Started(sketch.Build());
+
+        Assert.Equal(2, Boss.Instance(play.Host)!.GeneratorsInited);
+
+        // A second start would have filled the shooter's slots again.
+        Assert.All(play.Queue.Selections, s => Assert.True(s.Selection.Owner.GetComponentsInChildren<Buble>().Count <= 1));
     }
 
     [Fact]
