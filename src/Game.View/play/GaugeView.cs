@@ -65,7 +65,7 @@ public sealed class GaugeView : Component
 
     private void Draw()
     {
-        var on = Nero.IsEnabledForLevel();
+        var on = Nero.IsEnabledForLevel(Host);
         if (_bar.ActiveSelf != on)
         {
             _bar.SetActive(on);

@@ -173,7 +173,15 @@ public static class PlayViews
         var bar = top.Transform;
         var title = HudParts.ShadedText(bar, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(400f, 44f), 32f, ViewColours.Cream);
         title.Text = HudTexts.LevelTitle(host, Cash.Index);
-        ScoreBarView.Create(pictures, bar, new Vector2(0.5f), new Vector2(0f, -14f));
+        // A boss level shows the boss's health where others show their score.
+        if (Cash.CurrentLevel?.Info.GameMode == LevelMode.Boss)
+        {
+            BossBarView.Create(pictures, bar, new Vector2(0.5f), new Vector2(0f, -14f));
+        }
+        else
+        {
+            ScoreBarView.Create(pictures, bar, new Vector2(0.5f), new Vector2(0f, -14f));
+        }
         GoalView.Create(pictures, bar, scene, new Vector2(0f, 0.5f), new Vector2(150f, 6f));
         MovesView.Create(pictures, bar, scene.Level, new Vector2(1f, 0.5f), new Vector2(-110f, 4f));
         SwapButton.Create(pictures, root, scene, scene.Camera.Transform.Position);

@@ -139,6 +139,10 @@ public sealed class PlayScene : ISceneBuilder
         Gauge = BuildGauge(host);
 
         Hud.Connect(Level, Laser);
+        boosters.boostersParent = Hud.Ui.BoostersParent;
+        boosters.boostersCancelPanel = Hud.BoosterCancel;
+        boosters.cancelButton = Hud.BoosterCancelButton;
+        boosters.OrdinaryArrow = arrow;
         Level.BubbleSelectionReference = Queue;
         Level.playTestManagerRef = builder;
         Level.BoosterMangerReference = boosters;

@@ -100,6 +100,8 @@ public sealed class MainScene : ISceneBuilder
                 rootObject.AddComponent<StatisticManager>();
             }
 
+            rootObject.AddComponent<ShopSurePanel>();
+
             var canvas = Canvas.Create(host, "Main Canvas");
             canvas.Transform.SetParent(rootObject.Transform, false);
             root.mainCanvas = canvas.Owner;

@@ -7,8 +7,8 @@ namespace BubbleGame.ShopAdsAnalytics;
 /// <summary>The shop client as the play scene uses it: the catalogue and its fetch. This build has no shop backend, so a fetch finds nothing new.</summary>
 public sealed class ShopApiManager : Component
 {
-    /// <summary>The part names of the fetched catalogue ("boosters" for the booster packs); empty until fetched.</summary>
-    public List<string> purchaseInfos { get; } = [];
+    /// <summary>The fetched catalogue, one entry per section ("boosters" for the booster packs); empty until fetched.</summary>
+    public List<ShopResponse.ShopInfo> purchaseInfos { get; } = [];
 
     public static ShopApiManager? Instance(EngineHost host) => Slot(host).Value;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using BubbleGame.Engine;
+using BubbleGame.Engine.UI;
+using BubbleGame.Levels;
 using BubbleGame.Engine.Physics;
 using BubbleGame.Foundation.Toolkit;
 
@@ -13,6 +15,9 @@ public sealed class BoosterManager : Component
 {
     private static SingletonSlot<BoosterManager> Slot(EngineHost host) =>
         host.GetService(static _ => new SingletonSlot<BoosterManager>(SingletonRule.LastSetWins));
+
+    /// <summary>The panel of booster buttons; its child i + 1 is the button of booster i.</summary>
+    public Transform? boostersParent;
 
     public Vector3 PositionToDrawCross;
 
@@ -42,6 +47,21 @@ public sealed class BoosterManager : Component
     /// <summary>A booster is chosen and its cancel panel is up.</summary>
     public bool IsBoosterSelected;
 
+    /// <summary>The cancel panel; its button gives the chosen booster back.</summary>
+    public SceneObject? boostersCancelPanel;
+
+    public Button? cancelButton;
+
+    /// <summary>The shooter's arrow, set upright whenever the queues or the panels switch.</summary>
+    public Arrowhandler? OrdinaryArrow;
+
+    public bool shouldRenderCross;
+
+    /// <summary>The level number at which each booster unlocks; null where it never does.</summary>
+    public int?[] UnlockLevels = [];
+
+    private Action? _cancel;
+
     private readonly List<RaycastHit2D> _rayHits = [];
 
     public static BoosterManager? Instance(EngineHost host) => Slot(host).Value;
@@ -52,11 +72,27 @@ public sealed class BoosterManager : Component
     /// <summary>The cells highlighted now.</summary>
     public List<BubleHolder> HighlightedBubbles { get; } = [];
 
+    public void GetUnlockLevels() => UnlockLevels = BoosterUnlockLevels.Read(Host);
+
+    public void SetArrowsToIdentity()
+    {
+        if (OrdinaryArrow is not null && laserReference is not null)
+        {
+            OrdinaryArrow.ChangeRot(laserReference.Origin, true);
+        }
+    }
+
+    /// <summary>The shooter shows the booster queue (its booster bubble) or the ordinary queue, never both.</summary>
     public void IsShootingBooster(bool isIt)
     {
+        SetArrowsToIdentity();
         if (ordinaryBase is not null)
         {
             ordinaryBase.Enabled = !isIt;
+            if (ordinaryBase.Selections.Length > 0)
+            {
+                ordinaryBase.Selections[0].Selection.Owner.SetActive(!isIt);
+            }
         }
 
         if (BoosterBase is not null)
@@ -70,15 +106,43 @@ public sealed class BoosterManager : Component
         }
     }
 
-    public void showCancelPanel(bool show) => IsBoosterSelected = show;
+    /// <summary>The cancel panel while a booster is chosen, the booster buttons otherwise.</summary>
+    public void showCancelPanel(bool show)
+    {
+        IsBoosterSelected = show;
+        boostersCancelPanel?.SetActive(show);
+        boostersParent?.Owner.SetActive(!show && PanelShown);
+        SetArrowsToIdentity();
+    }
 
-    /// <summary>Ends a booster aim and gives the booster back.</summary>
+    /// <summary>
+    /// Ends a booster aim and gives the booster back. Only a chosen booster is given back: the level's end asks for
+    /// this whether or not one is chosen.
+    /// </summary>
     public void CancelBooster()
     {
+        if (IsBoosterSelected && ButtonOf(lastSelectedBooster) is { } button)
+        {
+            button.ChangeBoosterCount(1);
+            button.CheckIfBoosterRemained();
+        }
+
         showCancelPanel(false);
         IsShootingBooster(false);
+        SetArrowsToIdentity();
         laserReference?.ChangeColor();
+        shouldRenderCross = false;
     }
+
+    /// <summary>The button of a booster kind, or null.</summary>
+    public Booster? ButtonOf(boosterType type) =>
+        boostersParent is { } panel && (int)type + 1 < panel.ChildCount ? panel.GetChild((int)type + 1).Owner.GetComponent<Booster>() : null;
+
+    /// <summary>
+    /// The booster buttons are shown in editor play tests, challenge levels and from the first booster's unlock level
+    /// on; never on the first-run level.
+    /// </summary>
+    public bool PanelShown { get; private set; } = true;
 
     public void ClearList() => HighlightedBubbles.Clear();
 
@@ -135,9 +199,40 @@ public sealed class BoosterManager : Component
         return [];
     }
 
-    protected override void Awake() => Slot(Host).Claim(this);
+    protected override void Awake()
+    {
+        Slot(Host).Claim(this);
+        GetUnlockLevels();
+    }
 
-    protected override void OnDestroy() => Slot(Host).Release(this);
+    protected override void Start()
+    {
+        GetUnlockLevels();
+        IsBoosterSelected = false;
+        ClearList();
+        IsShootingBooster(false);
+        if (cancelButton is not null)
+        {
+            _cancel = CancelBooster;
+            cancelButton.OnClick.AddListener(_cancel);
+        }
+
+        var furthest = LevelManager.getIndexKey(Host) + 1;
+        PanelShown = !Cash.IsFirstLevel
+            && (Cash.Editor || LevelManager.IsTowerLevel(Host) || BoosterUnlockLevels.IsUnlocked(furthest, BoosterUnlockLevels.LevelOf(UnlockLevels, boosterType.horizontal)));
+        showCancelPanel(false);
+        isShootineNeroBubble = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_cancel is not null)
+        {
+            cancelButton?.OnClick.RemoveListener(_cancel);
+        }
+
+        Slot(Host).Release(this);
+    }
 
     private List<BubleHolder?> calcArea(BubleHolder? t, boosterType type, bool occupiedOnly)
     {

@@ -29,10 +29,10 @@ public sealed partial class Boss : Component
     public int CurrentHealth;
 
     /// <summary>The fairy-carrying generated bubbles the boss wants on the board.</summary>
-    public int minFairyCount = 2;
+    public int minFairyCount = 3;
 
     /// <summary>Above this many no fairy is added by chance.</summary>
-    public int maxFairyCount = 4;
+    public int maxFairyCount = 5;
 
     /// <summary>Percent chance that a generated bubble is a special.</summary>
     public int specGenerateChance = 10;
@@ -46,8 +46,8 @@ public sealed partial class Boss : Component
     /// <summary>Where the fairies fly to.</summary>
     public Transform? bossTransfomr;
 
-    /// <summary>Where the boss waits, in the world, beside the top of the field.</summary>
-    public Vector3 HomePosition = new(1.65f, 3.35f, -1f);
+    /// <summary>Where the boss waits, in the world: low on the right, where the aim's line seldom runs and no bubble hangs.</summary>
+    public Vector3 HomePosition = new(1.75f, -1.55f, -1f);
 
     public readonly List<BubbleGenerator> generators = [];
 

@@ -288,7 +288,8 @@ public sealed partial class LevelManager : Component
     /// <summary>Neither an editor play test nor the first-run level.</summary>
     private static bool IsNormalLevel => !Cash.Editor && !Cash.IsFirstLevel;
 
-    private static bool IsTowerLevel(EngineHost host) => MagicalCityHandler.isChallengeLevel(host);
+    /// <summary>A level of the tower challenge is played.</summary>
+    public static bool IsTowerLevel(EngineHost host) => MagicalCityHandler.isChallengeLevel(host);
 
     private static IndexState State(EngineHost host) => host.GetService(static _ => new IndexState());
 

@@ -252,7 +252,7 @@ public sealed class PlayTestManager : Component
         var roll = Host.Random.Range(0, 101);
         if (designed <= UnitContents.BubbllePurple)
         {
-            var percent = Cash.Index != -1 && Cash.Index <= 110 ? 20 : level.Info.RandomPercent;
+            var percent = Cash.Index != -1 && Cash.Index <= 110 && !LevelManager.IsTowerLevel(Host) ? 20 : level.Info.RandomPercent;
             if (roll < percent && ColorTemplates.Count > 0)
             {
                 LastContent = ColorTemplates[Host.Random.Range(0, ColorTemplates.Count)].Type;

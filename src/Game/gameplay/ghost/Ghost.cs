@@ -29,6 +29,8 @@ public sealed class Ghost : Component
     private static SingletonSlot<Ghost> Slot(EngineHost host) =>
         host.GetService(static _ => new SingletonSlot<Ghost>(SingletonRule.FirstWinsKeepCopy));
 
+    private static readonly WaitForSeconds ChoiceWait = new(ChoiceDelay);
+
     /// <summary>A move or climb is running; a new one is refused meanwhile.</summary>
     public bool moving;
 
@@ -36,6 +38,9 @@ public sealed class Ghost : Component
     public BubleHolder? Parent;
 
     public MonkeyMovement? monkeyMovement;
+
+    /// <summary>A target choice waits its moment; later floods meanwhile are dropped.</summary>
+    private bool _choosing;
 
     /// <summary>The player has shot since the level began.</summary>
     public bool PlayerShooted;
@@ -68,6 +73,13 @@ public sealed class Ghost : Component
             }
         }
 
+        // Most floods find no higher cell while the ghost stands free: nothing to do, and no routine to make.
+        if (_choosing || (best < 0 && (!Parent.IsActive || Parent.SelfTarget)))
+        {
+            return;
+        }
+
+        _choosing = true;
         StartRoutine(ChoosingTarget(best));
     }
 
@@ -129,14 +141,19 @@ public sealed class Ghost : Component
 
     protected override void OnEnable() => Parent ??= GetComponentInParent<BubleHolder>();
 
-    protected override void OnDisable() => moving = false;
+    protected override void OnDisable()
+    {
+        moving = false;
+        _choosing = false;
+    }
 
     protected override void OnDestroy() => Slot(Host).Release(this);
 
     /// <summary>After a moment, goes to the chosen cell (−1: none higher), or out of a cell a bubble has filled.</summary>
     private IEnumerator ChoosingTarget(int best)
     {
-        yield return new WaitForSeconds(ChoiceDelay);
+        yield return ChoiceWait;
+        _choosing = false;
         if (LevelManager.Instance(Host)?.Grid is not { } grid || Parent is null)
         {
             yield break;

@@ -15,7 +15,7 @@ namespace BubbleGame.Gameplay;
 /// hand hint) and the popup canvas with every in-level popup. Positions are canvas units from the centre of a
 /// 1080 × 1920 screen. The parts have no looks of their own: the drawing layer gives them theirs.
 /// </summary>
-public sealed class PlayHud
+public sealed partial class PlayHud
 {
     /// <summary>UI texts of the HUD's buttons.</summary>
     public const int OkText = 160;
@@ -87,10 +87,7 @@ public sealed class PlayHud
         Bank.Owner.SetActive(false);
         Leaderboard = popCanvas.Owner.AddComponent<LeaderBoard>();
         Shop = popCanvas.Owner.AddComponent<ExtraMovePlayScene>();
-        var card = Picture(popCanvas, "Booster Shop", Vector2.Zero, new Vector2(900, 1100));
-        card.AddComponent<UIAnimatorHandler>();
-        BoosterShop = card.AddComponent<BoosterShopPanel>();
-        card.Owner.SetActive(false);
+        BoosterShop = BuildBoosterShop(popCanvas);
     }
 
     public UIManager Ui { get; }
@@ -109,6 +106,12 @@ public sealed class PlayHud
     public SceneObject HudCanvas { get; }
 
     public SceneObject GoalBar { get; }
+
+    /// <summary>The panel that replaces the booster buttons while a booster is chosen.</summary>
+    public SceneObject BoosterCancel { get; private set; } = null!;
+
+    /// <summary>Gives the chosen booster back.</summary>
+    public Button BoosterCancelButton { get; private set; } = null!;
 
     /// <summary>The boss's health, shown by the boss in boss levels.</summary>
     public BossHealthBar BossBar { get; }
@@ -320,12 +323,19 @@ public sealed class PlayHud
             var button = Button(panel.Transform, type.ToString(), new Vector2(-400 + (200 * (int)type), 0), new Vector2(160, 160));
             var booster = button.AddComponent<Booster>();
             booster.Type = type;
+            booster.boosterButton = button;
+            booster.counterText = Label(button.Transform, "Count", new Vector2(50, -55), new Vector2(90, 60), 40f, hud: true);
+            booster.lockObj = Picture(button.Transform, "Lock", Vector2.Zero, new Vector2(160, 160)).Owner;
+            booster.lockObj.SetActive(false);
             booster.Particles = Element(button.Transform, "Sparkle", Vector2.Zero, Vector2.Zero).Owner;
             booster.Particles.SetActive(false);
         }
 
         var cancel = Element(bottom, "Booster Cancel", Vector2.Zero, new Vector2(1080, 180));
         Ui.boosterCancelGroup = cancel.AddComponent<CanvasGroup>();
+        BoosterCancel = cancel.Owner;
+        BoosterCancelButton = Button(cancel.Transform, "Cancel", Vector2.Zero, new Vector2(360, 140));
+        cancel.Owner.SetActive(false);
     }
 
     private void BuildForceTutorial(Transform canvas)

@@ -73,12 +73,13 @@ public sealed class Nero : Component
     }
 
     /// <summary>Whether the gauge works on this level: not on the first-run level nor on the map's first five.</summary>
-    public static bool IsEnabledForLevel() => !Cash.IsFirstLevel && Cash.Index is not (>= 0 and <= 4);
+    public static bool IsEnabledForLevel(EngineHost host) =>
+        !Cash.IsFirstLevel && (Cash.Index is not (>= 0 and <= 4) || LevelManager.IsTowerLevel(host));
 
     /// <summary>Charges the gauge; past full it makes the special.</summary>
     public void AddAmount(float value)
     {
-        if (!IsEnabledForLevel() || OnFillingOut || !float.IsFinite(value))
+        if (!IsEnabledForLevel(Host) || OnFillingOut || !float.IsFinite(value))
         {
             return;
         }
@@ -124,7 +125,7 @@ public sealed class Nero : Component
     public void Tap()
     {
         var selection = LevelManager.Instance(Host)?.BubbleSelectionReference;
-        if (Cash.IsFirstLevel || BoosterManager.IsBoosterAimed(Host) || selection?.Ending is { IsActive: true } || !IsEnabledForLevel())
+        if (Cash.IsFirstLevel || BoosterManager.IsBoosterAimed(Host) || selection?.Ending is { IsActive: true } || !IsEnabledForLevel(Host))
         {
             return;
         }

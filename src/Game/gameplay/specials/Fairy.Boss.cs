@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using BubbleGame.Engine;
-using BubbleGame.Levels;
 
 namespace BubbleGame.Gameplay;
 
@@ -13,33 +12,20 @@ public sealed partial class Fairy
     /// <summary>This fairy is counted among those on their way to the boss.</summary>
     private bool _countedByBoss;
 
-    partial void FlyToBoss() => StartBossFlight();
-
-    partial void LeftBossFlight() => EndBossFlight();
-
-    /// <summary>
-    /// A fairy released in a boss level flies to the boss instead of looking for a bubble; true in a boss level.
-    /// Nothing flies once the level is over.
-    /// </summary>
-    public bool StartBossFlight()
+    /// <summary>A fairy released in a boss level flies to the boss and takes one point of its health.</summary>
+    partial void FlyToBoss()
     {
-        if (LevelManager.Instance(Host) is not { Mode: LevelMode.Boss } manager)
+        if (Boss.Instance(Host) is not { } boss)
         {
-            return false;
+            return;
         }
 
-        if (!manager.Finished && Boss.Instance(Host) is { } boss)
-        {
-            boss.exsitingReleasedFairies++;
-            _countedByBoss = true;
-            StartRoutine(FlyingToBoss(boss));
-        }
-
-        return true;
+        boss.exsitingReleasedFairies++;
+        _countedByBoss = true;
+        StartRoutine(FlyingToBoss(boss));
     }
 
-    /// <summary>A fairy that goes away is no longer on its way to the boss.</summary>
-    public void EndBossFlight()
+    partial void LeftBossFlight()
     {
         if (_countedByBoss && Boss.Instance(Host) is { } boss)
         {

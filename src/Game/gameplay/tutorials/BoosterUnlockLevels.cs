@@ -21,6 +21,19 @@ public static class BoosterUnlockLevels
         return Parse(config is not null && config.HasKey(ConfigKey) ? config.GetString(ConfigKey) : null);
     }
 
+    /// <summary>The level number at which <paramref name="type"/> unlocks, <see cref="int.MaxValue"/> when never.</summary>
+    public static int LevelOf(int?[] levels, boosterType type)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        return (int)type < levels.Length && levels[(int)type] is { } level ? level : int.MaxValue;
+    }
+
+    /// <summary>The booster is unlocked once the furthest level's number (index + 1) has reached its unlock level.</summary>
+    public static bool IsUnlocked(int furthestLevelNumber, int unlockLevel) => furthestLevelNumber >= unlockLevel;
+
+    /// <summary>The booster costs nothing on the level (by its 0-based index) whose number is its unlock level.</summary>
+    public static bool IsFreeOn(int levelIndex, int unlockLevel) => unlockLevel != int.MaxValue && levelIndex + 1 == unlockLevel;
+
     public static int?[] Parse(string? text)
     {
         var levels = new int?[Enum.GetValues<boosterType>().Length];

@@ -98,7 +98,7 @@ public sealed class ForceTutHandler : Component
     /// <summary>The presented booster was touched: it is chosen for free and the tutorial closes.</summary>
     public void Onclick()
     {
-        RelatedBooster?.OnClickedOnBooster(true);
+        RelatedBooster?.OnClickedOnBooster(true, true);
         BringDown();
     }
 

@@ -12,8 +12,9 @@ public sealed class AutoPlayTests
 {
     public static TheoryData<int> Levels() => new(Enumerable.Range(1, ShippedLevels.FileNames().Length));
 
-    /// <summary>Every shipped level: the ghost climbs and the boss falls as the board is cleared.</summary>
-    private static IEnumerable<int> Winnable() => Enumerable.Range(1, ShippedLevels.FileNames().Length);
+    /// <summary>Every level but the boss ones, whose wins earn every star without the score bar counting them.</summary>
+    private static IEnumerable<int> Winnable() =>
+        Enumerable.Range(1, ShippedLevels.FileNames().Length).Where(n => Read(n).Info.GameMode != LevelMode.Boss);
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -2,6 +2,7 @@ using System.Numerics;
 using BubbleGame.Game.Tests.Levels;
 using BubbleGame.Gameplay;
 using BubbleGame.Levels;
+using BubbleGame.LevelTool;
 using BubbleGame.TestSupport.Play;
 using VelkoTools;
 using static BubbleGame.Game.Tests.Gameplay.BossLevels.BossFixtures;
@@ -98,7 +99,8 @@ public sealed class BossTests
     [Fact]
     public void AfterABurstTheNextWaveRefillsThePathAndTheAimWaitsForIt()
     {
-        using var play = Started(OnePath());
+        // Health enough that the fairies the burst frees do not end the level.
+        using var play = Started(OnePath(health: 10));
         var boss = Boss.Instance(play.Host)!;
         foreach (var (line, position) in PathCells)
         {
@@ -142,6 +144,42 @@ public sealed class BossTests
         play.Laser.FadeGoalbar(false);
         play.StepSeconds(BossHealthBar.FadeSeconds + 0.05);
         Assert.All(bar.images, i => Assert.Equal(1f, i.Color.A, 2));
+    }
+
+    [Fact]
+    public void TwoGeneratorsEndingTheirFirstWaveInOneFrameStartTheGridOnce()
+    {
+        var sketch = new LevelSketch(LevelMode.Boss, LevelDifficulty.easy) { Moves = 5, FairyCount = 7, Rows = ["b b . b b b b b . b b"] };
+        sketch.Generator(0, 2, [UnitContents.BubbleRed], [], (1, 2, []));
+        sketch.Generator(0, 8, [UnitContents.BubbleRed], [], (1, 7, []));
+        using var play = Started(sketch.Build());
+
+        Assert.Equal(2, Boss.Instance(play.Host)!.GeneratorsInited);
+
+        // A second start would have filled the shooter's slots again.
+        Assert.All(play.Queue.Selections, s => Assert.True(s.Selection.Owner.GetComponentsInChildren<Buble>().Count <= 1));
+    }
+
+    [Fact]
+    public void AFrogInABossLevelHoldsTheShooterFromTheShotUntilTheWaveHasEndedAndItHasMoved()
+    {
+        var level = OnePath(health: 10, rows:
+        [
+            "b b y y g . g b y y b",
+            " y b b+fs g . g y b b y",
+        ]);
+        using var play = Started(level);
+        var boss = Boss.Instance(play.Host)!;
+        boss.ExplodedAnyThing = true;
+
+        play.Level.RaiseShootCompleteFrogs();
+        Assert.Equal(1, PlayState.Of(play.Host).movingFrogs);
+        Assert.False(play.Laser.IsNoProcessLeft());
+
+        play.StepUntil(() => PlayState.Of(play.Host).movingFrogs == 0, 10, "the frog's move");
+        Assert.False(boss.rechargeInitiated);
+        Assert.Equal(2, boss.GeneratorsInited);
+        play.StepUntil(() => play.Laser.IsNoProcessLeft(), 5, "the shooter free again");
     }
 
     /// <summary>A boss level after its first wave, with the grid started and its goal popup closed.</summary>

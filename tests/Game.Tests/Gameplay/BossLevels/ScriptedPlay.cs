@@ -14,10 +14,16 @@ internal static class ScriptedPlay
     /// <summary>How far above the shooter the pointer is put, inside the aiming zone.</summary>
     private const float Lift = 1.15f;
 
-    public static void Shoot(PlaySession play, float degrees)
+    /// <summary>Answers the opening popups and steps until the board is ready for a shot.</summary>
+    public static void WaitUntilReady(PlaySession play)
     {
         ArgumentNullException.ThrowIfNull(play);
         play.StepUntil(() => IsReady(play), 30, "a board ready for the next shot");
+    }
+
+    public static void Shoot(PlaySession play, float degrees)
+    {
+        WaitUntilReady(play);
         var angle = degrees * MathF.PI / 180f;
         var origin = play.ShooterWorld;
         var point = origin + new Vector3(Lift * MathF.Cos(angle) / MathF.Sin(angle), Lift, 0f);

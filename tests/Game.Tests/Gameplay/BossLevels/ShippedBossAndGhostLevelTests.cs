@@ -14,8 +14,9 @@ public sealed class ShippedBossAndGhostLevelTests
         // The ghost climbs the board's middle as its bubbles go.
         { 10, [53, 46, 49, 81, 82, 54, 27] },
 
-        // The fairies the generators bring take the boss's eight points.
-        { 20, [26, 28, 27, 26, 29, 26, 31, 27, 135, 53, 64, 64, 26, 39, 41, 26, 48, 100, 63, 100, 100, 26, 27, 28, 28, 35, 26, 34, 39, 27, 26] },
+        // The fairies the generators bring take the boss's five and eight points.
+        { 13, [28, 26, 29, 32, 34, 38, 115, 49, 115, 50, 26, 29] },
+        { 20, [53, 57, 26, 136, 27, 43, 43, 34, 51, 26, 26, 51, 92, 47, 47, 28, 32, 41, 47] },
     };
 
     [Theory]

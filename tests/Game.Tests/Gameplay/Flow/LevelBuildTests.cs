@@ -1,3 +1,4 @@
+using BubbleGame.ChallengesSocial;
 using BubbleGame.Game.Tests.Levels;
 using BubbleGame.Gameplay;
 using BubbleGame.Levels;
@@ -49,6 +50,20 @@ public class LevelBuildTests
 
         var colours = Enumerable.Range(0, 6).SelectMany(l => Enumerable.Range(0, 11 - (l % 2)).Select(p => play.BubbleAt(l, p)!.ID)).Distinct().Count();
         Assert.Equal(oneColour, colours == 1);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATowerLevelKeepsItsOwnRecolourShareAndChargesTheGaugeOnAnyIndex(bool tower)
+    {
+        var rows = Enumerable.Range(0, 6).Select(l => l % 2 == 0 ? "r r r r r r r r r r r" : " r r r r r r r r r r").ToArray();
+        var level = new LevelSketch(LevelMode.ClearAllBubbles, LevelDifficulty.easy) { Moves = 5, Rows = rows, LockColours = false, RandomPercent = 0 }.Build();
+        using var play = PlaySession.Start(level, new PlaySetup { Persistent = h => MagicalCityHandler.SetChallengeLevel(h, tower) }, index: 2);
+
+        var colours = Enumerable.Range(0, 6).SelectMany(l => Enumerable.Range(0, 11 - (l % 2)).Select(p => play.BubbleAt(l, p)!.ID)).Distinct().Count();
+        Assert.Equal(tower, colours == 1);
+        Assert.Equal(tower, Nero.IsEnabledForLevel(play.Host));
     }
 
     [Fact]

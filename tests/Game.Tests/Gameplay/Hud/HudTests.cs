@@ -55,7 +55,13 @@ public sealed class HudTests
     [InlineData(8, true, false)]
     public void TheBoosterPanelWavesFromFiveMovesAndIsToldOnlyAtSixAndFiveOrWhenForced(int moves, bool forced, bool? waving)
     {
-        using var world = new FlowWorld();
+        // Every booster unlocked and owned, so each may wave.
+        using var world = new FlowWorld().Config("boosters_unlock_level", "1,1,1,1,1");
+        foreach (var type in Enum.GetValues<boosterType>())
+        {
+            world.Store.SetInt(type.ToString(), 2);
+        }
+
         using var play = world.Play(FlowPlay.NoMatch(10), index: 1);
         play.Step();
         var before = waving is { } told ? !told : true;
@@ -66,7 +72,7 @@ public sealed class HudTests
 
         Assert.Equal(waving ?? before, play.Ui.BoosterPanelWaving);
         Assert.Equal(5, play.Ui.boosters.Count);
-        Assert.All(play.Ui.boosters, b => Assert.Equal(waving ?? before, b.IsWaving));
+        Assert.All(play.Ui.boosters, b => Assert.Equal(waving ?? before, b.ShouldWave));
     }
 
     [Fact]
@@ -164,7 +170,7 @@ public sealed class HudTests
         var shop = play.Host.CreateObject("Shop").AddComponent<ShopApiManager>();
         if (packs)
         {
-            shop.purchaseInfos.Add(BoosterShopPanel.BoostersPart);
+            shop.purchaseInfos.Add(new ShopResponse.ShopInfo { info = [new ShopResponse.resultItem { partName = BoosterShopPanel.BoostersPart }] });
         }
 
         var log = new MemoryLogSink();

@@ -73,7 +73,10 @@ public sealed class TutorialTests
 
         play.Press(force.GetComponent<Button>());
 
-        Assert.True(force.RelatedBooster.IsSelected);
+        // The free choice puts the booster's bubble in the shooter.
+        Assert.True(play.Laser.isBoosterLaser);
+        Assert.Equal(boosterType.horizontal, play.Laser.BoosterSelectionScript!.BoosterType);
+        Assert.NotNull(play.Laser.BoosterSelectionScript.Active?.Bubble?.GetComponent<BoosterBubble>());
         Assert.False(play.Ui.ForceTutObject.ActiveSelf);
         Assert.True(PlaySession.IsOpen(play.Popups().TutPopBooster));
         Assert.Equal(play.Text(120), FlowPlay.Popup(play.Popups().TutPopBooster).descriptionTxt!.Text);
