@@ -38,6 +38,16 @@ public class PlayThroughWindowTests(DisplayFixture display) : IClassFixture<Disp
         Assert.DoesNotContain(run.Errors.Split('\n'), line => line.StartsWith("error:", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public async Task AFreshInstallOfflineHasAllThreeChaptersOnTheMapAndWinsTheLastLevelFromItsPin()
+    {
+        var run = await GameProcess.RunAsync(["--level", "60", "--autoplay", "--seed", "3", "--frames", "3600"], display.Environment);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
+        InOrder(run.Output, "scene Loading (0) loaded", "scene Main (1) loaded", "scene Play (2) loaded", "autoplay: the level is won", "scene Main (1) loaded");
+        Assert.DoesNotContain(run.Errors.Split('\n'), line => line.StartsWith("error:", StringComparison.Ordinal));
+    }
+
     private static void InOrder(string output, params string[] lines)
     {
         var at = 0;

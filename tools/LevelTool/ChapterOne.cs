@@ -15,19 +15,7 @@ public static class ChapterOne
     ];
 
     /// <summary>The chapter with the star thresholds measured from play.</summary>
-    public static IReadOnlyList<LevelData> Levels()
-    {
-        var levels = Sketched();
-        for (var n = 0; n < levels.Count; n++)
-        {
-            if (StarRanges.Packed.TryGetValue(n + 1, out var ranges))
-            {
-                levels[n].Info.ScoreRanges = ranges;
-            }
-        }
-
-        return levels;
-    }
+    public static IReadOnlyList<LevelData> Levels() => StarRanges.Measured(Sketched());
 
     /// <summary>The chapter as drawn, with the sketches' own thresholds.</summary>
     public static IReadOnlyList<LevelData> Sketched() =>

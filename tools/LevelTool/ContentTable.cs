@@ -49,14 +49,22 @@ public static class ContentTable
         ArgumentNullException.ThrowIfNull(levels);
         var text = new StringBuilder();
         text.Append("""
-            # Levels of the first chapter
+            # Levels of the three chapters
 
-            `level1.json` to `level20.json` are written by the level tool from `tools/LevelTool/ChapterOne.cs`, and this
-            file with them; do not edit them by hand. After changing the chapter:
+            `level1.json` to `level60.json` are written by the level tool, and this file with them; do not edit them by
+            hand. Levels 1 to 20 are drawn in `tools/LevelTool/ChapterOne.cs`; 21 to 40 mirror them and 41 to 60 turn
+            their colours, both with fewer moves (`tools/LevelTool/GameChapters.cs`). After changing a chapter:
 
+                dotnet run --project tools/LevelTool -- cuts
                 dotnet run --project tools/LevelTool -- stars tools/LevelTool/StarRanges.tsv
                 dotnet run --project tools/LevelTool -- write content/levels
                 dotnet run --project tools/LevelTool -- check content/levels
+                dotnet run --project tools/BundlePacker -- pack .
+
+            `cuts` measures how many moves the later chapters can lose; `stars` plays every level with the automatic
+            player at three skills and sets the star thresholds from the winning scores; `write` refuses a level from
+            which bubbles would fall before the first shot; `pack` builds the content bundles packed with the app. The
+            game tests fail when these files, the bundles and the tools' output differ, or when a file is not sound.
 
             `stars` plays every level with the automatic player at three skills and sets the star thresholds from the
             winning scores; `write` refuses a level from which bubbles would fall before the first shot. The game tests

@@ -21,6 +21,22 @@ public sealed partial class RoadMapGenerator
         createPartsAfter(current);
     }
 
+    /// <summary>
+    /// With content bundles on, the parts come from the level extraction, and the parts of chapters still
+    /// downloading are built when they arrive.
+    /// </summary>
+    private void UseBundledParts()
+    {
+        if (LevelsExtraction.Instance(Host) is not { Enabled: true } extraction)
+        {
+            return;
+        }
+
+        Foundation.Toolkit.HostRegistration<IChapterRoadMap>.Use(Host, this);
+        extraction.GiveRoadParts(this);
+        WaitForTheRest = AssetManager.Instance(Host) is not { AreAllBundlesLoaded: true };
+    }
+
     private void Build()
     {
         IsLoaded = true;
