@@ -125,6 +125,7 @@ public sealed class MainScene : ISceneBuilder
             root.MessageBox = BuildMessageBox(pops.Transform);
             DownloadButton = BuildDownloadButton(ui);
             DownloadPanel = BuildDownloadPanel(pops.Transform);
+            Services.DownloadPanel = DownloadPanel;
 
             Begin = BuildBegin(ui);
             root.beginManagerReference = Begin;
@@ -160,7 +161,7 @@ public sealed class MainScene : ISceneBuilder
 
         public BeginManager Begin { get; }
 
-        /// <summary>The chapter download button on the main canvas, hidden until the bundle manager shows it.</summary>
+        /// <summary>The chapter download button on the main canvas, shown by the bundle manager while chapters download.</summary>
         public BundleDownloadButton DownloadButton { get; }
 
         public DownloadingBundlesPorgressPanel DownloadPanel { get; }
@@ -202,21 +203,18 @@ public sealed class MainScene : ISceneBuilder
             download.progressBack = back.Owner;
             download.progressFore = FillBar(back.Transform, new Vector2(136, 18));
             button.OnClick.AddPersistentListener(download.OnClick);
-            button.Owner.SetActive(false);
             return download;
         }
 
         private static DownloadingBundlesPorgressPanel BuildDownloadPanel(Transform pops)
         {
             var (panel, card) = Popup(pops, "Download Panel", new Vector2(880, 560));
-            panel.Owner.SetActive(true);
             var progress = panel.AddComponent<DownloadingBundlesPorgressPanel>();
             progress.dscrptnText = Label(card, "Text", 52f, new Vector2(0, 140), new Vector2(800, 140), Ink);
             var bar = Box(card, "Bar", Color.FromHex("#14213D"), new Vector2(0, -20), new Vector2(740, 60));
             progress.progressBarObject = bar.Owner;
             progress.progressForeImage = FillBar(bar.Transform, new Vector2(728, 48));
             Button(card, "Close", new Vector2(0, -190), new Vector2(320, 120), CloseText).OnClick.AddPersistentListener(panel.BringDown);
-            panel.Owner.SetActive(false);
             return progress;
         }
 

@@ -50,6 +50,9 @@ public sealed class LoopbackBackend : IAsyncDisposable, IDisposable
     /// <summary>The client configuration served to a signed-in player.</summary>
     public JsonObject Config { get; set; } = [];
 
+    /// <summary>The load answer's "asset_manager_url" (the content server's "version" and "url"); null leaves it out.</summary>
+    public JsonObject? AssetManagerUrl { get; set; }
+
     /// <summary>The location answer's "is_iran"; null leaves the member out.</summary>
     public bool? IsIran { get; set; } = true;
 
@@ -262,16 +265,22 @@ public sealed class LoopbackBackend : IAsyncDisposable, IDisposable
         }
     }
 
-    private static JsonObject LoadAnswer(BackendAccount account)
+    private JsonObject LoadAnswer(BackendAccount account)
     {
         lock (account)
         {
-            return new JsonObject
+            var answer = new JsonObject
             {
                 ["server_time"] = "2024-03-01T12:00:00",
                 ["user_info"] = new JsonObject { ["user_id"] = account.UserId, ["nickname"] = account.Nickname, ["email_address"] = account.Email },
                 ["game_data"] = account.GameData.DeepClone(),
             };
+            if (AssetManagerUrl is { } manager)
+            {
+                answer["asset_manager_url"] = manager.DeepClone();
+            }
+
+            return answer;
         }
     }
 

@@ -165,18 +165,16 @@ public sealed class TextsManager : Component
         }
         else
         {
-            var group = bundles.GetBundleGroup(dialoguesBundleGroupName);
-            Grow(group.Count);
-            for (var i = bundles.initChapterIndex; i <= bundles.lastChapterIndex && i < group.Count; i++)
+            var taken = TakeDialogues(bundles, Enumerable.Range(bundles.initChapterIndex, bundles.lastChapterIndex - bundles.initChapterIndex + 1), out var complete);
+            foreach (var (index, table) in taken)
             {
-                if (group[i] is not { } bundle)
-                {
-                    Log.Error($"No dialogue bundle for chapter {i + 1}; the dialogues after it wait for the next load");
-                    yield break;
-                }
-
-                GameTexts[i] = FromBundle(bundle, dialoguesAssetName);
+                GameTexts[index] = table;
                 yield return null;
+            }
+
+            if (!complete)
+            {
+                yield break;
             }
         }
 
@@ -192,22 +190,11 @@ public sealed class TextsManager : Component
             yield break;
         }
 
-        var group = bundles.GetBundleGroup(dialoguesBundleGroupName);
-        Grow(group.Count);
-        for (var i = 0; i < group.Count; i++)
+        var window = (First: bundles.initChapterIndex, Last: bundles.lastChapterIndex);
+        var outside = Enumerable.Range(0, bundles.GetBundleGroup(dialoguesBundleGroupName).Count).Where(i => i < window.First || i > window.Last);
+        foreach (var (index, table) in TakeDialogues(bundles, outside, out _))
         {
-            if (i >= bundles.initChapterIndex && i <= bundles.lastChapterIndex)
-            {
-                continue;
-            }
-
-            if (group[i] is not { } bundle)
-            {
-                Log.Error($"No dialogue bundle for chapter {i + 1}; the dialogues after it wait for the next load");
-                yield break;
-            }
-
-            GameTexts[i] = FromBundle(bundle, dialoguesAssetName);
+            GameTexts[index] = table;
             yield return null;
         }
     }
@@ -251,6 +238,31 @@ public sealed class TextsManager : Component
 
         Log.Error($"No \"{assetName}\" in the content bundles; the table stays as it is");
         return null;
+    }
+
+    /// <summary>
+    /// Copies the dialogue tables of <paramref name="chapters"/> out of their bundles at once, so an unload that
+    /// follows cannot cut the wave short; a chapter whose bundle is missing ends the wave there.
+    /// </summary>
+    private List<(int Index, TextAsset? Table)> TakeDialogues(ITextBundles bundles, IEnumerable<int> chapters, out bool complete)
+    {
+        var group = bundles.GetBundleGroup(dialoguesBundleGroupName);
+        Grow(group.Count);
+        var taken = new List<(int, TextAsset?)>();
+        complete = true;
+        foreach (var i in chapters.Where(i => i < group.Count))
+        {
+            if (group[i] is not { } bundle)
+            {
+                Log.Error($"No dialogue bundle for chapter {i + 1}; the dialogues after it wait for the next load");
+                complete = false;
+                break;
+            }
+
+            taken.Add((i, FromBundle(bundle, dialoguesAssetName)));
+        }
+
+        return taken;
     }
 
     private void Grow(int length)

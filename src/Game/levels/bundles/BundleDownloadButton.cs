@@ -99,13 +99,8 @@ public sealed class BundleDownloadButton : Component
         }
     }
 
-    protected override void Start()
-    {
-        if (AssetManager.Instance(Host) is { IsGettingRest: true })
-        {
-            SetDownloadingApperance();
-        }
-    }
+    /// <summary>Made shown, so that it is found once its canvas is up; it keeps its downloading look only while a background download runs.</summary>
+    protected override void Start() => SetButtonAppearnce(true, AssetManager.Instance(Host) is { IsGettingRest: true });
 
     private static SingletonSlot<BundleDownloadButton> Slot(EngineHost host) =>
         host.GetService(static _ => new SingletonSlot<BundleDownloadButton>(SingletonRule.LastSetWins));

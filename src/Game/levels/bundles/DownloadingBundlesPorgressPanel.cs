@@ -20,8 +20,6 @@ public sealed class DownloadingBundlesPorgressPanel : Component
 
     public SceneObject? progressBarObject { get; set; }
 
-    public static DownloadingBundlesPorgressPanel? Instance(EngineHost host) => Slot(host).Value;
-
     /// <summary>Sets the bar and text for <paramref name="fillAmount"/> and opens the panel.</summary>
     public void BringUp(float fillAmount)
     {
@@ -51,8 +49,6 @@ public sealed class DownloadingBundlesPorgressPanel : Component
         }
     }
 
-    protected override void Awake() => Slot(Host).Claim(this);
-
     protected override void OnEnable()
     {
         _follow ??= SetForeImageFillAmount;
@@ -66,7 +62,4 @@ public sealed class DownloadingBundlesPorgressPanel : Component
             DontDestroyController.OnDownloadingPackegeCountChange(Host).RemoveListener(_follow);
         }
     }
-
-    private static SingletonSlot<DownloadingBundlesPorgressPanel> Slot(EngineHost host) =>
-        host.GetService(static _ => new SingletonSlot<DownloadingBundlesPorgressPanel>(SingletonRule.LastSetWins));
 }

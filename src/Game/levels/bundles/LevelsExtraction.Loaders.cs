@@ -22,17 +22,14 @@ public sealed partial class LevelsExtraction
     /// <summary>The city background of each chapter, and one more at the end.</summary>
     public Template?[] roadmapBacks { get; private set; } = [];
 
-    public bool mPartsLoaded { get; private set; }
-
-    public bool mLevelsLoaded { get; private set; }
-
-    public bool mBacksLoaded { get; private set; }
-
     private ConfigManager? Config => ConfigManager.Instance(Host);
 
     private int[] BossFightLevels => Config?.bossFightLevels is { Length: > 0 } levels ? levels : ConfigDefaults.BossFightLevels;
 
-    /// <summary>Starts the three window loaders side by side; the bundle manager calls it once the window is in.</summary>
+    /// <summary>
+    /// Takes the window's levels, road parts and backgrounds out of the loaded bundles; the bundle manager calls it
+    /// once the window is in. Everything is copied at once, before a failing background phase can unload the bundles.
+    /// </summary>
     public void GetNeccessryLevelsFromAssetManager()
     {
         if (AssetManager.Instance(Host) is not { } assets)
@@ -42,12 +39,14 @@ public sealed partial class LevelsExtraction
 
         var window = Enumerable.Range(assets.initChapterIndex, assets.lastChapterIndex - assets.initChapterIndex + 1).ToArray();
         roadmapBacks = new Template?[assets.ChapterCount + 1];
-        StartRoutine(LoadLevels(assets, window, rest: false));
-        StartRoutine(LoadBackgrounds(assets, [.. window, assets.ChapterCount], rest: false));
-        StartRoutine(LoadRoadParts(assets, window, rest: false));
+        TakeLevels(assets, window, rest: false);
+        TakeBackgrounds(assets, [.. window, assets.ChapterCount], rest: false);
+        TakeRoadParts(assets, window, rest: false);
+        IsLoaded = true;
+        StoreManagerVersion();
     }
 
-    /// <summary>Starts the three rest loaders side by side; the bundle manager calls it once everything is in.</summary>
+    /// <summary>Takes what the window left out; the bundle manager calls it once everything is in.</summary>
     public void GetRestOfTheLevelsFromAssetManager()
     {
         if (AssetManager.Instance(Host) is not { } assets)
@@ -56,9 +55,11 @@ public sealed partial class LevelsExtraction
         }
 
         var all = Enumerable.Range(0, assets.ChapterCount).ToArray();
-        StartRoutine(LoadLevels(assets, all, rest: true));
-        StartRoutine(LoadBackgrounds(assets, [.. all, assets.ChapterCount], rest: true));
-        StartRoutine(LoadRoadParts(assets, all, rest: true));
+        TakeLevels(assets, all, rest: true);
+        TakeBackgrounds(assets, [.. all, assets.ChapterCount], rest: true);
+        TakeRoadParts(assets, all, rest: true);
+        GiveRestOfLevels();
+        StartRoutine(GiveRestOfRoadParts());
     }
 
     /// <summary>The level holder takes a copy of the level table; entries not yet loaded stay empty.</summary>
@@ -147,7 +148,7 @@ public sealed partial class LevelsExtraction
     /// <summary>The first 0-based level index of a chapter.</summary>
     private int partInitLevel(int chapter) => chapter <= 0 ? 0 : BossFightLevels[Math.Min(chapter, BossFightLevels.Length) - 1];
 
-    private IEnumerator LoadLevels(AssetManager assets, int[] chapters, bool rest)
+    private void TakeLevels(AssetManager assets, int[] chapters, bool rest)
     {
         var slots = assets.GetBundleGroup(BundleList.LevelsGroup);
         foreach (var i in chapters)
@@ -159,70 +160,37 @@ public sealed partial class LevelsExtraction
             }
 
             var names = ReadList(bundle, bundleAssetName);
-            for (var j = 0; j < names.Length; j++)
+            for (var j = 0; j < names.Length && start + j < Jsons.Length; j++)
             {
-                if (start + j < Jsons.Length && bundle.LoadText(names[j]) is { } level)
-                {
-                    Jsons[start + j] = level;
-                }
+                Jsons[start + j] = bundle.LoadText(names[j]) ?? Jsons[start + j];
             }
-
-            yield return null;
-        }
-
-        mLevelsLoaded = true;
-        if (rest)
-        {
-            GiveRestOfLevels();
         }
     }
 
-    private IEnumerator LoadRoadParts(AssetManager assets, int[] chapters, bool rest)
+    private void TakeRoadParts(AssetManager assets, int[] chapters, bool rest)
     {
         var slots = assets.GetBundleGroup(BundleList.RoadPartsGroup);
         var maker = HostRegistration<IRoadPartTemplates>.Current(Host);
         foreach (var i in chapters)
         {
-            if (i >= slots.Count || slots[i] is not { } bundle || (rest && i < roadmapParts.Length && roadmapParts[i] is not null))
-            {
-                continue;
-            }
-
-            if (i < roadmapParts.Length && bundle.LoadText(partAssetName) is { } file)
+            if (i < slots.Count && i < roadmapParts.Length && slots[i] is { } bundle && !(rest && roadmapParts[i] is not null)
+                && bundle.LoadText(partAssetName) is { } file)
             {
                 roadmapParts[i] = maker?.MakePart(i, file);
             }
-
-            yield return null;
         }
-
-        mPartsLoaded = true;
-        yield return new WaitUntil(() => mLevelsLoaded && mBacksLoaded);
-        if (rest)
-        {
-            yield return GiveRestOfRoadParts();
-            yield break;
-        }
-
-        IsLoaded = true;
-        StoreManagerVersion();
     }
 
-    private IEnumerator LoadBackgrounds(AssetManager assets, int[] chapters, bool rest)
+    private void TakeBackgrounds(AssetManager assets, int[] chapters, bool rest)
     {
         var slots = assets.GetBundleGroup(BundleList.BackGroundsGroup);
         foreach (var i in chapters)
         {
-            if (i >= slots.Count || i >= roadmapBacks.Length || slots[i] is not { } bundle || (rest && roadmapBacks[i] is not null))
+            if (i < slots.Count && i < roadmapBacks.Length && slots[i] is { } bundle && !(rest && roadmapBacks[i] is not null))
             {
-                continue;
+                roadmapBacks[i] = Background(bundle, i);
             }
-
-            roadmapBacks[i] = Background(bundle, i);
-            yield return null;
         }
-
-        mBacksLoaded = true;
     }
 
     /// <summary>The chapter's background as a template of one picture; null, logged, when the picture does not read.</summary>

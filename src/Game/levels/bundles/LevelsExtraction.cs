@@ -97,11 +97,10 @@ public sealed partial class LevelsExtraction : Component, IStartupContent
 
     private void Initialize()
     {
-        mPartsLoaded = mLevelsLoaded = IsLoaded = false;
+        IsLoaded = false;
         FallBackVersion = Host.Settings.GetInt(ManagerVersionKey);
         GetRewardAmounts();
         SizeTables(ConfigManager.Instance(Host)?.bossFightLevels ?? ConfigDefaults.BossFightLevels, chapters: null);
-        StartRoutine(fixLengthOfJsonsAndRoadMapParts());
 
         var answer = Neighbours?.AssetManagerUrl;
         var served = answer?["version"] is JsonValue given && int.TryParse(
@@ -186,18 +185,14 @@ public sealed partial class LevelsExtraction : Component, IStartupContent
             Destroy(live.Owner);
         }
 
+        // The tables hold the chapters that have bundles, as this manager lists them (not an older live one).
+        SizeTables(ConfigManager.Instance(Host)?.bossFightLevels ?? ConfigDefaults.BossFightLevels, list.ChapterCount);
         var made = Host.CreateObject("Asset Manager");
         made.SetActive(false);
         var assets = made.AddComponent<AssetManager>();
         assets.Bundles = list.Bundles;
         assets.BundleGroups = list.BundleGroups;
         made.SetActive(true);
-    }
-
-    private IEnumerator fixLengthOfJsonsAndRoadMapParts()
-    {
-        yield return new WaitUntil(() => AssetManager.Instance(Host) is not null);
-        SizeTables(ConfigManager.Instance(Host)?.bossFightLevels ?? ConfigDefaults.BossFightLevels, AssetManager.Instance(Host)!.ChapterCount);
     }
 
     /// <summary>The manager version and link are kept for the next run once the window is in and the version is newer.</summary>

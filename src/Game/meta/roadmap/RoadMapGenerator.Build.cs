@@ -22,8 +22,8 @@ public sealed partial class RoadMapGenerator
     }
 
     /// <summary>
-    /// With content bundles on, the parts come from the level extraction, and the parts of chapters still
-    /// downloading are built when they arrive.
+    /// With content bundles on, the parts come from the level extraction: the map is built up to the last part
+    /// that is in, and the parts of chapters still downloading are built on when they arrive.
     /// </summary>
     private void UseBundledParts()
     {
@@ -34,7 +34,6 @@ public sealed partial class RoadMapGenerator
 
         Foundation.Toolkit.HostRegistration<IChapterRoadMap>.Use(Host, this);
         extraction.GiveRoadParts(this);
-        WaitForTheRest = AssetManager.Instance(Host) is not { AreAllBundlesLoaded: true };
     }
 
     private void Build()

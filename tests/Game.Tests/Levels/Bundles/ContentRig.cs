@@ -105,8 +105,8 @@ internal sealed class ContentRig : IDisposable
     }
 
     /// <summary>A copy of a bundle with a new version and compatibility version, its entries changed by <paramref name="change"/>.</summary>
-    public static byte[] Rebuilt(Bundle bundle, uint version, int compatibilityVersion, Func<string, byte[], byte[]>? change = null) =>
-        BundleWriter.Write(bundle.Name, version, compatibilityVersion, [.. bundle.Manifest.Entries.Select(e =>
+    public static byte[] Rebuilt(Bundle bundle, uint version, int compatibilityVersion, Func<string, byte[], byte[]>? change = null, string? name = null) =>
+        BundleWriter.Write(name ?? bundle.Name, version, compatibilityVersion, [.. bundle.Manifest.Entries.Select(e =>
         {
             var bytes = bundle.LoadBytes(e.Name, e.Kind)!;
             return (e.Name, e.Kind, change?.Invoke(e.Name, bytes) ?? bytes);
