@@ -1,7 +1,11 @@
 using System.Text;
 using BubbleGame.Engine.Bundles;
 using BubbleGame.Engine.Storage;
+using BubbleGame.Foundation.Startup;
+using BubbleGame.Foundation.Texts;
+using BubbleGame.Foundation.UI;
 using BubbleGame.Levels;
+using BubbleGame.TestSupport.Http;
 
 namespace BubbleGame.Game.Tests.Levels.Bundles;
 
@@ -33,6 +37,27 @@ public sealed class ContentStartTests : IDisposable
         Assert.False(_rig.Store.HasKey(LevelsExtraction.ManagerVersionKey));
         Assert.Equal(1u, _rig.Store.GetUInt("levels3"));
         Assert.Empty(_rig.Downloads());
+        var texts = TextsManager.Instance(_rig.Host)!;
+        Assert.Equal(60, texts.difficultyText!.Text.Split(',').Length);
+        Assert.Equal(3, texts.GameTexts.Count(t => t is not null));
+        Assert.True(texts.loadComplete);
+    }
+
+    [Fact]
+    public void AManagerBundleThatDoesNotArriveOpensTheLoadingScreenSErrorPopupAndMakesNoManager()
+    {
+        var popups = _rig.Host.CreateObject("Loading Canvas").AddComponent<LoadingScnPopCanvas>();
+        var error = _rig.Host.CreateObject("Error Popup", popups.Transform);
+        popups.ErrorPop = error.AddComponent<UIAnimatorHandler>();
+        error.SetActive(false);
+        _rig.Publish(2);
+        _rig.Answer(2);
+        _rig.Server.Script(ContentRig.ContentPath + "/assetmanager", LoopbackResponse.Json(503, "{}"));
+
+        Assert.False(_rig.Start(seconds: 2));
+
+        Assert.True(error.ActiveSelf);
+        Assert.Null(_rig.Assets);
     }
 
     [Theory]
