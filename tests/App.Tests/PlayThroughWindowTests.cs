@@ -41,7 +41,8 @@ public class PlayThroughWindowTests(DisplayFixture display) : IClassFixture<Disp
     [Fact]
     public async Task AFreshInstallOfflineHasAllThreeChaptersOnTheMapAndWinsTheLastLevelFromItsPin()
     {
-        var run = await GameProcess.RunAsync(["--level", "60", "--autoplay", "--seed", "3", "--frames", "3600"], display.Environment);
+        // The level takes about 26 shots and its bonus shots: some 90 s of frames at 60 a second.
+        var run = await GameProcess.RunAsync(["--level", "60", "--autoplay", "--seed", "3", "--frames", "6600"], display.Environment);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
         InOrder(run.Output, "scene Loading (0) loaded", "scene Main (1) loaded", "scene Play (2) loaded", "autoplay: the level is won", "scene Main (1) loaded");
