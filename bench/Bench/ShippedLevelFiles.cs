@@ -9,7 +9,7 @@ internal static class ShippedLevelFiles
     public static List<LevelData> All() =>
         [.. Directory.EnumerateFiles(Folder(), "*.json").Order(StringComparer.Ordinal).Select(static f => LevelFile.Read(File.ReadAllText(f), Path.GetFileName(f)))];
 
-    /// <summary>Level <paramref name="number"/> of the first chapter.</summary>
+    /// <summary>Shipped level <paramref name="number"/>.</summary>
     public static LevelData Level(int number)
     {
         var name = $"level{number}.json";

@@ -6,7 +6,7 @@ namespace BubbleGame.App;
 
 /// <summary>
 /// The command line: the scene to open instead of the loading scene (the gallery, or the play scene on a level
-/// of the first chapter with an optional scripted aim), how many frames to run and where to save a screenshot of
+/// of the shipped ones with an optional scripted aim), how many frames to run and where to save a screenshot of
 /// the last one.
 /// </summary>
 internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, string? Scene = null, int? Level = null, Vector2? Aim = null, bool Shoot = false, int? Seed = null)
@@ -20,11 +20,20 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
     /// <summary>The loading screen shows the developer actions' controls.</summary>
     public bool Developer { get; init; }
 
+    /// <summary>The makers' editor to open instead of the game: <see cref="LevelEditor"/> or <see cref="FaceEditor"/>.</summary>
+    public string? Editor { get; init; }
+
+    /// <summary>The editors' working folder; levels/editor/ under the user's data folder when not given.</summary>
+    public string? EditorFolder { get; init; }
+
+    /// <summary>A file of pointer steps played over the window's input (see <see cref="ScriptedPointer"/>).</summary>
+    public string? PointerScript { get; init; }
+
     /// <summary>The level opened, when one is: the road-map place it is played in.</summary>
     public int? LevelNumber => Level ?? (LevelFile is null ? null : FirstLevel);
 
     public const string Usage =
-        "usage: BubbleGame [--scene gallery | [--level N] [--level-file PATH] [--aim X,Y | --shoot X,Y | --autoplay]] [--seed N] [--developer] [--frames N] [--screenshot PATH.png --frames N]\n" +
+        "usage: BubbleGame [--scene gallery | [--level N] [--level-file PATH] [--aim X,Y | --shoot X,Y | --autoplay]] [--seed N] [--developer] [--editor levels|faces [--editor-folder PATH]] [--pointer-script PATH] [--frames N] [--screenshot PATH.png --frames N]\n" +
         "  --scene gallery     open the engine's gallery of controls instead of the game\n" +
         "  --level N           start as always, then play level N (1 to 60) from its pin on the map, whatever is unlocked\n" +
         "  --level-file PATH   the same with the level file at PATH in the place of level 1 (or of level N with --level N)\n" +
@@ -34,10 +43,18 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
         "                      (or the --level one), plays it to its result and goes back to the map\n" +
         "  --seed N            start the game's random numbers from N, so a run can be repeated\n" +
         "  --developer         show the developer actions on the loading screen (gold, boosters, furthest level, ...)\n" +
+        "  --editor levels     open the level editor (a makers' tool) instead of the game\n" +
+        "  --editor faces      open the face-expression editor's character choice instead of the game\n" +
+        "  --editor-folder P   the editors' working folder (default: levels/editor/ in the user's data folder)\n" +
+        "  --pointer-script P  play the pointer steps of file P over the window's input (\"FRAME X Y [left] [right] [middle] [shift] [ctrl]\" or \"FRAME type TEXT\")\n" +
         "  --frames N          quit after N frames\n" +
         "  --screenshot PATH   save frame N as a PNG at PATH, then quit";
 
     public const string GalleryScene = "gallery";
+
+    public const string LevelEditor = "levels";
+
+    public const string FaceEditor = "faces";
 
 
     public const int FirstLevel = 1;
@@ -58,6 +75,9 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
         new("--aim", AimSlot, true, static (d, v) => ReadAim(d, v, shoot: false)),
         new("--shoot", AimSlot, true, static (d, v) => ReadAim(d, v, shoot: true)),
         new("--scene", "--scene", true, static (d, v) => ReadScene(d, v)),
+        new("--editor", "--editor", true, static (d, v) => ReadEditor(d, v)),
+        new("--editor-folder", "--editor-folder", true, static (d, v) => { d.EditorFolder = v; return null; }),
+        new("--pointer-script", "--pointer-script", true, static (d, v) => { d.PointerScript = v; return null; }),
         new("--frames", "--frames", true, static (d, v) => ReadFrames(d, v)),
         new("--screenshot", "--screenshot", true, static (d, v) => ReadScreenshot(d, v)),
     ];
@@ -109,6 +129,9 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
             LevelFile = draft.LevelFile,
             AutoPlay = draft.AutoPlay,
             Developer = draft.Developer,
+            Editor = draft.Editor,
+            EditorFolder = draft.EditorFolder,
+            PointerScript = draft.PointerScript,
         };
         return true;
     }
@@ -121,6 +144,11 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
         return d switch
         {
             { Screenshot: not null, Frames: null } => "--screenshot needs --frames to say which frame to save",
+            { EditorFolder: not null, Editor: null } => "--editor-folder needs --editor",
+            { Editor: not null, Scene: not null } => "--editor and --scene cannot be given together",
+            { PointerScript: not null, Aim: not null } => aimName + " and --pointer-script cannot be given together",
+            { PointerScript: not null, AutoPlay: true } => "--autoplay and --pointer-script cannot be given together",
+            { Editor: not null } when playsLevel => (d.Level is not null ? "--level" : "--level-file") + " and --editor cannot be given together",
             { Scene: not null } when playsLevel => (d.Level is not null ? "--level" : "--level-file") + " and --scene cannot be given together",
             { Aim: not null } when !playsLevel => aimName + " needs --level or --level-file to say which level to play",
             { Aim: not null, AutoPlay: true } => aimName + " and --autoplay cannot be given together",
@@ -170,6 +198,17 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
         }
 
         d.Scene = value;
+        return null;
+    }
+
+    private static string? ReadEditor(Draft d, string value)
+    {
+        if (value is not (LevelEditor or FaceEditor))
+        {
+            return $"--editor knows only '{LevelEditor}' and '{FaceEditor}', not '{value}'";
+        }
+
+        d.Editor = value;
         return null;
     }
 
@@ -236,5 +275,11 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
         public bool AutoPlay { get; set; }
 
         public bool Developer { get; set; }
+
+        public string? Editor { get; set; }
+
+        public string? EditorFolder { get; set; }
+
+        public string? PointerScript { get; set; }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using BubbleGame.App.Gallery;
+using BubbleGame.Levels.Editor;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Audio;
 using BubbleGame.Engine.Bundles;
@@ -12,6 +13,7 @@ using BubbleGame.Gameplay.AutoPlay;
 using BubbleGame.Levels;
 using BubbleGame.Scenes;
 using BubbleGame.View.Comic;
+using BubbleGame.View.Editor;
 using BubbleGame.View.Loading;
 using BubbleGame.View.Main;
 using BubbleGame.View.Play;
@@ -49,6 +51,12 @@ public static class Program
             level = (number, launch.LevelFile is null ? null : text);
         }
 
+        IReadOnlyList<ScriptedPointer.Step>? pointerSteps = null;
+        if (launch.PointerScript is { } scriptPath && !TryReadPointerScript(scriptPath, out pointerSteps))
+        {
+            return ExitUsage;
+        }
+
         // One copy at a time on the player's data, before any window opens.
         var data = UserDataFolder.ForCurrentUser();
         if (!DataFolderLock.TryTake(data, out var folderLock, out var problem))
@@ -82,11 +90,12 @@ public static class Program
             var aim = launch.Aim is { } point ? new ScriptedAim(window.Input, point, launch.Shoot) : null;
             var player = launch.AutoPlay ? new AutoPlayer(window.Input) : null;
             var pilot = player is null ? null : new MapPilot(player);
+            var script = pointerSteps is null ? null : new ScriptedPointer(window.Input, pointerSteps);
             using var host = new EngineHost(new HostOptions
             {
                 FrameClock = window.FrameClock,
                 WallClock = new SystemWallClock(),
-                Input = aim ?? pilot ?? (IInputSource)window.Input,
+                Input = aim ?? pilot ?? script ?? (IInputSource)window.Input,
                 Renderer = window.Renderer,
                 Settings = store,
                 Seed = launch.Seed,
@@ -94,6 +103,11 @@ public static class Program
             if (aim is not null)
             {
                 aim.Host = host;
+            }
+
+            if (script is not null)
+            {
+                script.Host = host;
             }
 
             if (player is not null && pilot is not null)
@@ -107,16 +121,18 @@ public static class Program
 
             // The UI's pointer step must come before the colliders' in every frame.
             UiService.Of(host);
-            RegisterScenes(host.Scenes, launch.Developer);
+            RegisterScenes(host.Scenes, launch.Developer, EditorStorage(launch, data));
             if (level is { } start)
             {
                 LevelStart.Open(host, start.Number, start.FileText);
             }
             else
             {
-                host.Scenes.Load(launch.Scene switch
+                host.Scenes.Load((launch.Scene ?? launch.Editor) switch
                 {
                     LaunchOptions.GalleryScene => GallerySceneNumber,
+                    LaunchOptions.LevelEditor => (int)SceneNames.LEVEL_EDITOR,
+                    LaunchOptions.FaceEditor => FaceEditorScenes.SelectorNumber,
                     _ => (int)SceneNames.LOADING,
                 });
             }
@@ -144,13 +160,41 @@ public static class Program
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
     }
 
-    private static void RegisterScenes(SceneManager scenes, bool developer)
+    private static bool TryReadPointerScript(string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out IReadOnlyList<ScriptedPointer.Step>? steps)
+    {
+        steps = null;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"the pointer script '{path}' cannot be read: {e.Message}");
+            return false;
+        }
+
+        if (!ScriptedPointer.TryRead(text, out steps, out var problem))
+        {
+            Log.Error($"the pointer script '{path}': {problem}");
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>The editors' working folder: the one given, else levels/editor/ in the user's data folder.</summary>
+    private static LocalStorage EditorStorage(LaunchOptions launch, UserDataFolder data) =>
+        new(new UserFiles(launch.EditorFolder ?? Path.Combine(data.Path, "levels", "editor")));
+
+    private static void RegisterScenes(SceneManager scenes, bool developer, LocalStorage editorFiles)
     {
         scenes.Register((int)SceneNames.LOADING, "Loading", () => new ViewedLoadingScene { Scene = new LoadingScene { DeveloperActions = developer } });
         scenes.Register((int)SceneNames.MAIN, "Main", static () => new ViewedMainScene());
         scenes.Register((int)SceneNames.PLAY, "Play", static () => new ViewedPlayScene());
         scenes.Register((int)SceneNames.COMIC, "Comic", static () => new ViewedComicScene());
-        scenes.Register((int)SceneNames.LEVEL_EDITOR, "Level Editor", static () => new EmptyScene("Level Editor"));
+        scenes.Register((int)SceneNames.LEVEL_EDITOR, EditorManager.SceneName, () => new ViewedLevelEditorScene { Scene = new LevelEditorScene { Storage = editorFiles } });
+        FaceEditorScenes.Register(scenes, editorFiles);
         scenes.Register(GallerySceneNumber, "Gallery", static () => new GalleryScene());
     }
 }

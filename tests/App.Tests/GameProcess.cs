@@ -25,13 +25,13 @@ public static class GameProcess
     /// each run gets a fresh folder of its own, removed after it.
     /// A run whose window could not reach a display that is set is run again, up to <see cref="DisplayAttempts"/> times.
     /// </summary>
-    public static async Task<GameRun> RunAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string? dataHome = null)
+    public static async Task<GameRun> RunAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string? dataHome = null, string? appPath = null)
     {
         var list = args.ToList();
-        var run = await RunOnceAsync(list, environment, dataHome);
+        var run = await RunOnceAsync(list, environment, dataHome, appPath);
         for (var attempt = 1; attempt < DisplayAttempts && MissedItsDisplay(run, environment); attempt++)
         {
-            run = await RunOnceAsync(list, environment, dataHome);
+            run = await RunOnceAsync(list, environment, dataHome, appPath);
         }
 
         return run;
@@ -41,12 +41,12 @@ public static class GameProcess
     /// Starts the game on the data folder <paramref name="dataHome"/> and leaves it running once it has written
     /// <paramref name="ready"/>; a start that missed its display is tried again, as in <see cref="RunAsync"/>.
     /// </summary>
-    public static async Task<RunningGame> StartAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string dataHome, string ready)
+    public static async Task<RunningGame> StartAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string dataHome, string ready, string? appPath = null)
     {
         var list = args.ToList();
         for (var attempt = 1; ; attempt++)
         {
-            var game = new RunningGame(Process.Start(StartInfo(list, environment, dataHome)) ?? throw new InvalidOperationException("the game did not start"));
+            var game = new RunningGame(Process.Start(StartInfo(list, environment, dataHome, appPath)) ?? throw new InvalidOperationException("the game did not start"));
             if (await game.WaitForOutputAsync(ready))
             {
                 return game;
@@ -66,12 +66,15 @@ public static class GameProcess
         && environment.TryGetValue("DISPLAY", out var display) && display is not null
         && (run.Errors.Contains("Failed to open display", StringComparison.Ordinal) || run.Errors.Contains("cannot open display", StringComparison.Ordinal));
 
-    /// <summary>Runs the game once, without trying again when its display was missed; on <paramref name="ownData"/> when given, else a fresh data folder.</summary>
-    public static async Task<GameRun> RunOnceAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string? ownData = null)
+    /// <summary>
+    /// Runs the game once, without trying again when its display was missed; on <paramref name="ownData"/> when given,
+    /// else a fresh data folder; the build at <paramref name="appPath"/> when given, else the one this test was built with.
+    /// </summary>
+    public static async Task<GameRun> RunOnceAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string? ownData = null, string? appPath = null)
     {
         // The game keeps its settings in the user's data folder: give each run a fresh one of its own.
         var dataHome = ownData ?? Path.Combine(Path.GetTempPath(), "bubblegame-run-" + Guid.NewGuid().ToString("N"));
-        using var process = Process.Start(StartInfo(args, environment, dataHome)) ?? throw new InvalidOperationException("the game did not start");
+        using var process = Process.Start(StartInfo(args, environment, dataHome, appPath)) ?? throw new InvalidOperationException("the game did not start");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         using var cancel = new CancellationTokenSource(Timeout);
@@ -96,7 +99,7 @@ public static class GameProcess
         return new GameRun(process.ExitCode, await output, await errors);
     }
 
-    private static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string dataHome)
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string dataHome, string? appPath = null)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -105,7 +108,7 @@ public static class GameProcess
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
-        start.ArgumentList.Add(AppPath);
+        start.ArgumentList.Add(appPath ?? AppPath);
         start.Environment["XDG_DATA_HOME"] = dataHome;
         foreach (var arg in args)
         {

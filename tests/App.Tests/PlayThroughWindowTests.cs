@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace BubbleGame.App.Tests;
 
 /// <summary>The game as a player meets it: a plain start, the map, a level and the way back, in a real window.</summary>
@@ -25,6 +28,21 @@ public class PlayThroughWindowTests(DisplayFixture display) : IClassFixture<Disp
             "autoplay: the level is",
             "scene Main (1) loaded",
             "autoplay: back on the map");
+        Assert.True(File.Exists(shot));
+    }
+
+    [Fact]
+    public async Task AWonLevelShowsItsStarsOnItsPinAndTheCharacterWalksToTheNextPin()
+    {
+        var shot = Path.Combine(_dir, "map-won.png");
+
+        var run = await GameProcess.RunAsync(["--autoplay", "--seed", "3", "--screenshot", shot, "--frames", "3600"], display.Environment);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
+        InOrder(run.Output, "autoplay: the level is won", "scene Main (1) loaded");
+        var back = Regex.Match(run.Output, @"autoplay: back on the map: level 1 shows (\d) earned stars of 3, level 2 is current with its brief open");
+        Assert.True(back.Success, $"the way back is not reported as a won pin and a current next one:\n{run.Output}");
+        Assert.InRange(int.Parse(back.Groups[1].Value, CultureInfo.InvariantCulture), 1, 3);
         Assert.True(File.Exists(shot));
     }
 

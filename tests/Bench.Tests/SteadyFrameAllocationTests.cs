@@ -2,7 +2,7 @@ namespace BubbleGame.Bench.Tests;
 
 /// <summary>
 /// Steady frames allocate nothing: the play scene as the window runs it with the aim sweeping over the densest shipped
-/// level and over a full grid, the map-like scroll view while dragging, and the gallery. A frame that allocates
+/// level and over a full grid, the map-like scroll view and the road map while dragging, and the gallery. A frame that allocates
 /// shows here, long before it shows as a collection pause in play.
 /// </summary>
 [Collection(BenchCollection.Name)]
@@ -30,6 +30,21 @@ public class SteadyFrameAllocationTests
     public void AFrameOfTheMapWhileDraggingAllocatesNothing()
     {
         var map = new ScrollViewBenchmarks();
+        map.Setup();
+        try
+        {
+            Assert.Equal(0, AllocatedOver(map.DragFrame));
+        }
+        finally
+        {
+            map.Cleanup();
+        }
+    }
+
+    [Fact]
+    public void AFrameOfTheRoadMapOfFiveHundredPinsWhileDraggingAllocatesNothing()
+    {
+        var map = new RoadMapBenchmarks();
         map.Setup();
         try
         {

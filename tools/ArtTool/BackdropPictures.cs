@@ -119,7 +119,8 @@ public static class BackdropPictures
         }
     }
 
-    private static void Flower(Painter p, float cx, float cy, SKColor colour)
+    /// <summary>A small five-petalled flower with its shadow.</summary>
+    internal static void Flower(Painter p, float cx, float cy, SKColor colour)
     {
         using var shade = Shapes.Circle(cx, cy + 2f, 8f);
         p.Soft(shade, Palette.Shadow.WithAlpha(50), 2f);

@@ -15,5 +15,9 @@ public static class PictureBook
         .. EffectPictures.All(),
         .. BackdropPictures.All(),
         .. StartupPictures.All(),
+        .. ChapterPictures.All(),
+        .. MapPictures.All(),
+        .. FogPictures.All(),
+        .. FacePartPictures.All(),
     ];
 }

@@ -5,6 +5,7 @@ namespace BubbleGame.LevelTool;
 /// <summary>
 /// The game's first chapter: plain clear-all levels of three, four and five colours, then owl levels, every
 /// special bubble and add-on, two ghost levels and two boss levels, each a little harder than the one before.
+/// The second boss level closes the chapter, as the road map wants its last pin to be.
 /// </summary>
 public static class ChapterOne
 {
@@ -38,8 +39,8 @@ public static class ChapterOne
         DoubliesAndMirrors(),
         SecondGhost(),
         RandomColours(),
-        SecondBoss(),
         OwlFinale(),
+        SecondBoss(),
     ];
 
     private static LevelData ThreeColours() => new LevelSketch(LevelMode.ClearAllBubbles, LevelDifficulty.easy)

@@ -49,11 +49,13 @@ public static class ContentTable
         ArgumentNullException.ThrowIfNull(levels);
         var text = new StringBuilder();
         text.Append("""
-            # Levels of the three chapters
+            # The shipped levels
 
             `level1.json` to `level60.json` are written by the level tool, and this file with them; do not edit them by
             hand. Levels 1 to 20 are drawn in `tools/LevelTool/ChapterOne.cs`; 21 to 40 mirror them and 41 to 60 turn
-            their colours, both with fewer moves (`tools/LevelTool/GameChapters.cs`). After changing a chapter:
+            their colours, both with fewer moves (`tools/LevelTool/GameChapters.cs`). The road map's three chapters end
+            on the boss levels 20, 40 and 60 (`boss_fight_levels` [20, 40, 60], one part per chapter in
+            `content/roadparts`); 13, 33 and 53 are boss levels inside their chapters. After changing a chapter:
 
                 dotnet run --project tools/LevelTool -- cuts
                 dotnet run --project tools/LevelTool -- stars tools/LevelTool/StarRanges.tsv
@@ -65,10 +67,6 @@ public static class ContentTable
             player at three skills and sets the star thresholds from the winning scores; `write` refuses a level from
             which bubbles would fall before the first shot; `pack` builds the content bundles packed with the app. The
             game tests fail when these files, the bundles and the tools' output differ, or when a file is not sound.
-
-            `stars` plays every level with the automatic player at three skills and sets the star thresholds from the
-            winning scores; `write` refuses a level from which bubbles would fall before the first shot. The game tests
-            fail when these files and the tool's output differ, or when a file is not sound.
 
             | level | goal | moves | colours | stars at | what it holds |
             |---|---|---|---|---|---|

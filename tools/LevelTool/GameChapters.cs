@@ -3,18 +3,18 @@ using BubbleGame.Levels;
 namespace BubbleGame.LevelTool;
 
 /// <summary>
-/// The game's three chapters of twenty levels: the first as drawn, the second mirrored and the third recoloured
-/// from it, each with fewer moves. The cuts are kept in the tables here, a little below what the automatic player
+/// The game's three chapters of twenty levels: the first as drawn, the second mirrored (two boards recoloured
+/// instead) and the third recoloured from it, each with fewer moves. The cuts are kept in the tables here, a little below what the automatic player
 /// at full skill still wins with (<see cref="MeasureCuts"/>): two below it in the second chapter, one in the third,
 /// more where a weak player's narrow win would otherwise fall short of the one-star threshold.
 /// </summary>
 public static class GameChapters
 {
     /// <summary>Moves taken from each level of the first chapter for its mirrored copy in the second.</summary>
-    public static readonly int[] SecondCuts = [4, 4, 4, 4, 4, 4, 4, 4, 4, 2, 4, 4, 2, 4, 4, 4, 2, 4, 2, 4];
+    public static readonly int[] SecondCuts = [4, 4, 4, 4, 4, 4, 4, 4, 2, 2, 4, 4, 2, 4, 4, 4, 2, 4, 4, 1];
 
     /// <summary>Moves taken from each level of the first chapter for its recoloured copy in the third.</summary>
-    public static readonly int[] ThirdCuts = [6, 6, 4, 6, 6, 6, 3, 6, 4, 3, 6, 6, 3, 6, 6, 6, 3, 6, 3, 6];
+    public static readonly int[] ThirdCuts = [6, 6, 4, 6, 6, 6, 3, 6, 3, 3, 6, 3, 3, 6, 6, 4, 3, 6, 6, 1];
 
     /// <summary>The tries of <see cref="MeasureCuts"/>: from this many moves fewer down to none.</summary>
     private const int MostCut = 8;
@@ -62,8 +62,17 @@ public static class GameChapters
 
     private const float AutoPlayerSkill = 1f;
 
+    /// <summary>
+    /// Levels of the first chapter whose mirrored board the automatic player loses even with moves to spare; the
+    /// second chapter turns their colours two steps on instead, so it still differs from the first and the third.
+    /// </summary>
+    private static readonly int[] Unmirrored = [14, 19];
+
     private static IReadOnlyList<LevelData> Second(int[] cuts) =>
-        [.. ChapterOne.Sketched().Select((l, i) => ChapterVariants.Harder(ChapterVariants.Mirrored(l), cuts[i], LevelDifficulty.normal))];
+        [.. ChapterOne.Sketched().Select((l, i) => ChapterVariants.Harder(SecondBoard(l, i), cuts[i], LevelDifficulty.normal))];
+
+    private static LevelData SecondBoard(LevelData level, int index) =>
+        Unmirrored.Contains(index) ? ChapterVariants.Recoloured(ChapterVariants.Recoloured(level)) : ChapterVariants.Mirrored(level);
 
     private static IReadOnlyList<LevelData> Third(int[] cuts) =>
         [.. ChapterOne.Sketched().Select((l, i) => ChapterVariants.Harder(ChapterVariants.Recoloured(l), cuts[i], LevelDifficulty.hard))];

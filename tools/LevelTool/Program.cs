@@ -1,6 +1,6 @@
 using BubbleGame.LevelTool;
 
-// The makers' level tool: writes the game's own chapter into a folder, or checks the level files of one.
+// The makers' level tool: writes the game's chapters into a folder, or checks the level files of one.
 if (args is ["stars", var tablePath])
 {
     // Measures the chapter as drawn, so earlier measurements do not feed the new one.
@@ -19,7 +19,7 @@ if (args is ["cuts"])
 
 if (args is not [("write" or "check") and var command, var folder])
 {
-    Console.Error.WriteLine("usage: LevelTool write <folder>   write the three chapters as level1.json ... into the folder");
+    Console.Error.WriteLine("usage: LevelTool write <folder>   write the shipped levels as level1.json ... into the folder");
     Console.Error.WriteLine("       LevelTool check <folder>   read and check every level file of the folder");
     Console.Error.WriteLine("       LevelTool stars <table>    play every level and write the star thresholds measured into the table");
     Console.Error.WriteLine("       LevelTool cuts             measure how many moves the later chapters can take from the first's levels");

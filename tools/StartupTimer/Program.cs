@@ -6,8 +6,10 @@ namespace BubbleGame.StartupTimer;
 /// <summary>
 /// Times start-ups side by side: from starting a process to the line on its standard output that says its first
 /// frame was shown, for the game and for the bare window in turn. Each is started once untimed first, so every
-/// timed run is a second start with the files in the disk cache. Prints each figure's median and fastest run and the
-/// ratio of the medians.
+/// timed run is a second start with the files in the disk cache. The game runs on a data folder of its own under the
+/// temporary folder, put back as the first start left it before every timed run: no run spends the lives or changes
+/// the progress of the next, and the player's own data is never touched. Prints each figure's median and fastest run
+/// and the ratio of the medians.
 /// </summary>
 public static class Program
 {
@@ -24,12 +26,38 @@ public static class Program
             return 2;
         }
 
+        var scratch = Path.Combine(Path.GetTempPath(), "bubblegame-startup-" + Environment.ProcessId);
+        var dataHome = Path.Combine(scratch, "data");
+        var firstStart = Path.Combine(scratch, "after-first-start");
+        try
+        {
+            return TimeRuns(runs, marker, bare, game, dataHome, firstStart);
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    private static int TimeRuns(int runs, string marker, string bare, string[] game, string dataHome, string firstStart)
+    {
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
+        Directory.CreateDirectory(dataHome);
         for (var run = -1; run < runs; run++)
         {
-            var g = Time(game, marker);
-            var b = Time([bare], BareMarker);
+            if (run == 0)
+            {
+                Copy(dataHome, firstStart);
+            }
+            else if (run > 0)
+            {
+                Directory.Delete(dataHome, recursive: true);
+                Copy(firstStart, dataHome);
+            }
+
+            var g = Time(game, marker, dataHome);
+            var b = Time([bare], BareMarker, dataHome);
             if (g is null || b is null)
             {
                 return 1;
@@ -51,9 +79,21 @@ public static class Program
         return 0;
     }
 
-    private static double? Time(IReadOnlyList<string> command, string marker)
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    private static double? Time(IReadOnlyList<string> command, string marker, string dataHome)
     {
         var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.Environment["XDG_DATA_HOME"] = dataHome;
         foreach (var arg in command.Skip(1))
         {
             start.ArgumentList.Add(arg);

@@ -3,12 +3,14 @@ namespace BubbleGame.Engine;
 /// <summary>
 /// Pixels in memory, RGBA with 8 bits a channel, rows top to bottom. The window host uploads each one
 /// once as a texture; <see cref="Version"/> tells it when the pixels changed. A deferred image knows its size at
-/// once and decodes its pixels on the main loop when they are first read, so pictures no frame draws cost nothing.
+/// once and decodes its pixels when they are first read, so pictures no frame draws cost nothing; one that is about
+/// to be drawn can start decoding in the background (<see cref="DecodeAhead"/>), and its first read takes the result.
 /// </summary>
 public sealed class ImageData
 {
     private byte[]? _pixels;
     private Func<byte[]>? _decode;
+    private Task<byte[]>? _decoding;
 
     public ImageData(int width, int height, byte[]? rgba = null)
     {
@@ -37,7 +39,7 @@ public sealed class ImageData
 
     public int Height { get; }
 
-    public byte[] Pixels => _pixels ??= Decode();
+    public byte[] Pixels => _pixels ??= _decoding is { } decoding ? decoding.GetAwaiter().GetResult() : Decode();
 
     /// <summary>Whether the pixels are in memory yet.</summary>
     public bool IsDecoded => _pixels is not null;
@@ -77,6 +79,19 @@ public sealed class ImageData
 
             return new byte[width * height * 4];
         });
+    }
+
+    /// <summary>
+    /// Starts decoding a deferred image on a pool thread, so that the frame that first draws it does not wait for
+    /// the whole decode; does nothing for an image already decoded or decoding. Call it from the main loop.
+    /// </summary>
+    public void DecodeAhead()
+    {
+        if (_pixels is null && _decoding is null && _decode is { } decode)
+        {
+            _decode = null;
+            _decoding = Task.Run(decode);
+        }
     }
 
     private byte[] Decode()

@@ -24,6 +24,10 @@ public sealed class SpriteRenderer : Component
             {
                 Shape = SpriteShape.Picture;
                 Size = new Vector2(value.WorldWidth, value.WorldHeight);
+                if (IsActiveAndEnabled)
+                {
+                    value.Image.DecodeAhead();
+                }
             }
         }
     }
@@ -37,4 +41,7 @@ public sealed class SpriteRenderer : Component
 
     /// <summary>Lower orders draw first; within an order, farther (larger z) first, then tree order.</summary>
     public int SortingOrder { get; set; }
+
+    // A picture about to be drawn decodes off the main loop meanwhile.
+    protected override void OnEnable() => _sprite?.Image.DecodeAhead();
 }

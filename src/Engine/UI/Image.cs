@@ -4,8 +4,21 @@ namespace BubbleGame.Engine.UI;
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
+    private Sprite? _sprite;
 
-    public Sprite? Sprite { get; set; }
+    /// <summary>A picture shown by an active image starts decoding at once, off the main loop.</summary>
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            if (IsActiveAndEnabled)
+            {
+                value?.Image.DecodeAhead();
+            }
+        }
+    }
 
     public ImageType Type { get; set; } = ImageType.Simple;
 
@@ -22,6 +35,8 @@ public sealed class Image : Graphic
     public bool FillFromEnd { get; set; }
 
     public SliceBorder Border { get; set; }
+
+    protected override void OnEnable() => _sprite?.Image.DecodeAhead();
 
     internal override void Emit(UiDrawList list, RectTransform rect, float alpha)
     {

@@ -6,7 +6,7 @@ namespace BubbleGame.View.Main;
 /// <summary>The main scene as the window shows it: the rules' scene with its pictures put on.</summary>
 public sealed class ViewedMainScene : ISceneBuilder
 {
-    public MainScene Scene { get; } = new();
+    public MainScene Scene { get; init; } = new();
 
     public void Build(EngineHost host)
     {

@@ -11,13 +11,11 @@ namespace BubbleGame.View.Play;
 /// </summary>
 public sealed class AddOnLook : Component
 {
-    private const float ArmorFramesPerSecond = 40f;
     private const float IceBreakSeconds = 1.5f;
     private const float PopSeconds = 0.22f;
 
     private SpriteRenderer _picture = null!;
     private PlayPictures _pictures = null!;
-    private float _armorFrame;
     private float _iceBreak;
     private float _age;
 
@@ -40,6 +38,8 @@ public sealed class AddOnLook : Component
         var addOn = Transform.Parent!.Owner;
         var name = PictureNames.AddOn(Kind);
         var alpha = 1f;
+        var tilt = 0f;
+        var squash = 1f;
         var order = Kind is UnitAddOns.Cloud or UnitAddOns.SpiderWeb or UnitAddOns.Frogsty or UnitAddOns.FrogFrog
             ? SortingOrders.AddOnTop
             : SortingOrders.AddOn;
@@ -48,11 +48,13 @@ public sealed class AddOnLook : Component
             case UnitAddOns.Cover when addOn.GetComponent<StoneCover>() is { IsOpened: true }:
                 name = PictureNames.CoverOpen;
                 break;
-            case UnitAddOns.Armor:
-                var open = addOn.GetComponent<Armor>() is { IsOpen: true };
-                var step = ArmorFramesPerSecond * Time.DeltaTime;
-                _armorFrame = Math.Clamp(_armorFrame + (open ? step : -step), 0f, PictureNames.ArmorLastFrame);
-                name = PictureNames.ArmorFrame((int)_armorFrame);
+            case UnitAddOns.Armor when addOn.GetComponent<Armor>() is { } armor:
+                // The shell's frames, closed to open, spread over the pictures drawn for it.
+                name = PictureNames.ArmorFrame(armor.CurrentIndex * PictureNames.ArmorLastFrame / Math.Max(1, armor.FrameCount - 1));
+                break;
+            case UnitAddOns.Frogsty or UnitAddOns.FrogFrog when addOn.GetComponent<Frogsty>() is { } frog:
+                tilt = frog.isShaking ? MathF.Sin(_age * 40f) * 0.25f : 0f;
+                squash = frog.mAnimator.IsInState(Frogsty.BlinkState) ? 0.8f : 1f;
                 break;
             case UnitAddOns.Thief when addOn.GetComponent<Thief>() is { IsFlying: true }:
                 name = "figure_thief";
@@ -68,14 +70,14 @@ public sealed class AddOnLook : Component
         _picture.Color = Color.White.WithAlpha(alpha);
         _picture.SortingOrder = order;
         var pop = Mathf.Lerp(0.35f, 1f, Math.Clamp(_age / PopSeconds, 0f, 1f));
-        Transform.LocalScale = new Vector3(pop, pop, 1f);
+        Transform.LocalScale = new Vector3(pop, pop * squash, 1f);
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt);
     }
 
     protected override void OnEnable()
     {
         _age = 0f;
         _iceBreak = 0f;
-        _armorFrame = 0f;
     }
 
     protected override void LateUpdate()

@@ -44,6 +44,16 @@ public sealed class FigureLook : Component
         Draw();
     }
 
+    /// <summary>A fairy bomb's small fairy takes the colour it was sent for.</summary>
+    private void Tint()
+    {
+        if (Transform.Parent?.Owner.GetComponent<Babyfairy>() is { ColourId: >= 0 and < 5 } small)
+        {
+            var colour = PlayTemplates.BubbleColours[small.ColourId];
+            _picture.Color = new Color(colour.R, colour.G, colour.B, _picture.Color.A);
+        }
+    }
+
     private void Begin()
     {
         _age = 0f;
@@ -63,6 +73,13 @@ public sealed class FigureLook : Component
             case FigureMotion.Inside:
                 var breathe = 1f + (MathF.Sin(_age * 3f) * 0.04f);
                 Transform.LocalScale = new Vector3(breathe, breathe, 1f);
+                break;
+            case FigureMotion.Flap:
+                var wings = 0.8f + (MathF.Abs(MathF.Sin(_age * 14f)) * 0.25f);
+                Transform.LocalScale = new Vector3(1f, wings, 1f);
+                Tint();
+                break;
+            case FigureMotion.Still:
                 break;
             default:
                 var t = Math.Clamp(_age / FlySeconds, 0f, 1f);

@@ -13,4 +13,10 @@ public enum FigureMotion
 
     /// <summary>Flies up and away, flapping, and fades.</summary>
     FlyAway,
+
+    /// <summary>Flaps in place while the rules carry it (a freed bird, a flying fairy).</summary>
+    Flap,
+
+    /// <summary>Holds still; the rules move and turn it (a rocket).</summary>
+    Still,
 }

@@ -51,6 +51,9 @@ public sealed class PlayPictures
     /// <summary>The nine-slice borders the manifest gives the picture; none for a picture that is not sliced.</summary>
     public SliceBorder Slice(string name) => _slices.GetValueOrDefault(name);
 
+    /// <summary>Whether a picture of that name was read; asking does not log anything.</summary>
+    public bool Has(string name) => _library.TryGet(name, out _);
+
     /// <summary>The picture, or null with one error in the log per missing name.</summary>
     public Sprite? Get(string name)
     {

@@ -107,11 +107,18 @@ public static class PlayViews
         for (var colour = 0; colour < templates.Birds.Length; colour++)
         {
             var picture = PictureNames.Bird(colour);
-            keeper.Add(templates.Birds[colour], o => FigureLook.Dress(keeper, o, picture, FigureMotion.FlyAway, SortingOrders.Figure));
+            keeper.Add(templates.Birds[colour], o => FigureLook.Dress(keeper, o, picture, FigureMotion.Flap, SortingOrders.Figure));
         }
 
         keeper.Add(templates.Fairy, o => FigureLook.Dress(keeper, o, "overlay_fairy", FigureMotion.Inside, SortingOrders.Overlay));
-        keeper.Add(templates.ReleasedFairy, o => FigureLook.Dress(keeper, o, "figure_fairy", FigureMotion.FlyAway, SortingOrders.Figure));
+        keeper.Add(templates.ReleasedFairy, o => FigureLook.Dress(keeper, o, "figure_fairy", FigureMotion.Flap, SortingOrders.Figure));
+        keeper.Add(templates.CrystalFairy, o => FigureLook.Dress(keeper, o, "figure_fairy", FigureMotion.Flap, SortingOrders.Figure));
+        keeper.Add(templates.BabyFairy, o => FigureLook.Dress(keeper, o, "figure_babyfairy", FigureMotion.Flap, SortingOrders.Figure));
+        keeper.Add(templates.Rocket, o => FigureLook.Dress(keeper, o.GetComponent<Rocket>()!.rocketObject!, "figure_rocket", FigureMotion.Still, SortingOrders.Figure));
+        keeper.Add(templates.TakeOff, o => BurstLook.Dress(keeper, o, BurstStyle.Puff, Color.White));
+        keeper.Add(templates.IceBreak, o => BurstLook.Dress(keeper, o, BurstStyle.Pop, Color.FromHex("#BFE9FF")));
+        keeper.Add(templates.ArmorPieces, o => BurstLook.Dress(keeper, o, BurstStyle.Pop, ViewColours.Stone));
+        keeper.Add(templates.LeafPieces, o => BurstLook.Dress(keeper, o, BurstStyle.Puff, ViewColours.Leaf));
         keeper.Add(templates.Boss, o => FigureLook.Dress(keeper, o, "figure_boss", FigureMotion.Bob, SortingOrders.Figure));
         keeper.Add(templates.Explosion, o => BurstLook.Dress(keeper, o, BurstStyle.Pop, ViewColours.Cream));
         keeper.Add(templates.NeroExplosion, o => BurstLook.Dress(keeper, o, BurstStyle.Blast, ViewColours.SpecialGlow));

@@ -167,6 +167,11 @@ public sealed class GoogleRegisterApis : Component
         var email = JsonLenient.GetString(JsonLenient.GetObject(loaded["user_info"])?["email_address"]);
         var gameData = JsonLenient.GetObject(loaded["game_data"]);
         var lastLevel = JsonLenient.GetInt(JsonLenient.GetObject(gameData?["currencies"])?["last_level"]);
+        if (!IsNewUser)
+        {
+            HostRegistration<ILoadReceivers>.Current(Host)?.deleteMagicalCityData();
+        }
+
         if (IsNewUser && LevelManager.getIndexKey(Host) == 0)
         {
             SavePlayerEmail(email);
@@ -176,11 +181,10 @@ public sealed class GoogleRegisterApis : Component
 
         if (!IsNewUser && lastLevel != 0)
         {
+            server.ExtractUserInfo();
             server.LoadCurrencies(false);
-            if (ScoreMiner.Instance(Host) is { } scores)
-            {
-                ServerApiManager.LoadScoresAndStars(scores, JsonLenient.GetObject(gameData?["high_score"]), JsonLenient.GetObject(gameData?["earn_stars"]));
-            }
+            server.LoadMissions();
+            server.LoadScoresAndStars();
 
             SavePlayerEmail(email);
             yield return server.FetchingConfigs();
@@ -195,8 +199,7 @@ public sealed class GoogleRegisterApis : Component
     private IEnumerator Uploading(string email, int lastLevel)
     {
         var server = Server;
-        Host.Settings.DeleteKey(ServerApiManager.SaveBufferKey);
-        server.FetchFullSaveData();
+        server.FillSaveReqBody();
         Log.Info("Uploading the device's progress into the signed-in account");
         yield return server.BackendRequest(new BackendCall
         {
@@ -207,7 +210,7 @@ public sealed class GoogleRegisterApis : Component
             Body = server.SaveReqBody.ToJsonString(),
             Success = _ =>
             {
-                Host.Settings.DeleteKey(ServerApiManager.SaveBufferKey);
+                server.ClearSaveBuffer();
                 SavePlayerEmail(email);
                 ResetTheGame(lastLevel);
             },

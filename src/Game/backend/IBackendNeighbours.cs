@@ -16,4 +16,13 @@ public interface IBackendNeighbours
 
     /// <summary>Brings the rate panel up when it is due and the main-scene root exists.</summary>
     void RatePopupCheck();
+
+    void GoldGainedDetailed(string reason, int amount);
+
+    /// <summary>A gain of boosters; <paramref name="booster"/> is the booster's number (horizontal 0 .. destroyInView 4).</summary>
+    void BoosterGained(int booster, int amount, string reason);
+
+    void InvitationSuccessfull();
+
+    void PlayerNameChanged(string name);
 }

@@ -68,7 +68,7 @@ public sealed partial class ServerApiManager
             Success = Registered,
             ErrorAnswer = (text, status) =>
             {
-                Log.Warning($"Guest registration failed with status {status}: {text}");
+                Log.Warning($"Guest registration failed with status {status}: {AnswerLog.Of(text)}");
                 Neighbours?.RatePopupCheck();
             },
             Stop = () =>

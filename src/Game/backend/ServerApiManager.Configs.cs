@@ -32,7 +32,7 @@ public sealed partial class ServerApiManager
             Auth = true,
             Credentials = true,
             Success = ParseConfigResponse,
-            ErrorAnswer = static (text, status) => Log.Warning($"The configuration was not fetched (status {status}): {text}"),
+            ErrorAnswer = static (text, status) => Log.Warning($"The configuration was not fetched (status {status}): {AnswerLog.Of(text)}"),
             Stop = () =>
             {
                 DontDestroyController.instance(Host)?.BringLoadingPanelDown();
@@ -99,7 +99,7 @@ public sealed partial class ServerApiManager
         },
         ErrorAnswer = (text, status) =>
         {
-            Log.Info($"Location check failed (status {status}): {text}");
+            Log.Info($"Location check failed (status {status}): {AnswerLog.Of(text)}");
             isConnectedAndIran = Location.NO_CONNECTION;
         },
         LastTry = end =>

@@ -40,8 +40,23 @@ public sealed partial class ServerApiManager : Component, IStartupBackend
     /// <summary>The backend base link, copied from the build settings when the client is made; empty: offline.</summary>
     public string ServerLink { get; private set; } = "";
 
-    /// <summary>The start-up load of progress has finished.</summary>
-    public bool LoadCompleted { get; private set; }
+    private bool _loadCompleted;
+
+    /// <summary>The start-up is finished for the loading scene; setting it raises <see cref="LoadEvents.LoadCompleted"/> once.</summary>
+    public bool LoadCompleted
+    {
+        get => _loadCompleted;
+        private set
+        {
+            if (!value || _loadCompleted)
+            {
+                return;
+            }
+
+            _loadCompleted = true;
+            LoadEvents.Of(Host).LoadCompleted.Invoke(LoadResponse);
+        }
+    }
 
     /// <summary>The player's account number from the last load; -1 before any.</summary>
     public int userId { get; set; } = -1;
@@ -54,7 +69,7 @@ public sealed partial class ServerApiManager : Component, IStartupBackend
     public bool IsRegistered { get; private set; }
 
     /// <summary>The chapters always loaded at start-up and always playable without an account.</summary>
-    public int shipingPartCount { get; set; } = 1;
+    public int shipingPartCount { get; set; } = ConfigDefaults.ShipingPartCount;
 
     /// <summary>Content bundles whose compatibility version is above this need a newer client.</summary>
     public int bundlesCompatibilityVersion { get; set; } = 1;
@@ -166,6 +181,7 @@ public sealed partial class ServerApiManager : Component, IStartupBackend
     {
         Slot(Host).Claim(this);
         HostRegistration<IStartupBackend>.Use(Host, this);
+        clock = new EngineStopwatch(Host.Time);
         ErrorHandlerRef = GetComponent<Errorhandler>() ?? Owner.AddComponent<Errorhandler>();
         RegisterScrpt = GetComponent<GoogleRegisterApis>() ?? Owner.AddComponent<GoogleRegisterApis>();
         FastReqBody.udid = InstallId();
@@ -180,6 +196,12 @@ public sealed partial class ServerApiManager : Component, IStartupBackend
         RestoreSaveBuffer();
         if (LoadFastRegisterResponse())
         {
+            if (!saveBuffer.IsBufferEmpty)
+            {
+                // What the last run recorded but did not send goes first.
+                Save(false, false);
+            }
+
             Load(false, false);
             GetConfigs();
             return;

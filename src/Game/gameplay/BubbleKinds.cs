@@ -28,7 +28,7 @@ public static class BubbleKinds
         new(UnitContents.RandomSideBomb, BubbleType.RandomSideBomb, BubbleIds.RandomSide, SideBomb,
             new(0, 3, static (b, v) => b.GetComponent<RandomSideBomb>()?.ChangeDirection(v))),
         new(UnitContents.Stone, BubbleType.stone, BubbleIds.None),
-        new(UnitContents.Ghost, null, BubbleIds.None, Add<Ghost>),
+        new(UnitContents.Ghost, null, BubbleIds.None, GhostPiece),
         new(UnitContents.ExtraMove, BubbleType.ExtraMove, BubbleIds.None, Add<ExtraMoveBubble>,
             new(1, int.MaxValue, static (b, v) => b.ExtraMoveCount = v)),
         new(UnitContents.FairyBomb, BubbleType.FairyBomb, BubbleIds.None, Add<FairyBomb>),
@@ -70,6 +70,13 @@ public static class BubbleKinds
 
     private static void Add<T>(SceneObject o)
         where T : Component, new() => o.AddComponent<T>();
+
+    /// <summary>The ghost and the monkey that climbs with it.</summary>
+    private static void GhostPiece(SceneObject o)
+    {
+        o.AddComponent<Ghost>();
+        o.AddComponent<MonkeyMovement>();
+    }
 
     /// <summary>The side bomb carries its own blast effect, shown when it goes off.</summary>
     private static void SideBomb(SceneObject o)

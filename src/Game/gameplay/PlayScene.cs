@@ -143,6 +143,7 @@ public sealed class PlayScene : ISceneBuilder
         Level.playTestManagerRef = builder;
         Level.BoosterMangerReference = boosters;
         Level.cameraShakeReference = shake;
+        Level.OwlsTargetsParent = BuildBirdExits(host);
         Level.FairyTemplate = Templates.Fairy;
         Level.FairyP = Templates.ReleasedFairy;
         Level.bossTemplate = Templates.Boss;
@@ -246,5 +247,18 @@ public sealed class PlayScene : ISceneBuilder
         gauge.CoreUI = host.CreateObject("CoreLook", gauge.CoreTransform);
         gauge.SpecialTemplate = Templates.Special;
         return gauge;
+    }
+
+    /// <summary>Two exit points off each side of the field, high up: the left ones first.</summary>
+    private static Transform BuildBirdExits(EngineHost host)
+    {
+        var exits = host.CreateObject("BirdExits");
+        (float X, float Y)[] points = [(-WallX - 2f, 6f), (-WallX - 2f, 3f), (WallX + 2f, 6f), (WallX + 2f, 3f)];
+        foreach (var (x, y) in points)
+        {
+            host.CreateObject("Exit", exits.Transform).Transform.Position = new Vector3(x, y, 0f);
+        }
+
+        return exits.Transform;
     }
 }

@@ -28,12 +28,24 @@ public sealed class PlayTemplates
     {
         for (var colour = 0; colour < 5; colour++)
         {
-            Birds[colour] = Effect($"Bird{colour}", 2f);
+            var name = $"Bird{colour}";
+            Birds[colour] = new Template(name, h =>
+            {
+                var o = h.CreateObject(name);
+                o.AddComponent<Owl>().takeOffEffect = TakeOff;
+                return o;
+            });
         }
 
         foreach (var kind in BubbleKinds.All)
         {
-            var template = kind.Type is { } type ? Bubble(kind.Name, type, kind.Colour, kind.Component) : Piece(kind.Name, kind.Component);
+            var component = kind.Component;
+            Action<SceneObject>? made = component is null ? null : o =>
+            {
+                component(o);
+                Wire(o);
+            };
+            var template = kind.Type is { } type ? Bubble(kind.Name, type, kind.Colour, made) : Piece(kind.Name, made);
             switch (kind.Type)
             {
                 case BubbleType.Simple:
@@ -67,12 +79,34 @@ public sealed class PlayTemplates
         {
             var o = h.CreateObject("FairyFigure");
             o.Tag = Buble.FairyTag;
+            o.AddComponent<BossFairyCounter>();
             return o;
         });
         ReleasedFairy = new Template("Fairy", h =>
         {
             var o = h.CreateObject("Fairy");
             o.AddComponent<Fairy>();
+            return o;
+        });
+        CrystalFairy = new Template("CrystalFairy", h =>
+        {
+            var o = h.CreateObject("CrystalFairy");
+            o.AddComponent<Fairy>().isCrystalFiary = true;
+            return o;
+        });
+        BabyFairy = new Template("BabyFairy", h =>
+        {
+            var o = h.CreateObject("BabyFairy");
+            o.AddComponent<Babyfairy>();
+            return o;
+        });
+        Rocket = new Template("Rocket", h =>
+        {
+            var o = h.CreateObject("Rocket");
+            var body = h.CreateObject("Body", o.Transform);
+            var rocket = o.AddComponent<Rocket>();
+            rocket.rocketObject = body;
+            rocket.explosionTemplate = Explosion;
             return o;
         });
         Boss = new Template("Boss", h =>
@@ -104,6 +138,23 @@ public sealed class PlayTemplates
     public Template ReleasedFairy { get; }
 
     public Template Boss { get; }
+
+    /// <summary>The fairy a crystal sends to a neighbouring cell.</summary>
+    public Template CrystalFairy { get; }
+
+    /// <summary>The small fairy a fairy bomb sends.</summary>
+    public Template BabyFairy { get; }
+
+    public Template Rocket { get; }
+
+    /// <summary>The puff a freed bird takes off from.</summary>
+    public Template TakeOff { get; } = Effect("TakeOff", 1f);
+
+    public Template IceBreak { get; } = Effect("IceBreak", 1.5f);
+
+    public Template ArmorPieces { get; } = Particle<ArmorParticle>("ArmorPieces");
+
+    public Template LeafPieces { get; } = Particle<LeafPaticle>("LeafPieces");
 
     public Template Explosion { get; } = Effect("Explosion", 1.5f);
 
@@ -173,7 +224,15 @@ public sealed class PlayTemplates
         return o;
     });
 
-    private static Template AddOnObject(UnitAddOns addOn) => new(addOn.ToString(), h =>
+    private static Template Particle<T>(string name)
+        where T : Component, new() => new(name, h =>
+    {
+        var o = h.CreateObject(name);
+        o.AddComponent<T>();
+        return o;
+    });
+
+    private Template AddOnObject(UnitAddOns addOn) => new(addOn.ToString(), h =>
     {
         var o = h.CreateObject(addOn.ToString());
         switch (addOn)
@@ -185,10 +244,12 @@ public sealed class PlayTemplates
                 o.AddComponent<Thief>();
                 break;
             case UnitAddOns.Ice:
-                o.AddComponent<Ice>();
+                var ice = o.AddComponent<Ice>();
+                ice.IceObject = h.CreateObject("Body", o.Transform);
+                ice.breakingPrticle = IceBreak;
                 break;
             case UnitAddOns.Armor:
-                o.AddComponent<Armor>();
+                o.AddComponent<Armor>().particleTemplate = ArmorPieces;
                 break;
             case UnitAddOns.Frogsty:
             case UnitAddOns.FrogFrog:
@@ -198,6 +259,30 @@ public sealed class PlayTemplates
 
         return o;
     });
+
+    /// <summary>The specials that make objects of their own are given those templates.</summary>
+    private void Wire(SceneObject o)
+    {
+        if (o.GetComponent<Crystal>() is { } crystal)
+        {
+            crystal.fairyTemplate = CrystalFairy;
+        }
+
+        if (o.GetComponent<FairyBomb>() is { } bomb)
+        {
+            bomb.babyFairyTemplate = BabyFairy;
+        }
+
+        if (o.GetComponent<FrieCracker>() is { } cracker)
+        {
+            cracker.rocketTemplates = [Rocket];
+        }
+
+        if (o.GetComponent<Leaf>() is { } leaf)
+        {
+            leaf.breakParticle = LeafPieces;
+        }
+    }
 
     private void Add(UnitContents content, Template template) => Contents.Add(new BubbleTemplate(template.Name, content, template));
 

@@ -1,4 +1,6 @@
+using System.Text.Json.Nodes;
 using BubbleGame.Engine;
+using BubbleGame.Engine.Diagnostics;
 
 namespace BubbleGame.Platform;
 
@@ -13,6 +15,13 @@ public sealed class FireBaseManager : Component
     public bool IsFailed { get; private set; }
 
     public static FireBaseManager? Instance(EngineHost host) => Slot(host).Value;
+
+    /// <summary>The topics a load asks the device to follow; without a push service there is nothing to subscribe to.</summary>
+    public void CheckLoadRespnseForTopicChange(JsonArray data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        Log.Info($"{data.Count} push topic(s) in the load; no push service on this desktop");
+    }
 
     protected override void Awake()
     {

@@ -2,6 +2,7 @@ using BubbleGame.Backend;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Foundation.Root;
+using BubbleGame.Gameplay;
 using BubbleGame.ShopAdsAnalytics;
 
 namespace BubbleGame.Scenes;
@@ -25,4 +26,12 @@ public sealed class BackendNeighbours(EngineHost host) : IBackendNeighbours
             Log.Info("The rate panel is due; the main canvas has none in this build");
         }
     }
+
+    public void GoldGainedDetailed(string reason, int amount) => StatisticManager.instance(host)?.GoldGainedDetailed(reason, amount);
+
+    public void BoosterGained(int booster, int amount, string reason) => StatisticManager.instance(host)?.BoosterGained((boosterType)booster, amount, reason);
+
+    public void InvitationSuccessfull() => StatisticManager.instance(host)?.InvitationSuccessfull.Invoke();
+
+    public void PlayerNameChanged(string name) => StatisticManager.instance(host)?.PlayerNameChanged.Invoke(name);
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.Json.Nodes;
 using BubbleGame.Backend;
 using BubbleGame.Engine;
 using BubbleGame.Foundation.Root;
@@ -12,11 +11,11 @@ namespace BubbleGame.Scenes;
 /// <summary>What the level content reaches above it, looked up live on the host: the backend client and the furthest level.</summary>
 public sealed class ContentNeighbours(EngineHost host) : IContentNeighbours
 {
-    public const string AssetManagerUrlMember = "asset_manager_url";
-
     public bool LoadCompleted => Server?.LoadCompleted == true;
 
-    public JsonObject? AssetManagerUrl => Server?.loadResBody[AssetManagerUrlMember] as JsonObject;
+    public int? AssetManagerVersion => Server?.LoadResponse.AssetManagerVersion;
+
+    public string? AssetManagerUrl => Server?.LoadResponse.AssetManagerUrl;
 
     public int bundlesCompatibilityVersion => Server?.bundlesCompatibilityVersion ?? 0;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleGame.Backend;
+using BubbleGame.ChallengesSocial;
 using BubbleGame.Engine;
 using BubbleGame.Foundation.Root;
 using BubbleGame.Engine.Audio;
@@ -77,6 +78,7 @@ public sealed class LoadingScene : ISceneBuilder
         HostRegistration<IBackendNeighbours>.Use(host, new BackendNeighbours(host));
         HostRegistration<IContentNeighbours>.Use(host, new ContentNeighbours(host));
         HostRegistration<IRoadPartTemplates>.Use(host, new RoadPartTemplates());
+        HostRegistration<ILoadReceivers>.Use(host, new LoadReceivers(host));
         StartTexts(host);
         BuildStartupObject(host);
 
@@ -136,7 +138,7 @@ public sealed class LoadingScene : ISceneBuilder
         var startup = host.CreateObject("Startup");
         var server = startup.AddComponent<ServerApiManager>();
         server.SignInRef = startup.AddComponent<SIgnIN>();
-        server.shipingPartCount = ConfigDefaults.ShipingPartCount;
+        server.challangeMngrRef = startup.AddComponent<ChallangeManager>();
         var config = startup.AddComponent<ConfigManager>();
         config.AllConfigs = ConfigDefaults.AllConfigs;
         config.bossFightLevels = ConfigDefaults.BossFightLevels;

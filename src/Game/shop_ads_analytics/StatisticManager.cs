@@ -13,7 +13,7 @@ namespace BubbleGame.ShopAdsAnalytics;
 /// The analytics hub: report methods and event fields that every part of the game calls. Reports never fail
 /// towards their caller; they go to the platform's analytics sink. The newest hub replaces an older one.
 /// </summary>
-public sealed class StatisticManager : Component, IStartupReports, IBoosterReports
+public sealed class StatisticManager : Component, IStartupReports, IBoosterReports, IPlayReports
 {
     /// <summary>How a level ended, as its end report gives it.</summary>
     public enum EndState
@@ -29,8 +29,14 @@ public sealed class StatisticManager : Component, IStartupReports, IBoosterRepor
     /// <summary>A booster's strike was worked out, with its kind.</summary>
     public MyBoosterTypeEvent OnBoosterUsed { get; } = new();
 
-    /// <summary>Boosters gained, with their kind, count and reason; declared for scene data, raised by nothing yet.</summary>
+    /// <summary>Boosters gained, with their kind, count and reason.</summary>
     public MyBoosterGainEvent BoosterGainedEvent { get; } = new();
+
+    /// <summary>The player's name was changed on the backend, with the new name.</summary>
+    public MyStringEvent PlayerNameChanged { get; } = new();
+
+    /// <summary>An invitation reward arrived.</summary>
+    public OnAction InvitationSuccessfull { get; } = new();
 
     /// <summary>A level outside the tower challenge ended, with the gold of its stars.</summary>
     public MyEndStateEvent OnLevelEnded { get; } = new();
@@ -88,6 +94,9 @@ public sealed class StatisticManager : Component, IStartupReports, IBoosterRepor
             ("Remained", Text(CurrencyManager.Of(Host).Gold)));
     }
 
+    /// <summary>A gain of boosters with its reason, raised as <see cref="BoosterGainedEvent"/>.</summary>
+    public void BoosterGained(boosterType type, int amount, string reason) => BoosterGainedEvent.Invoke(type, amount, reason);
+
     /// <summary>A spend of gold with its reason.</summary>
     public void GoldSpent(string SpendType, int CoinAmount) =>
         Report(
@@ -109,6 +118,34 @@ public sealed class StatisticManager : Component, IStartupReports, IBoosterRepor
         Report("Alamot level Finish", ("Finish State", state.ToString()), ("Level Number", LevelNumber()), ("Gold", Text(gold)));
 
     public void PiggyBankFill(int gold) => Report("Piggy Bank Fill", ("Amount", Text(gold)), ("Level Number", LevelNumber()));
+
+    /// <summary>"Ball Used": the shot bubble's kind and its colour or booster.</summary>
+    public void BallShooted(Buble buble)
+    {
+        ArgumentNullException.ThrowIfNull(buble);
+        var (type, detail) = buble.Type switch
+        {
+            BubbleType.Simple => ("Normal", buble.ID switch
+            {
+                0 => "Red",
+                1 => "Yellow",
+                2 => "Green",
+                3 => "Blue",
+                4 => "Pink",
+                _ => "",
+            }),
+            BubbleType.Booster => ("Booster", buble.GetComponent<BoosterBubble>()?.boosterType.ToString() ?? ""),
+            BubbleType.Special => ("Nero", "Nero"),
+            _ => ("", ""),
+        };
+        Report("Ball Used", ("Level Number", LevelNumber()), ("Remained Players Bubbles", MovesLeft()), ("Type", type), ("Detail of Type", detail));
+    }
+
+    /// <summary>"Nero Feed": a fed bubble reached the gauge.</summary>
+    public void InsertBallInNero() => Report("Nero Feed", ("Level number", LevelNumber()), (" Remained Players Bubbles", MovesLeft()));
+
+    /// <summary>"Nero Use": the gauge's special went off.</summary>
+    public void NeroUsed() => Report("Nero Use", ("LevelNum", LevelNumber()), ("Color of Ball", "Special"), ("Remained Players Bubbles", MovesLeft()));
 
     public void OnClickOnReplayButton(int score) => Report("Try Again Button Click", ("LevelNum", LevelNumber()), ("Players Score", Text(score)));
 
@@ -154,6 +191,7 @@ public sealed class StatisticManager : Component, IStartupReports, IBoosterRepor
         Slot(Host).Claim(this);
         HostRegistration<IStartupReports>.Use(Host, this);
         HostRegistration<IBoosterReports>.Use(Host, this);
+        HostRegistration<IPlayReports>.Use(Host, this);
         StarChangedEvent.AddListener(ReportStarChange, this);
         OnLevelEnded.AddListener((state, gold) => Report("Level Finish", ("Finish State", state.ToString()), ("Level Number", LevelNumber()), ("Gold", Text(gold))), this);
         OnBoosterUsed.AddListener(type => Report("Booster Use", ("Booster Type", type.ToString()), ("Level number", LevelNumber())), this);
@@ -168,6 +206,8 @@ public sealed class StatisticManager : Component, IStartupReports, IBoosterRepor
 
     private static SingletonSlot<StatisticManager> Slot(EngineHost host) =>
         host.GetService(static _ => new SingletonSlot<StatisticManager>(SingletonRule.NewestWinsDestroyOlder));
+
+    private string MovesLeft() => Text(LevelManager.Instance(Host)?.MoveCount ?? 0);
 
     private static string Flag(bool value) => value ? "true" : "false";
 

@@ -1,3 +1,4 @@
+using BubbleGame.Backend;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Foundation.Texts;
@@ -65,6 +66,7 @@ public sealed class TapsellManager : Component
                 break;
             case rewardReason.heart:
                 TimeManager.Instance(Host)?.IncreaseHealth(false);
+                ServerApiManager.Instance(Host)?.SaveAfterCurrencyChange();
                 if (sceneName == scenes.playScene)
                 {
                     LevelManager.Instance(Host)?.ReStart();

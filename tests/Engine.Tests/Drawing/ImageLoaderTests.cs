@@ -1,5 +1,8 @@
+using System.Collections.Concurrent;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine.Tests.Files;
+using BubbleGame.Engine.Tests.UI;
+using BubbleGame.Engine.UI;
 using SkiaSharp;
 
 namespace BubbleGame.Engine.Tests.Drawing;
@@ -100,6 +103,59 @@ public class ImageLoaderTests : IDisposable
         Assert.Empty(sink.Lines);
 
         Assert.Equal(red, whole.Image.Pixels);
+        Assert.Equal(new byte[30 * 10 * 4], cut.Image.Pixels);
+        Assert.Equal(new byte[30 * 10 * 4], cut.Image.Pixels);
+        var error = Assert.Single(sink.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("cut.png", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void APictureShownByAnActiveImageOrSpriteDecodesAheadOnceAndAHiddenOneWaitsForItsFirstRead()
+    {
+        var calls = new ConcurrentDictionary<string, int>();
+        Sprite Counted(string name) => new(name, ImageData.Deferred(2, 1, name, () =>
+        {
+            calls.AddOrUpdate(name, 1, (_, n) => n + 1);
+            return new byte[8];
+        }));
+
+        var ui = new UiFixture();
+        var shown = Counted("shown");
+        var image = UiFixture.AddImage(ui.Root, "Shown", 0, 0, 10, 10);
+        image.Sprite = shown;
+        image.Sprite = shown;
+        var hidden = Counted("hidden");
+        var panel = UiFixture.Element(ui.Root, "Panel", 0, 0, 10, 10);
+        panel.Owner.SetActive(false);
+        UiFixture.AddImage(panel.Transform, "Hidden", 0, 0, 10, 10).Sprite = hidden;
+        var world = Counted("world");
+        ui.Host.CreateObject("Bubble").AddComponent<SpriteRenderer>().Sprite = world;
+
+        // Both decode with nothing reading their pixels yet.
+        Assert.True(SpinWait.SpinUntil(() => calls.ContainsKey("shown") && calls.ContainsKey("world"), TimeSpan.FromSeconds(30)));
+        Assert.Equal(new byte[8], shown.Image.Pixels);
+        Assert.Equal(new byte[8], world.Image.Pixels);
+        Assert.Equal(1, calls["shown"]);
+        Assert.Equal(1, calls["world"]);
+        Assert.False(calls.ContainsKey("hidden"));
+        Assert.False(hidden.Image.IsDecoded);
+
+        panel.Owner.SetActive(true);
+        Assert.Equal(new byte[8], hidden.Image.Pixels);
+        Assert.Equal(1, calls["hidden"]);
+    }
+
+    [Fact]
+    public void ABrokenPictureDecodedAheadIsStillTransparentWithOneErrorLine()
+    {
+        var sink = new MemoryLogSink();
+        using var _ = Log.Capture(sink);
+        Write("cut.png", Encode(30, 10, Gradient(30, 10), SKEncodedImageFormat.Png)[..40]);
+        var cut = SpriteLibrary.LoadFolder(_folder.Path).Get("cut");
+
+        cut.Image.DecodeAhead();
+        cut.Image.DecodeAhead();
+
         Assert.Equal(new byte[30 * 10 * 4], cut.Image.Pixels);
         Assert.Equal(new byte[30 * 10 * 4], cut.Image.Pixels);
         var error = Assert.Single(sink.Lines, l => l.Level == LogLevel.Error);

@@ -30,11 +30,15 @@ internal sealed class BackendWorld : IAsyncDisposable
     private readonly TemporaryStoreFile _file = new();
     private readonly string _folder = Directory.CreateTempSubdirectory("backend-world-").FullName;
     private readonly IDisposable _capture;
+    private readonly bool _ownsBackend;
     private SqliteSettingsStore _store;
     private CountingTransport _transport = new();
 
-    public BackendWorld()
+    /// <summary>A run against its own backend, or against <paramref name="backend"/>, which another run shares.</summary>
+    public BackendWorld(LoopbackBackend? backend = null)
     {
+        _ownsBackend = backend is null;
+        Backend = backend ?? LoopbackBackend.Start();
         _capture = Engine.Diagnostics.Log.Capture(Lines);
         _store = _file.Open();
         for (var i = 0; i < 5; i++)
@@ -47,7 +51,7 @@ internal sealed class BackendWorld : IAsyncDisposable
         Host = NewHost();
     }
 
-    public LoopbackBackend Backend { get; } = LoopbackBackend.Start();
+    public LoopbackBackend Backend { get; }
 
     /// <summary>The game's log during the run.</summary>
     public Engine.Diagnostics.MemoryLogSink Lines { get; } = new();
@@ -102,6 +106,39 @@ internal sealed class BackendWorld : IAsyncDisposable
         await RunUntilAsync(() => Host.Time.RealTimeAsDouble >= end, seconds + 1);
     }
 
+    /// <summary>Starts the game and registers a guest from the begin panel; returns once the game has started again with the account.</summary>
+    public async Task RegisterGuestAsync()
+    {
+        await StartAsync();
+        Root!.beginManagerReference!.OnGuestClicked();
+        await RunUntilAsync(
+            () => Backend.To(LoopbackBackend.ConfigsPath).Count > 0 && Server is { LoadCompleted: true } && Root is { beginManagerReference.Owner.ActiveSelf: false },
+            what: "the start after the registration");
+    }
+
+    /// <summary>Stores <paramref name="account"/>'s login as a registration would, so that the next start loads it.</summary>
+    public void StoreAccount(BackendAccount account)
+    {
+        ArgumentNullException.ThrowIfNull(account);
+        Store.SetString(ServerApiManager.FastReqResponseKey, new System.Text.Json.Nodes.JsonObject
+        {
+            ["auth_info"] = new System.Text.Json.Nodes.JsonObject { ["access_token"] = account.AccessToken, ["refresh_token"] = account.RefreshToken, ["token_type"] = account.TokenType },
+            ["user_info"] = new System.Text.Json.Nodes.JsonObject { ["user_id"] = account.UserId, ["avatar"] = 1 },
+        }.ToJsonString());
+        Store.SetString(ServerApiManager.RegisteredKey, "Done");
+    }
+
+    /// <summary>Runs until the last load answer has been applied, the news and the medals included.</summary>
+    public async Task RunUntilLoadedAsync(Action start)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        var loaded = false;
+        LoadEvents.Of(Host).OnAfterLoad.AddListener(() => loaded = true);
+        start();
+        await RunUntilAsync(() => loaded, what: "the load");
+        await RunSecondsAsync(1.5);
+    }
+
     /// <summary>Closes the app and starts it again on the same store.</summary>
     public void Restart()
     {
@@ -120,7 +157,11 @@ internal sealed class BackendWorld : IAsyncDisposable
         _transport.Dispose();
         _store.Dispose();
         _file.Dispose();
-        await Backend.DisposeAsync();
+        if (_ownsBackend)
+        {
+            await Backend.DisposeAsync();
+        }
+
         _capture.Dispose();
         Directory.Delete(_folder, recursive: true);
     }

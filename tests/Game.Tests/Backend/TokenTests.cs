@@ -88,12 +88,5 @@ public sealed class TokenTests : IAsyncLifetime
         Assert.Equal("Bearer " + access, _world.Backend.To(LoopbackBackend.LoadPath)[^1].Header("Authorization"));
     }
 
-    private async Task RegisterAsync()
-    {
-        await _world.StartAsync();
-        _world.Root!.beginManagerReference!.OnGuestClicked();
-        await _world.RunUntilAsync(
-            () => _world.Backend.To(LoopbackBackend.ConfigsPath).Count > 0 && _world.Server is { LoadCompleted: true } && _world.Root is { beginManagerReference.Owner.ActiveSelf: false },
-            what: "the start after the registration");
-    }
+    private Task RegisterAsync() => _world.RegisterGuestAsync();
 }

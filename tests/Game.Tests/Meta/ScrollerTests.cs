@@ -66,6 +66,24 @@ public class ScrollerTests
     }
 
     [Fact]
+    public void ATapThatSnapsTheMapInsideItsEndsLeavesNoGlide()
+    {
+        using var rig = new MapRig(Chapters, 30, furthest: 0);
+        rig.Host.StepSeconds(0.2);
+        var first = rig.Map.createdRoadParts[0]!.Transform;
+        Assert.True(first.Position.Y > rig.Swipe.YCriterionDown);
+        rig.Input.PointerPosition = new Vector2(200f, 300f);
+        rig.Input.SetButton(PointerButton.Left, true);
+        rig.Host.Step();
+        rig.Host.Step();
+        rig.Input.SetButton(PointerButton.Left, false);
+        rig.Host.StepSeconds(1.0);
+
+        Assert.Equal(0f, rig.Swipe.InteriaRemaining);
+        Assert.Equal(rig.Swipe.YCriterionDown - 0.5f, first.Position.Y, 3);
+    }
+
+    [Fact]
     public void WithTheCurrentPinBelowTheViewTheDownButtonShowsAndOnScreenBothHide()
     {
         using var rig = new MapRig(Chapters, 30, furthest: 15);

@@ -92,7 +92,8 @@ public class PlayViewTests
         Assert.Equal("7", extra.Count);
         Assert.Null(ViewedPlay.LookOf<BubbleLook>(play.Cell(0, 0).Child!.Owner)!.Count);
 
-        // The side bomb's picture points right; the look turns it to the way the bomb points.
+        // The side bomb's picture points right; the look turns it to the way the bomb points, once its first turn is done.
+        play.Host.StepSeconds(1.5);
         var bomb = play.Cell(1, 2).Child!;
         var pointing = Vector3.Transform(Vector3.UnitX, ViewedPlay.LookOf<BubbleLook>(bomb.Owner)!.Transform.Rotation);
         var way = bomb.GetComponent<RandomSideBomb>()!.CurrentDirection;

@@ -72,9 +72,15 @@ public class PopupLookTests
         var level = LevelFile.Read(ShippedLevels.Text(file + ".json"), file);
         Assert.Equal(mode, level.Info.GameMode);
         using var play = ViewedPlay.Start(level, views: true, index: 2, pressGoal: false);
-        play.Host.StepSeconds(1);
 
+        // A boss level opens its goal once the generators' first wave has come in.
         var goal = play.Scene.Hud.Popups.GoalPop!.GetComponent<PopUpUI>()!;
+        for (var frame = 0; frame < 600 && !goal.Owner.ActiveSelf; frame++)
+        {
+            play.Host.Step();
+        }
+
+        play.Host.StepSeconds(1);
         Assert.True(goal.Owner.ActiveSelf);
         var look = goal.contentImage!.GetComponent<FittedPicture>()!.Look;
         Assert.True(look.IsActiveAndEnabled);

@@ -10,7 +10,7 @@ namespace BubbleGame.TestSupport.Backend;
 /// its next tries otherwise (a status, a malformed body, a forced message, a stall); the server's log holds
 /// every request. It is test support and never part of the game.
 /// </summary>
-public sealed class LoopbackBackend : IAsyncDisposable, IDisposable
+public sealed partial class LoopbackBackend : IAsyncDisposable, IDisposable
 {
     public const string GlobalConfigPath = "/v1/client_configs/global";
     public const string FastRegisterPath = "/v1/auth/fast_register";
@@ -32,11 +32,13 @@ public sealed class LoopbackBackend : IAsyncDisposable, IDisposable
     private LoopbackBackend()
     {
         Server = LoopbackHttpServer.Start();
-        Route(HttpMethod.Post, GlobalConfigPath, _ => Ok(new JsonObject()));
+        Route(HttpMethod.Post, GlobalConfigPath, _ => Ok(GlobalConfig.DeepClone()));
         Route(HttpMethod.Post, FastRegisterPath, _ => Ok(Answer(NewAccount(""), isNewUser: null)));
         Route(HttpMethod.Post, RefreshPath, Refresh);
-        Route(HttpMethod.Post, LoadPath, request => Authorized(request, account => Ok(LoadAnswer(account))));
-        Route(HttpMethod.Post, SavePath, request => Authorized(request, account => Save(account, request)));
+        Route(HttpMethod.Post, LoadPath, request => Authorized(request, (account, session) => Ok(LoadAnswer(account, session, request))));
+        Route(HttpMethod.Post, SavePath, request => Authorized(request, (account, session) => Save(account, session, request)));
+        Route(HttpMethod.Post, InvitationCodePath, request => Authorized(request, account => SubmitInvitationCode(account, request)));
+        RouteHarnessCalls();
         Route(HttpMethod.Get, ConfigsPath, request => Authorized(request, _ => Ok(Config.DeepClone())));
         Route(HttpMethod.Post, LocationPath, _ => Ok(IsIran is { } home ? new JsonObject { ["is_iran"] = home } : []));
         Route(HttpMethod.Get, ClientIdPath, _ => Ok(new JsonObject { ["client_id"] = ClientId }));
@@ -47,11 +49,11 @@ public sealed class LoopbackBackend : IAsyncDisposable, IDisposable
 
     public string BaseUrl => Server.BaseUrl;
 
+    /// <summary>The configuration served before login.</summary>
+    public JsonObject GlobalConfig { get; set; } = [];
+
     /// <summary>The client configuration served to a signed-in player.</summary>
     public JsonObject Config { get; set; } = [];
-
-    /// <summary>The load answer's "asset_manager_url" (the content server's "version" and "url"); null leaves it out.</summary>
-    public JsonObject? AssetManagerUrl { get; set; }
 
     /// <summary>The location answer's "is_iran"; null leaves the member out.</summary>
     public bool? IsIran { get; set; } = true;
@@ -154,9 +156,9 @@ public sealed class LoopbackBackend : IAsyncDisposable, IDisposable
     {
         lock (_gate)
         {
-            foreach (var account in _accounts)
+            foreach (var session in _accounts.SelectMany(a => a.Sessions))
             {
-                account.AccessToken = "expired-" + account.AccessToken;
+                session.AccessToken = "expired-" + session.AccessToken;
             }
         }
     }
@@ -166,9 +168,9 @@ public sealed class LoopbackBackend : IAsyncDisposable, IDisposable
     {
         lock (_gate)
         {
-            foreach (var account in _accounts)
+            foreach (var session in _accounts.SelectMany(a => a.Sessions))
             {
-                account.RefreshToken = "revoked-" + account.RefreshToken;
+                session.RefreshToken = "revoked-" + session.RefreshToken;
             }
         }
     }
@@ -209,17 +211,26 @@ public sealed class LoopbackBackend : IAsyncDisposable, IDisposable
         {
             var account = new BackendAccount { UserId = 1000 + _accounts.Count + 1, Email = email };
             account.Nickname = "player" + account.UserId.ToString(CultureInfo.InvariantCulture);
-            Rotate(account);
+            account.InvitationCode = "INV" + account.UserId.ToString(CultureInfo.InvariantCulture);
+            account.Sessions.Add(NewSession());
             _accounts.Add(account);
+            Route(HttpMethod.Put, ProfilePath + account.UserId.ToString(CultureInfo.InvariantCulture), request => Authorized(request, holder => holder == account ? ChangeProfile(holder, request) : Errors(403, (false, "not this player's profile", ""))));
             return account;
         }
     }
 
-    private void Rotate(BackendAccount account)
+    private BackendSession NewSession()
+    {
+        var session = new BackendSession();
+        Rotate(session);
+        return session;
+    }
+
+    private void Rotate(BackendSession session)
     {
         var n = Interlocked.Increment(ref _tokens).ToString(CultureInfo.InvariantCulture);
-        account.AccessToken = "access-" + n;
-        account.RefreshToken = "refresh-" + n;
+        session.AccessToken = "access-" + n;
+        session.RefreshToken = "refresh-" + n;
     }
 
     private static JsonObject Answer(BackendAccount account, bool? isNewUser)
@@ -238,72 +249,42 @@ public sealed class LoopbackBackend : IAsyncDisposable, IDisposable
         return answer;
     }
 
-    private BackendAccount? Holder(LoopbackRequest request)
+    private (BackendAccount Account, BackendSession Session)? Holder(LoopbackRequest request)
     {
         var authorization = request.Header("Authorization");
         lock (_gate)
         {
-            return _accounts.FirstOrDefault(a => a.Authorization == authorization);
+            foreach (var account in _accounts)
+            {
+                if (account.Sessions.FirstOrDefault(s => account.TokenType + " " + s.AccessToken == authorization) is { } session)
+                {
+                    return (account, session);
+                }
+            }
+
+            return null;
         }
     }
 
     private LoopbackResponse Authorized(LoopbackRequest request, Func<BackendAccount, LoopbackResponse> answer) =>
-        Holder(request) is { } account ? answer(account) : Unauthorized();
+        Authorized(request, (account, _) => answer(account));
+
+    private LoopbackResponse Authorized(LoopbackRequest request, Func<BackendAccount, BackendSession, LoopbackResponse> answer) =>
+        Holder(request) is var (account, session) ? answer(account, session) : Unauthorized();
 
     private LoopbackResponse Refresh(LoopbackRequest request)
     {
         var token = (string?)Body(request)?["refresh_token"];
         lock (_gate)
         {
-            if (_accounts.FirstOrDefault(a => a.RefreshToken == token) is not { } account)
+            if (_accounts.SelectMany(a => a.Sessions).FirstOrDefault(s => s.RefreshToken == token) is not { } session)
             {
                 return Unauthorized();
             }
 
-            Rotate(account);
-            return Ok(new JsonObject { ["auth_info"] = new JsonObject { ["access_token"] = account.AccessToken, ["refresh_token"] = account.RefreshToken } });
+            Rotate(session);
+            return Ok(new JsonObject { ["auth_info"] = new JsonObject { ["access_token"] = session.AccessToken, ["refresh_token"] = session.RefreshToken } });
         }
-    }
-
-    private JsonObject LoadAnswer(BackendAccount account)
-    {
-        lock (account)
-        {
-            var answer = new JsonObject
-            {
-                ["server_time"] = "2024-03-01T12:00:00",
-                ["user_info"] = new JsonObject { ["user_id"] = account.UserId, ["nickname"] = account.Nickname, ["email_address"] = account.Email },
-                ["game_data"] = account.GameData.DeepClone(),
-            };
-            if (AssetManagerUrl is { } manager)
-            {
-                answer["asset_manager_url"] = manager.DeepClone();
-            }
-
-            return answer;
-        }
-    }
-
-    private static LoopbackResponse Save(BackendAccount account, LoopbackRequest request)
-    {
-        if (Body(request) is not { } body)
-        {
-            return LoopbackResponse.Json(400, """{"errors":[{"force":false,"message":"bad body","link_url":""}]}""");
-        }
-
-        lock (account)
-        {
-            account.Saves.Add(body);
-            foreach (var member in new[] { "currencies", "high_score", "earn_stars", "missions" })
-            {
-                if (body[member] is { } value)
-                {
-                    account.GameData[member] = value.DeepClone();
-                }
-            }
-        }
-
-        return Ok(new JsonObject());
     }
 
     private LoopbackResponse Verify(LoopbackRequest request)
@@ -325,7 +306,8 @@ public sealed class LoopbackBackend : IAsyncDisposable, IDisposable
         {
             lock (_gate)
             {
-                Rotate(existing);
+                // A sign-in on another device is a login of its own; the other devices stay signed in.
+                existing.Sessions.Add(NewSession());
             }
 
             return Ok(Answer(existing, isNewUser: false));

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using BubbleGame.Engine;
+using BubbleGame.Foundation.Toolkit;
 using BubbleGame.Foundation.Sound;
 using BubbleGame.Levels;
 using VelkoTools;
@@ -121,6 +122,7 @@ public sealed partial class Buble
 
         Owner.SetActive(false);
         mIsMovingToNero = false;
+        HostRegistration<IPlayReports>.Current(Host)?.InsertBallInNero();
     }
 
     private IEnumerator EndingMoving(Vector3 target)

@@ -181,7 +181,7 @@ public sealed partial class Buble : Component
             {
                 bubbleifier.affectedAlready = true;
             }
-            else if (!bubbleifier.affectedAlready)
+            else if (!bubbleifier.affectedAlready && QuietBoard.IsPlaying(Host))
             {
                 // It acts first: its cell takes it back as an occupied cell, so the board stays whole meanwhile.
                 if (ParentHolder is { } cell)
@@ -209,9 +209,9 @@ public sealed partial class Buble : Component
         for (var i = 0; i < addonsObj.Count; i++)
         {
             var obj = addonsObj[i];
-            if (hasFrogsty && obj.GetComponent<Frogsty>() is { } frog)
+            if (obj.GetComponent<Frogsty>() is { } frog)
             {
-                frog.Drop();
+                frog.LeaveBubble(this);
             }
             else if (SceneObject.Exists(obj))
             {

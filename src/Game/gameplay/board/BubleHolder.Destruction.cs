@@ -31,6 +31,8 @@ public sealed partial class BubleHolder
                 return;
             }
 
+            CheckForProgress(b);
+
             var kind = IsDestroyingByBooster || b.Type == BubbleType.Booster ? ExplosionType.booster
                 : b.Type == BubbleType.Special ? ExplosionType.nero
                 : explosionType;
@@ -103,6 +105,30 @@ public sealed partial class BubleHolder
 
         CheckAndDetachFrogParent();
         b.ShutDown();
+    }
+
+    /// <summary>The medal deeds of a destroyed bubble: its thief, then its kind.</summary>
+    public void CheckForProgress(Buble b)
+    {
+        ArgumentNullException.ThrowIfNull(b);
+        if (b.IsThief)
+        {
+            MedalDeeds.Add(Host, MedalDeed.LadyBirdClearOut);
+        }
+
+        MedalDeed? deed = b.Type switch
+        {
+            BubbleType.Simple => MedalDeed.BubbleCollector,
+            BubbleType.Owl => MedalDeed.WhatAHoot,
+            BubbleType.Special => MedalDeed.OrbUnleasher,
+            BubbleType.RandomSideBomb => MedalDeed.OnFieryPoint,
+            BubbleType.Booster when b.GetComponent<BoosterBubble>() is { boosterType: boosterType.vertical } => MedalDeed.VerticalBooster,
+            _ => null,
+        };
+        if (deed is { } counted)
+        {
+            MedalDeeds.Add(Host, counted);
+        }
     }
 
     /// <summary>Scores one destroyed bubble by how it was destroyed.</summary>

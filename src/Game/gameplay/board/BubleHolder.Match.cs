@@ -1,6 +1,7 @@
 using System.Collections;
 using BubbleGame.Engine;
 using BubbleGame.Foundation.Sound;
+using BubbleGame.Foundation.Toolkit;
 using BubbleGame.Levels;
 
 namespace BubbleGame.Gameplay;
@@ -12,6 +13,9 @@ public sealed partial class BubleHolder
 
     private static readonly WaitForSeconds NoColourDelay = new(0.15f);
     private static readonly WaitForSeconds RippleStep = new(0.02f);
+
+    /// <summary>A nudge goes out and comes back to rest in this long.</summary>
+    private const float NudgeSeconds = 0.14f;
 
     /// <summary>The landing: the gauge's special blasts, a fairy destroys a special outright, anything else matches.</summary>
     public void Action(bool fairyCall)
@@ -424,6 +428,10 @@ public sealed partial class BubleHolder
         ProcessManager.Of(Host).Resume();
         LevelManager.Instance(Host)?.ScoreCompareScript?.ClearShot();
         ScoreManager.Instance(Host)?.IncreaseCombo();
+        if (!Cash.IsFirstLevel)
+        {
+            HostRegistration<IPlayReports>.Current(Host)?.NeroUsed();
+        }
     }
 
     /// <summary>The ripple that nudges the bubbles around a landing, ring by ring, weaker each time.</summary>
@@ -434,13 +442,39 @@ public sealed partial class BubleHolder
     /// <summary>One nudge away from the landing; ignored while the cell's nudge runs.</summary>
     public void AddMoveEffect(int calledAs, float intensity)
     {
-        if (mIsTweening || calledAs is < 0 or > 5 || intensity <= 0f)
+        if (mIsTweening || intensity <= 0f || NudgeOffset(calledAs) is not { } offset || Child is not { } bubble)
         {
             return;
         }
 
         mIsTweening = true;
         Invoke(nameof(TweeningOff), 0.07f);
+        StartRoutine(Nudge(bubble, offset * intensity));
+    }
+
+    /// <summary>The direction a bubble is nudged from slot 0 (up-right) round to 5 (up-left); none for another slot.</summary>
+    public static System.Numerics.Vector3? NudgeOffset(int slot) => slot switch
+    {
+        0 => new(0.1f, 0.1f, 0f),
+        1 => new(0.1f, 0f, 0f),
+        2 => new(0.1f, -0.1f, 0f),
+        3 => new(-0.1f, -0.1f, 0f),
+        4 => new(-0.1f, 0f, 0f),
+        5 => new(-0.1f, 0.1f, 0f),
+        _ => null,
+    };
+
+    /// <summary>The jelly trigger for a neighbour slot: slot 0 "DownLeft", 1..4 "Down", 5 "DownRight" (weak forms with "Weak"), else 0.</summary>
+    public static int GetJellyAnimationTrigger(int id, bool IsWaek)
+    {
+        var name = id switch
+        {
+            0 => "DownLeft",
+            >= 1 and <= 4 => "Down",
+            5 => "DownRight",
+            _ => null,
+        };
+        return name is null ? 0 : Animator.Hash(IsWaek ? "Weak" + name : name);
     }
 
     public void TweeningOff() => mIsTweening = false;
@@ -468,6 +502,28 @@ public sealed partial class BubleHolder
                 cell.Action(false);
             }
         }
+    }
+
+    /// <summary>Out to the offset and back to rest; a bubble something else moves meanwhile is left to it.</summary>
+    private IEnumerator Nudge(Buble bubble, System.Numerics.Vector3 offset)
+    {
+        if (bubble.Transform.LocalPosition != System.Numerics.Vector3.Zero)
+        {
+            yield break;
+        }
+
+        for (var t = 0f; t < NudgeSeconds; t += Time.DeltaTime)
+        {
+            var at = offset * MathF.Sin(MathF.PI * t / NudgeSeconds);
+            bubble.Transform.LocalPosition = at;
+            yield return null;
+            if (Child != bubble || bubble.Transform.LocalPosition != at)
+            {
+                yield break;
+            }
+        }
+
+        bubble.Transform.LocalPosition = System.Numerics.Vector3.Zero;
     }
 
     private IEnumerator Ripple()

@@ -96,6 +96,9 @@ public sealed partial class LevelManager : Component
 
     public CameraShake? cameraShakeReference;
 
+    /// <summary>The points off the field a freed bird flies to.</summary>
+    public Transform? OwlsTargetsParent;
+
     public ExtraMovePlayScene? extraMovePlaySceneRef;
 
     /// <summary>The booster purchase card.</summary>

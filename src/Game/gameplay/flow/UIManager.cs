@@ -81,6 +81,9 @@ public sealed class UIManager : Component, IPlayScenePanels
 
     public SceneObject? GhostLight;
 
+    /// <summary>The boss's health bar; the boss shows it in boss levels.</summary>
+    public BossHealthBar? bossHealthBar;
+
     public GoalbarHandler? goalbarHandlerScrpt;
 
     /// <summary>The shooter's base, switched with the aim.</summary>
@@ -180,11 +183,16 @@ public sealed class UIManager : Component, IPlayScenePanels
             LevelMode.ClearAllBubbles => currentGoalStatus == 0,
             LevelMode.FreeOwl => currentGoalStatus == TargetGoal,
             LevelMode.Ghost => currentGoalStatus == 0,
+            LevelMode.Boss => Boss.Instance(Host) is { CurrentHealth: <= 0 },
             _ => false,
         };
         if (met && LevelManager.Instance(Host) is { Finished: false } manager)
         {
             manager.Win();
+            if (mode == LevelMode.Boss)
+            {
+                Boss.Instance(Host)?.OnWin();
+            }
         }
     }
 

@@ -64,6 +64,8 @@ public sealed class PlayHud
         Texts.ScoreCanvas = controller.Transform;
 
         GoalBar = BuildGoalBar(canvas);
+        BossBar = BuildBossHealthBar(canvas);
+        Ui.bossHealthBar = BossBar;
         BuildMoves(canvas);
         var settings = Button(canvas, "Settings Button", SettingButtonPlace, new Vector2(120, 120));
         settings.OnClick.AddPersistentListener(Ui.settingClicked);
@@ -107,6 +109,9 @@ public sealed class PlayHud
     public SceneObject HudCanvas { get; }
 
     public SceneObject GoalBar { get; }
+
+    /// <summary>The boss's health, shown by the boss in boss levels.</summary>
+    public BossHealthBar BossBar { get; }
 
     public SceneObject BottomItems { get; }
 
@@ -281,6 +286,19 @@ public sealed class PlayHud
         Ui.GhostLight = Element(canvas, "Ghost Light", Vector2.Zero, Vector2.Zero).Owner;
         Ui.GhostLight.SetActive(false);
         return back.Owner;
+    }
+
+    private static BossHealthBar BuildBossHealthBar(Transform canvas)
+    {
+        var back = Element(canvas, "Boss Health", new Vector2(200, 860), new Vector2(300, 56));
+        var bar = back.AddComponent<BossHealthBar>();
+        back.AddComponent<Image>().Color = new Color(0.16f, 0.06f, 0.19f, 0.86f);
+        var fill = Element(back.Transform, "Fill", Vector2.Zero, new Vector2(284, 40)).AddComponent<Image>();
+        fill.Color = new Color(0.86f, 0.19f, 0.28f);
+        fill.Type = ImageType.Filled;
+        bar.foregroundImage = fill;
+        back.Owner.SetActive(false);
+        return bar;
     }
 
     private void BuildMoves(Transform canvas)

@@ -1,3 +1,4 @@
+using BubbleGame.Foundation.Toolkit;
 using System.Collections;
 using System.Numerics;
 using BubbleGame.Engine;
@@ -114,6 +115,7 @@ public sealed class Laser : Component
                 LaunchInto(landing, bubble, data, manager);
                 TurnHighlightedBubblesOff(data.SelectedHolder);
                 manager.MoveCount--;
+                HostRegistration<IPlayReports>.Current(Host)?.BallShooted(bubble);
                 if (Ghost.Instance(Host) is { } ghost)
                 {
                     ghost.PlayerShooted = true;
@@ -264,6 +266,10 @@ public sealed class Laser : Component
     public void FadeGoalbar(bool fade)
     {
         GoalFaded = fade;
+        if (LevelManager.Instance(Host) is { Mode: LevelMode.Boss } && Boss.Instance(Host)?.HealthBar is { } bar)
+        {
+            bar.Fade(fade);
+        }
     }
 
     /// <summary>Whether the goal bar is faded for the aim.</summary>

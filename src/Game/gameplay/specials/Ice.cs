@@ -1,6 +1,7 @@
 using System.Collections;
 using BubbleGame.Engine;
 using BubbleGame.Levels;
+using VelkoTools;
 
 namespace BubbleGame.Gameplay;
 
@@ -10,6 +11,12 @@ public sealed class Ice : Component
     private static readonly WaitForSeconds BreakTime = new(1.5f);
 
     public bool isActionCalled;
+
+    /// <summary>The break effect, shown where the ice was.</summary>
+    public Template? breakingPrticle;
+
+    /// <summary>The ice's visible body, hidden as it breaks and shown again for reuse.</summary>
+    public SceneObject? IceObject;
 
     /// <summary>A neighbour burst: the break is queued once per activation.</summary>
     public void IceAction()
@@ -38,6 +45,14 @@ public sealed class Ice : Component
         }
     }
 
+    protected override void OnDisable()
+    {
+        if (GetComponentInParent<Buble>() is { } bubble && bubble.addonsObj.Contains(Owner))
+        {
+            bubble.Iced = false;
+        }
+    }
+
     private IEnumerator Break()
     {
         if (ProcessManager.Of(Host).IsProcessing)
@@ -56,7 +71,22 @@ public sealed class Ice : Component
             }
         }
 
+        Show(false);
+        var effect = breakingPrticle is null ? null : ObjectPoolManager.Instantiate(Host, breakingPrticle, Transform.Position, System.Numerics.Quaternion.Identity);
         yield return BreakTime;
         Owner.SetActive(false);
+        Show(true);
+        if (SceneObject.Exists(effect))
+        {
+            effect!.SetActive(false);
+        }
+    }
+
+    private void Show(bool shown)
+    {
+        if (SceneObject.Exists(IceObject))
+        {
+            IceObject!.SetActive(shown);
+        }
     }
 }

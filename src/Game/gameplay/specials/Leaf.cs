@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleGame.Engine;
+using VelkoTools;
 
 namespace BubbleGame.Gameplay;
 
@@ -8,6 +9,9 @@ public sealed class Leaf : Component
 {
     /// <summary>A shot this close, in the screen plane, breaks the leaf.</summary>
     public const float BreakDistance = 0.45f;
+
+    /// <summary>Shown where the leaf broke.</summary>
+    public Template? breakParticle;
 
     private LevelManager? _manager;
 
@@ -33,6 +37,11 @@ public sealed class Leaf : Component
         var bubble = GetComponent<Buble>();
         var cell = bubble?.ParentHolder;
         bubble?.ShutDown();
+        if (breakParticle is not null)
+        {
+            ObjectPoolManager.Instantiate(Host, breakParticle, Transform.Position, Quaternion.Identity);
+        }
+
         if (cell is not null)
         {
             cell.Owner.Layer = 0;

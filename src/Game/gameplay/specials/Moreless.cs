@@ -1,8 +1,13 @@
+using System.Collections;
 using BubbleGame.Engine;
+using BubbleGame.Levels;
 
 namespace BubbleGame.Gameplay;
 
-/// <summary>The plus-minus bubble: worth +1 or −1 move, applied once when it pops.</summary>
+/// <summary>
+/// The plus-minus bubble: worth +1 or −1 move, applied once when it pops. While in view it flips its sign every
+/// turn (a shot or a feed of the gauge).
+/// </summary>
 public sealed class Moreless : Component
 {
     public int MovesCount = 1;
@@ -12,7 +17,13 @@ public sealed class Moreless : Component
 
     public bool alreadyAffectedUserMoveCount;
 
+    public BubleHolder? mParentHolder;
+
+    private TurnSignals? _signals;
+
     public bool AlreadyAffectedMoveCount => alreadyAffectedUserMoveCount;
+
+    public bool mIsAssigndToEvent => _signals?.IsSubscribed == true;
 
     public void setAlreadyAffectedUserMoveCount(bool value) => alreadyAffectedUserMoveCount = value;
 
@@ -26,6 +37,22 @@ public sealed class Moreless : Component
             _ => -1,
         };
         updateAppearence();
+    }
+
+    /// <summary>Flips the sign and shows it.</summary>
+    public void ChangeMoveCount()
+    {
+        MovesCount = -MovesCount;
+        updateAppearence();
+    }
+
+    /// <summary>A turn was taken: the sign flips once the board is quiet, while in view.</summary>
+    public void CheckForChangeMoveCountAndSprite()
+    {
+        if (Owner.ActiveInHierarchy)
+        {
+            StartRoutine(Flip());
+        }
     }
 
     /// <summary>The bubble takes the look of its sign.</summary>
@@ -48,5 +75,42 @@ public sealed class Moreless : Component
         }
     }
 
-    protected override void OnEnable() => alreadyAffectedUserMoveCount = false;
+    protected override void OnEnable()
+    {
+        alreadyAffectedUserMoveCount = false;
+        mParentHolder = null;
+        _signals ??= new TurnSignals(CheckForChangeMoveCountAndSprite, TurnSignal.ShootComplete | TurnSignal.NeroFeed);
+        _signals.Subscribe(Host);
+        StartRoutine(FirstFrame());
+    }
+
+    protected override void OnDisable() => _signals?.Unsubscribe();
+
+    private IEnumerator FirstFrame()
+    {
+        yield return null;
+        _signals?.Subscribe(Host);
+        if (LevelManager.Instance(Host) is { Mode: LevelMode.Boss })
+        {
+            Initialize(0);
+        }
+
+        mParentHolder = GetComponent<Buble>()?.ParentHolder;
+        updateAppearence();
+    }
+
+    private IEnumerator Flip()
+    {
+        yield return QuietBoard.Wait(Host);
+        if (LevelManager.Instance(Host) is { Mode: LevelMode.Boss })
+        {
+            // Bubbles move along the generators' paths in a boss level.
+            mParentHolder = GetComponent<Buble>()?.ParentHolder;
+        }
+
+        if (QuietBoard.InView(mParentHolder))
+        {
+            ChangeMoveCount();
+        }
+    }
 }

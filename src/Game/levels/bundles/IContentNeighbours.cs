@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.Json.Nodes;
 
 namespace BubbleGame.Levels;
 
@@ -13,8 +12,11 @@ public interface IContentNeighbours
     /// <summary>The backend client's start-up load has finished.</summary>
     bool LoadCompleted { get; }
 
-    /// <summary>The last load answer's "asset_manager_url" ("version", "url"); null when it has none.</summary>
-    JsonObject? AssetManagerUrl { get; }
+    /// <summary>The last load answer's manager bundle version ("asset_manager_url"."version"); null when it has none.</summary>
+    int? AssetManagerVersion { get; }
+
+    /// <summary>The last load answer's content link ("asset_manager_url"."url"); null when it has none.</summary>
+    string? AssetManagerUrl { get; }
 
     /// <summary>The client's bundle-compatibility version.</summary>
     int bundlesCompatibilityVersion { get; }

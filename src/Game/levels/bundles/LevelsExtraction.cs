@@ -1,7 +1,4 @@
 using System.Collections;
-using System.Globalization;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Bundles;
 using BubbleGame.Engine.Diagnostics;
@@ -102,16 +99,15 @@ public sealed partial class LevelsExtraction : Component, IStartupContent
         GetRewardAmounts();
         SizeTables(ConfigManager.Instance(Host)?.bossFightLevels ?? ConfigDefaults.BossFightLevels, chapters: null);
 
-        var answer = Neighbours?.AssetManagerUrl;
-        var served = answer?["version"] is JsonValue given && int.TryParse(
-            given.GetValueKind() == JsonValueKind.String ? given.GetValue<string>() : given.ToJsonString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
-        assetVersion = Math.Max(served, FallBackVersion);
+        var served = Neighbours?.AssetManagerVersion;
+        var answerLink = Neighbours?.AssetManagerUrl;
+        assetVersion = Math.Max(served ?? 0, FallBackVersion);
         var release = ReleaseAssetManagerVersion;
         if (assetVersion > release)
         {
-            if (answer is not null)
+            if (served is not null || answerLink is not null)
             {
-                if (answer["url"] is JsonValue url && url.GetValueKind() == JsonValueKind.String && url.GetValue<string>() is { Length: > 0 } link)
+                if (answerLink is { Length: > 0 } link)
                 {
                     BaseURL = WithSlash(link);
                 }

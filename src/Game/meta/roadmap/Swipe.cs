@@ -18,6 +18,9 @@ public sealed partial class Swipe : Component
     public const float GlideSeconds = 0.7f;
     public const float InertiaSampleSeconds = 0.05f;
 
+    /// <summary>One wait for every sample, so the sampler allocates nothing while the map is shown.</summary>
+    private static readonly WaitForSeconds SampleWait = new(InertiaSampleSeconds);
+
     public float InitY { get; private set; }
 
     public float FinY { get; private set; }
@@ -134,18 +137,28 @@ public sealed partial class Swipe : Component
         if (YCriterionDown < first.Position.Y)
         {
             RefreshScreenEdges();
-            map.Position -= new Vector3(0f, first.Position.Y - YCriterionDown + 0.5f, 0f);
+            Snap(map, -(first.Position.Y - YCriterionDown + 0.5f));
             return true;
         }
 
         if (YCriterionTop > last.Position.Y)
         {
             RefreshScreenEdges();
-            map.Position += new Vector3(0f, YCriterionTop - last.Position.Y + 0.5f, 0f);
+            Snap(map, YCriterionTop - last.Position.Y + 0.5f);
             return true;
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Moves the map back inside its ends. The inertia sample moves with it: a snap under a held finger is no
+    /// drag, and counting it would fling the map across whole chapters on the next release.
+    /// </summary>
+    private void Snap(Transform map, float by)
+    {
+        map.Position += new Vector3(0f, by, 0f);
+        LastPos += by;
     }
 
     /// <summary>Glides the map until the current pin stands at the camera's height.</summary>
@@ -238,7 +251,7 @@ public sealed partial class Swipe : Component
             }
 
             LastPos = TransformToMove?.Position.Y ?? 0f;
-            yield return new WaitForSeconds(InertiaSampleSeconds);
+            yield return SampleWait;
         }
     }
 

@@ -12,19 +12,16 @@ public sealed class AutoPlayTests
 {
     public static TheoryData<int> Levels() => new(Enumerable.Range(1, ShippedLevels.FileNames().Length));
 
-    /// <summary>Every level but the ghost and boss ones, whose goals ask for more than bursting and dropping.</summary>
-    private static IEnumerable<int> Winnable() =>
-        Enumerable.Range(1, ShippedLevels.FileNames().Length).Where(n => Read(n).Info.GameMode is not (LevelMode.Ghost or LevelMode.Boss));
+    /// <summary>Every shipped level but the boss levels, whose bar shows the boss's health in the place of the stars.</summary>
+    private static IEnumerable<int> WithStarBar() => Enumerable.Range(1, ShippedLevels.FileNames().Length).Where(n => Read(n).Info.GameMode != LevelMode.Boss);
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void AShippedLevelPlayedThroughThePointerEndsOnItsResultAndEveryOneButGhostsAndBossesIsWon(int number)
+    public void AShippedLevelPlayedThroughThePointerIsWon(int number)
     {
-        var level = Read(number);
         var (outcome, report) = Play(number, AutoPlayer.FullSkill);
 
-        Assert.True(outcome.Player.Outcome is "won" or "lost", report);
-        Assert.True(level.Info.GameMode is LevelMode.Ghost or LevelMode.Boss || outcome.Player.Outcome == "won", report);
+        Assert.True(outcome.Player.Outcome == "won", report);
     }
 
     /// <summary>The thresholds come from measured play, so the weaker player's wins are not all alike.</summary>
@@ -33,7 +30,7 @@ public sealed class AutoPlayTests
     {
         var stars = new SortedSet<int>();
         var reports = new List<string>();
-        foreach (var number in Winnable())
+        foreach (var number in WithStarBar())
         {
             var (outcome, report) = Play(number, 0f);
             reports.Add(report);

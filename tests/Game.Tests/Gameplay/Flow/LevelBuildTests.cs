@@ -31,7 +31,9 @@ public class LevelBuildTests
 
         Assert.Equal(level.Info.Moves, play.Moves);
         Assert.Equal(level.Info.GameMode, play.Level.Mode);
-        Assert.NotNull(play.Queue.Active?.Bubble);
+
+        // A boss level's grid starts once its generators' first wave has come in.
+        play.StepUntil(() => play.Queue.Active?.Bubble is not null, 10, "the shooter's first bubble");
     }
 
     [Theory]
@@ -69,13 +71,17 @@ public class LevelBuildTests
     }
 
     [Theory]
-    [InlineData("rs:abc", 0)]
-    [InlineData("rs:3", 3)]
-    [InlineData("rs:9", 0)]
-    public void ASideBombTakesItsCellsDirectionOrPointsLeft(string cell, int direction)
+    [InlineData("rs:abc", RandomSideBomb.Direction.upLeft)]
+    [InlineData("rs:3", RandomSideBomb.Direction.left)]
+    [InlineData("rs:2", RandomSideBomb.Direction.right)]
+    [InlineData("rs:9", RandomSideBomb.Direction.upLeft)]
+    public void ASideBombTakesItsCellsDirectionOrLeftAndTurnsOneStepOnceTheBoardIsFirstQuiet(string cell, RandomSideBomb.Direction afterFirstStep)
     {
         using var play = PlaySession.Start(PlayFixtures.Level(5, $"{cell} . . . . . . . . . ."));
-        Assert.Equal((RandomSideBomb.Direction)direction, play.BubbleAt(0, 0)!.GetComponent<RandomSideBomb>()!.CurrentDirection);
+        play.StepSeconds(1.5);
+        var bomb = play.BubbleAt(0, 0)!.GetComponent<RandomSideBomb>()!;
+        Assert.Equal(afterFirstStep, bomb.CurrentDirection);
+        Assert.Equal(RandomSideBomb.RotationOf(afterFirstStep), bomb.Transform.LocalRotation);
     }
 
     [Theory]
@@ -170,6 +176,6 @@ public class LevelBuildTests
         var boss = Assert.Single(play.Host.Roots.SelectMany(r => r.GetComponentsInChildren<Boss>(includeInactive: true)));
         Assert.Equal(7, boss.Health);
         Assert.Same(boss, Boss.Instance(play.Host));
-        Assert.NotNull(play.Queue.Active?.Bubble);
+        play.StepUntil(() => play.Queue.Active?.Bubble is not null, 10, "the shooter's first bubble");
     }
 }

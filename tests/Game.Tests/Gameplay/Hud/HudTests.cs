@@ -138,17 +138,19 @@ public sealed class HudTests
         medal.CurrentAmount = 10;
         medal.LevelsAmount.AddRange([new ProfileLevelsAmount(20), new ProfileLevelsAmount(50)]);
         play.Level.ProgressCounterReference!.AddToEventAmount(ProgressTypes.BubbleCollector, 5);
+
+        // The shot bursts the two reds with itself: three more plain bubbles collected.
         var panel = play.Scene.Hud.MedalPanel;
 
         play.Fire(0, 2);
         play.StepUntil(() => panel.Owner.ActiveSelf, 30, "the medal panel");
         var opened = play.Host.Time.Time;
         play.StepSeconds(0.5);
-        Assert.Equal("12/20", panel.Amount!.Text);
+        Assert.Equal("14/20", panel.Amount!.Text);
         play.WaitFor(play.Popups().WinPopUp);
 
-        Assert.Equal("15/20", panel.Amount.Text);
-        Assert.Equal(0.75f, panel.ProgressForegroundImg!.FillAmount, 3);
+        Assert.Equal("18/20", panel.Amount.Text);
+        Assert.Equal(0.9f, panel.ProgressForegroundImg!.FillAmount, 3);
         Assert.InRange(play.Host.Time.Time - opened, LevelManager.MedalCountSeconds + LevelManager.MedalGap, 3f);
     }
 

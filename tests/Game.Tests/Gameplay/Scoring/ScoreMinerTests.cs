@@ -145,7 +145,8 @@ public sealed class ScoreMinerTests
         world.Store.SetString(ScoreMiner.LevelStarsKey, "3,2,0,");
         world.Bare();
 
-        world.Server.GetStarAndScoresFullSave(world.Miner, 2);
+        world.Server.GetCurrentCurrencies();
+        world.Server.GetStarAndScoresFullSave();
         var snapshot = (Scores: new Dictionary<string, int>(world.Server.HighScores), Stars: new Dictionary<string, int>(world.Server.earn_stars));
         Assert.Equal(new Dictionary<string, int> { ["0"] = 500, ["1"] = 700, ["2"] = 0 }, snapshot.Scores);
         Assert.Equal(new Dictionary<string, int> { ["0"] = 3, ["1"] = 2, ["2"] = 0 }, snapshot.Stars);
@@ -153,7 +154,7 @@ public sealed class ScoreMinerTests
         world.Store.SetString(ScoreMiner.HighScoresKey, "0,0,0,");
         world.Store.SetString(ScoreMiner.LevelStarsKey, "0,0,0,");
         world.Miner.MineScores();
-        ServerApiManager.LoadScoresAndStars(world.Miner, Json(snapshot.Scores), Json(snapshot.Stars));
+        ServerApiManager.TakeScoresAndStars(world.Miner, Json(snapshot.Scores), Json(snapshot.Stars));
 
         Assert.Equal("500,700,0,", world.Store.GetString(ScoreMiner.HighScoresKey));
         Assert.Equal("3,2,0,", world.Store.GetString(ScoreMiner.LevelStarsKey));
@@ -166,7 +167,7 @@ public sealed class ScoreMinerTests
         world.Store.SetInt(LevelManager.IndexKey, 2);
         world.Bare();
 
-        ServerApiManager.LoadScoresAndStars(
+        ServerApiManager.TakeScoresAndStars(
             world.Miner,
             new JsonObject { ["0"] = 40, ["-1"] = 50, ["2"] = 60, ["one"] = 70, ["1"] = "x" },
             null);

@@ -137,9 +137,10 @@ public class KindsTests
         Assert.Null(play.BubbleAt(0, 2)!.GetComponent<FairyBomb>()!.ActedFor);
 
         using var second = PlaySession.Start(PlayFixtures.Level(5, "b fb b b b b b b b b b", " . b b b b b b b b b", "g g g g g g g g g g g"));
+        var bomb = second.BubbleAt(0, 1)!.GetComponent<FairyBomb>()!;
         second.Land(1, 0, BubbleIds.Red);
         second.StepSeconds(0.3);
-        Assert.Equal(BubbleIds.Red, second.BubbleAt(0, 1)!.GetComponent<FairyBomb>()!.ActedFor);
+        Assert.Equal(BubbleIds.Red, bomb.ActedFor);
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public sealed class ChapterDownloadTests : IAsyncLifetime
         _world.Backend.ServeFolder(ContentPath, _served);
         _world.Backend.Config = new JsonObject { ["boss_fight_levels"] = "[20,40,60,80]" };
         _world.Store.SetString(ConfigManager.ConfigsKey, _world.Backend.Config.ToJsonString());
-        _world.Backend.AssetManagerUrl = new JsonObject { ["version"] = 2, ["url"] = _world.Backend.BaseUrl + ContentPath };
+        _world.Backend.AssetManager = new JsonObject { ["version"] = 2, ["url"] = _world.Backend.BaseUrl + ContentPath };
         var failure = LoopbackResponse.Json(500, "{}");
         // The attempts while loading and as the map opens fail before the location is known; the one 20 s later shows the button.
         _world.Backend.Script(ContentPath + "/levels4", failure, failure, failure);

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using BubbleGame.Backend;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Bundles;
 using BubbleGame.Engine.Storage;
@@ -57,8 +58,13 @@ internal sealed class ContentRig : IDisposable
 
     public AssetManager? Assets => AssetManager.Instance(Host);
 
-    /// <summary>The load answer names the content server with <paramref name="version"/>.</summary>
-    public void Answer(object version) => Neighbours.AssetManagerUrl = new JsonObject { ["version"] = JsonValue.Create(version), ["url"] = ServerLink };
+    /// <summary>The load answer names the content server with <paramref name="version"/>, read as the backend client reads it.</summary>
+    public void Answer(object version)
+    {
+        var answer = new LoadAnswer(new JsonObject { ["asset_manager_url"] = new JsonObject { ["version"] = JsonValue.Create(version), ["url"] = ServerLink } });
+        Neighbours.AssetManagerVersion = answer.AssetManagerVersion;
+        Neighbours.AssetManagerUrl = answer.AssetManagerUrl;
+    }
 
     /// <summary>Makes the level extraction and runs frames until its window is in; false when it never is.</summary>
     public bool Start(double seconds = 20)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.Json.Nodes;
 using BubbleGame.Levels;
 
 namespace BubbleGame.Game.Tests.Levels.Bundles;
@@ -9,7 +8,9 @@ internal sealed class FakeContentNeighbours : IContentNeighbours
 {
     public bool LoadCompleted { get; set; } = true;
 
-    public JsonObject? AssetManagerUrl { get; set; }
+    public int? AssetManagerVersion { get; set; }
+
+    public string? AssetManagerUrl { get; set; }
 
     public int bundlesCompatibilityVersion { get; set; } = 1;
 
