@@ -59,7 +59,7 @@ public class PlayThroughWindowTests(DisplayFixture display) : IClassFixture<Disp
     [Fact]
     public async Task AFreshInstallOfflineHasAllThreeChaptersOnTheMapAndWinsTheLastLevelFromItsPin()
     {
-        // The level takes about 26 shots and its bonus shots: some 90 s of frames at 60 a second.
+        // The last level is a boss level of 34 moves: 110 s of frames at 60 a second leave room for them and the way back.
         var run = await GameProcess.RunAsync(["--level", "60", "--autoplay", "--seed", "3", "--frames", "6600"], display.Environment);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");

@@ -52,8 +52,9 @@ public static class ContentTable
             # The shipped levels
 
             `level1.json` to `level60.json` are written by the level tool, and this file with them; do not edit them by
-            hand. Levels 1 to 20 are drawn in `tools/LevelTool/ChapterOne.cs`; 21 to 40 mirror them and 41 to 60 turn
-            their colours, both with fewer moves (`tools/LevelTool/GameChapters.cs`). The road map's three chapters end
+            hand. Levels 1 to 20 are drawn in `tools/LevelTool/ChapterOne.cs`; 21 to 40 mirror them (35 and 40 turn their
+            colours two steps instead) and 41 to 60 turn their colours one step, all with fewer moves
+            (`tools/LevelTool/GameChapters.cs`). The road map's three chapters end
             on the boss levels 20, 40 and 60 (`boss_fight_levels` [20, 40, 60], one part per chapter in
             `content/roadparts`); 13, 33 and 53 are boss levels inside their chapters. After changing a chapter:
 
