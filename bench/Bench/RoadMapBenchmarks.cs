@@ -18,13 +18,13 @@ namespace BubbleGame.Bench;
 
 /// <summary>
 /// One frame of the main scene's road map as the window runs it (its views, both draw lists read, the begin panel
-/// closed) while a held finger drags it up and down: 500 pins in 50 chapters, the shipped parts and levels over and
+/// closed) while a held finger drags it up and down: 500 pins in 25 chapters, the shipped parts and levels over and
 /// over, the player halfway along. Goal: 1 ms a frame, nothing allocated.
 /// </summary>
 [MemoryDiagnoser]
 public class RoadMapBenchmarks
 {
-    public const int Chapters = 50;
+    public const int Chapters = 25;
 
     private const int SweepFrames = 120;
 
@@ -60,9 +60,9 @@ public class RoadMapBenchmarks
         DontDestroyController.instance(_host)!.beginManagerReference!.OnPlay();
         _host.StepSeconds(3);
         Map = RoadMapGenerator.instance(_host)!;
-        if (Map.LevelCount != 10 * Chapters || !Map.IsAllPartsCreated())
+        if (Map.LevelCount != chapters[^1] || !Map.IsAllPartsCreated())
         {
-            throw new InvalidOperationException($"the map has {Map.LevelCount} pins, not {10 * Chapters} in {Chapters} built chapters");
+            throw new InvalidOperationException($"the map has {Map.LevelCount} pins, not {chapters[^1]} in {Chapters} built chapters");
         }
 
         _input.PointerPosition = new Vector2(270f, 480f);

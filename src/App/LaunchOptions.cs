@@ -35,7 +35,7 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
     public const string Usage =
         "usage: BubbleGame [--scene gallery | [--level N] [--level-file PATH] [--aim X,Y | --shoot X,Y | --autoplay]] [--seed N] [--developer] [--editor levels|faces [--editor-folder PATH]] [--pointer-script PATH] [--frames N] [--screenshot PATH.png --frames N]\n" +
         "  --scene gallery     open the engine's gallery of controls instead of the game\n" +
-        "  --level N           start as always, then play level N (1 to 20) from its pin on the map, whatever is unlocked\n" +
+        "  --level N           start as always, then play level N (1 to 60) from its pin on the map, whatever is unlocked\n" +
         "  --level-file PATH   the same with the level file at PATH in the place of level 1 (or of level N with --level N)\n" +
         "  --aim X,Y           with a level: from the level's frame 30 on, hold the pointer on the world point X,Y\n" +
         "  --shoot X,Y         with a level: aim there from the level's frame 30 and let go at its frame 45\n" +
@@ -59,7 +59,7 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
 
     public const int FirstLevel = 1;
 
-    public const int LastLevel = 20;
+    public const int LastLevel = 60;
 
     /// <summary>
     /// Every option: its name, the slot it fills (options sharing a slot exclude each other), whether it takes a

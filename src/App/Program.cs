@@ -3,6 +3,7 @@ using BubbleGame.App.Gallery;
 using BubbleGame.Levels.Editor;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Audio;
+using BubbleGame.Engine.Bundles;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine.Files;
 using BubbleGame.Engine.Raylib;
@@ -116,6 +117,7 @@ public static class Program
             }
 
             AudioService.Install(host, window.Audio);
+            BundleService.Install(host, new BundleServiceOptions { CacheFolder = Path.Combine(data.Path, "bundles") });
 
             // The UI's pointer step must come before the colliders' in every frame.
             UiService.Of(host);

@@ -55,7 +55,7 @@ public class GameLaunchTests
     }
 
     [Theory]
-    [InlineData("--level 21", "--level needs a level number from 1 to 20, not '21'")]
+    [InlineData("--level 61", "--level needs a level number from 1 to 60, not '61'")]
     [InlineData("--level 2 --level 3", "--level is given twice")]
     [InlineData("--level 2 --aim 1,2 --shoot 1,2", "--aim and --shoot are given more than once")]
     [InlineData("--level 2 --shoot 1", "--shoot needs a world point as X,Y")]

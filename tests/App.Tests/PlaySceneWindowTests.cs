@@ -16,7 +16,7 @@ public class PlaySceneWindowTests(DisplayFixture display) : IClassFixture<Displa
     [Theory]
     [InlineData("--level")]
     [InlineData("--level", "0")]
-    [InlineData("--level", "21")]
+    [InlineData("--level", "61")]
     [InlineData("--level", "one")]
     [InlineData("--level", "+3")]
     [InlineData("--level", "1", "--level", "2")]

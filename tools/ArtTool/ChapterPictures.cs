@@ -11,22 +11,26 @@ public static class ChapterPictures
     /// <summary>Picture pixels per world unit of the map.</summary>
     public const float PixelsPerUnit = 64f;
 
-    /// <summary>The heights of the shipped chapters' parts in world units, chapter 1 first.</summary>
-    public static readonly float[] PartHeights = [30f, 15f];
+    /// <summary>The heights of the shipped chapters' parts in world units, chapter 1 first: three waves for twenty pins.</summary>
+    public static readonly float[] PartHeights = [45f, 45f, 45f];
 
     private static readonly Theme Meadow = new(
         new SKColor(0x86, 0xCF, 0x5E), new SKColor(0x6C, 0xBC, 0x4E), new SKColor(0xA8, 0xE0, 0x76), new SKColor(0x4E, 0x9A, 0x3A),
-        [Palette.Leaf, Palette.Green, Palette.Mint], [SKColors.White, new SKColor(0xFF, 0xE0, 0x6A), new SKColor(0xFF, 0xA8, 0xC8)], Autumn: false);
+        [Palette.Leaf, Palette.Green, Palette.Mint], [SKColors.White, new SKColor(0xFF, 0xE0, 0x6A), new SKColor(0xFF, 0xA8, 0xC8)], Scenery.Meadow);
 
     private static readonly Theme Autumn = new(
         new SKColor(0xE2, 0xBC, 0x5E), new SKColor(0xCF, 0x9E, 0x44), new SKColor(0xF0, 0xD4, 0x84), new SKColor(0xA8, 0x74, 0x28),
-        [Palette.Orange, Palette.Red, Palette.Gold], [new SKColor(0xFF, 0x8A, 0x2A), new SKColor(0xF2, 0x3B, 0x4C), new SKColor(0xFF, 0xC9, 0x28)], Autumn: true);
+        [Palette.Orange, Palette.Red, Palette.Gold], [new SKColor(0xFF, 0x8A, 0x2A), new SKColor(0xF2, 0x3B, 0x4C), new SKColor(0xFF, 0xC9, 0x28)], Scenery.Autumn);
+
+    private static readonly Theme Snow = new(
+        new SKColor(0xF2, 0xF8, 0xFF), new SKColor(0xD6, 0xE6, 0xF6), new SKColor(0xFF, 0xFF, 0xFF), new SKColor(0x9C, 0xB8, 0xD4),
+        [Palette.Steel, Palette.Grey, Palette.Cyan], [SKColors.White, new SKColor(0xE0, 0xF4, 0xFF)], Scenery.Snow);
 
     public static string Name(int chapter) => "map_chapter" + (chapter + 1);
 
     public static IEnumerable<Picture> All()
     {
-        Theme[] themes = [Meadow, Autumn];
+        Theme[] themes = [Meadow, Autumn, Snow];
         for (var i = 0; i < PartHeights.Length; i++)
         {
             var theme = themes[i];
@@ -44,9 +48,9 @@ public static class ChapterPictures
         Ground(p, frame, theme, below, new Scatter(seed));
         var scatter = new Scatter(seed * 31u);
         var places = new List<(float X, float Y, float R)>();
-        if (!theme.Autumn)
+        if (theme.Scenery != Scenery.Autumn)
         {
-            Pond(p, frame, Free(frame, scatter, places, 1.3f, tries: 400));
+            Pond(p, frame, Free(frame, scatter, places, 1.3f, tries: 400), frozen: theme.Scenery == Scenery.Snow);
         }
 
         for (var i = 0; i < (int)(height * 0.55f); i++)
@@ -57,9 +61,13 @@ public static class ChapterPictures
                 continue;
             }
 
-            if (theme.Autumn && i % 3 == 2)
+            if (theme.Scenery == Scenery.Snow && i % 3 != 2)
             {
-                Pine(p, frame, at);
+                Pine(p, frame, at, snowy: true);
+            }
+            else if (theme.Scenery == Scenery.Autumn && i % 3 == 2)
+            {
+                Pine(p, frame, at, snowy: false);
             }
             else
             {
@@ -75,9 +83,13 @@ public static class ChapterPictures
                 {
                     Rock(p, frame, at);
                 }
-                else if (theme.Autumn && i % 4 == 1)
+                else if (theme.Scenery == Scenery.Autumn && i % 4 == 1)
                 {
                     Mushroom(p, frame, at);
+                }
+                else if (theme.Scenery == Scenery.Snow && i % 4 == 1)
+                {
+                    Snowman(p, frame, at);
                 }
                 else
                 {
@@ -89,7 +101,7 @@ public static class ChapterPictures
         Road(p, frame, scatter);
     }
 
-    /// <summary>The ground: its colour, lighter and darker patches, grass tufts and small flowers or leaves.</summary>
+    /// <summary>The ground: its colour, lighter and darker patches, grass tufts and small flowers, leaves or snow sparkles.</summary>
     private static void Ground(Painter p, Frame frame, Theme theme, Theme? below, Scatter scatter)
     {
         var box = new SKRect(0f, 0f, frame.Width, frame.Height);
@@ -134,10 +146,14 @@ public static class ChapterPictures
             var x = scatter.Between(10f, frame.Width - 10f);
             var y = scatter.Between(20f, frame.Height - 20f);
             var colour = theme.Flowers[i % theme.Flowers.Length];
-            if (theme.Autumn)
+            if (theme.Scenery == Scenery.Autumn)
             {
                 using var leaf = Shapes.Leaf(x - 7f, y + 4f, x + 7f, y - 4f, 7f);
                 p.Fill(leaf, colour.WithAlpha(220));
+            }
+            else if (theme.Scenery == Scenery.Snow)
+            {
+                p.Spark(x, y, 5f, 200);
             }
             else
             {
@@ -213,8 +229,8 @@ public static class ChapterPictures
         p.Sticker(crown, canopy, line: 3.5f);
     }
 
-    /// <summary>A dark pine: three stacked triangles on a short trunk.</summary>
-    private static void Pine(Painter p, Frame frame, (float X, float Y, float R) at)
+    /// <summary>A dark pine: three stacked triangles on a short trunk, in snow with a white cap on each.</summary>
+    private static void Pine(Painter p, Frame frame, (float X, float Y, float R) at, bool snowy)
     {
         var c = frame.At(at.X, at.Y);
         var r = at.R * PixelsPerUnit;
@@ -229,7 +245,32 @@ public static class ChapterPictures
             var half = r * (0.42f + (k * 0.16f));
             using var tier = Shapes.Rounded([new(c.X, top), new(c.X + half, top + (r * 0.75f)), new(c.X - half, top + (r * 0.75f))], r * 0.08f);
             p.Sticker(tier, pine, shadow: k == 0, gloss: k == 0, line: 3f);
+            if (snowy)
+            {
+                var capHalf = half * 0.55f;
+                using var cap = Shapes.Rounded([new(c.X, top), new(c.X + capHalf, top + (r * 0.4f)), new(c.X - capHalf, top + (r * 0.4f))], r * 0.06f);
+                p.Fill(cap, new SKColor(0xF8, 0xFC, 0xFF, 235));
+            }
         }
+    }
+
+    /// <summary>A small snowman: two balls of snow, coal eyes and a carrot nose.</summary>
+    private static void Snowman(Painter p, Frame frame, (float X, float Y, float R) at)
+    {
+        var c = frame.At(at.X, at.Y);
+        var r = at.R * PixelsPerUnit;
+        using var shadow = Shapes.Oval(c.X, c.Y + (r * 0.9f), r * 0.7f, r * 0.2f);
+        p.Soft(shadow, Palette.Shadow.WithAlpha(60), r * 0.1f);
+        using var body = Shapes.Circle(c.X, c.Y + (r * 0.35f), r * 0.6f);
+        p.Sticker(body, Palette.Grey, line: 2.5f);
+        using var head = Shapes.Circle(c.X, c.Y - (r * 0.45f), r * 0.38f);
+        p.Sticker(head, Palette.Grey, line: 2.5f);
+        using var leftEye = Shapes.Circle(c.X - (r * 0.13f), c.Y - (r * 0.52f), r * 0.05f);
+        p.Fill(leftEye, Palette.Navy.Dark);
+        using var rightEye = Shapes.Circle(c.X + (r * 0.13f), c.Y - (r * 0.52f), r * 0.05f);
+        p.Fill(rightEye, Palette.Navy.Dark);
+        using var nose = Shapes.Rounded([new(c.X, c.Y - (r * 0.46f)), new(c.X + (r * 0.34f), c.Y - (r * 0.4f)), new(c.X, c.Y - (r * 0.36f))], r * 0.02f);
+        p.Fill(nose, Palette.Orange.Base);
     }
 
     private static void Bush(Painter p, Frame frame, (float X, float Y, float R) at, Hue hue)
@@ -265,8 +306,8 @@ public static class ChapterPictures
         p.Spark(c.X + (r * 0.25f), c.Y - (r * 0.45f), r * 0.1f);
     }
 
-    /// <summary>A little pond with a lighter rim, a reflection and two lily pads.</summary>
-    private static void Pond(Painter p, Frame frame, (float X, float Y, float R)? place)
+    /// <summary>A little pond with a lighter rim and a reflection: with two lily pads, or frozen over in snow.</summary>
+    private static void Pond(Painter p, Frame frame, (float X, float Y, float R)? place, bool frozen)
     {
         if (place is not { } at)
         {
@@ -278,9 +319,14 @@ public static class ChapterPictures
         using var rim = Shapes.Oval(c.X, c.Y, r * 1.08f, r * 0.68f);
         p.Fill(rim, new SKColor(0xE9, 0xD9, 0xA8));
         using var water = Shapes.Oval(c.X, c.Y, r, r * 0.6f);
-        p.Fill(water, Shade.Vertical(water.Bounds, Palette.Cyan.Base, Palette.Cyan.Dark));
+        p.Fill(water, frozen ? Shade.Vertical(water.Bounds, Palette.Cyan.Light, Palette.Cyan.Base) : Shade.Vertical(water.Bounds, Palette.Cyan.Base, Palette.Cyan.Dark));
         p.Stroke(water, Palette.Cyan.Line, 3f);
         p.Gloss(c.X - (r * 0.3f), c.Y - (r * 0.25f), r * 0.4f, r * 0.1f, -8f, 160);
+        if (frozen)
+        {
+            return;
+        }
+
         using var pad = Shapes.Circle(c.X + (r * 0.4f), c.Y + (r * 0.15f), r * 0.16f);
         p.Sticker(pad, Palette.Leaf, shadow: false, line: 2f);
         using var pad2 = Shapes.Circle(c.X + (r * 0.1f), c.Y + (r * 0.3f), r * 0.12f);
@@ -330,5 +376,12 @@ public static class ChapterPictures
         public SKPoint At(float x, float y) => new((x + (MapRoad.PartWidth / 2f)) * PixelsPerUnit, (Units - y) * PixelsPerUnit);
     }
 
-    private sealed record Theme(SKColor Top, SKColor Bottom, SKColor Patch, SKColor Tuft, Hue[] Canopies, SKColor[] Flowers, bool Autumn);
+    private enum Scenery
+    {
+        Meadow,
+        Autumn,
+        Snow,
+    }
+
+    private sealed record Theme(SKColor Top, SKColor Bottom, SKColor Patch, SKColor Tuft, Hue[] Canopies, SKColor[] Flowers, Scenery Scenery);
 }

@@ -3,9 +3,9 @@ using BubbleGame.Levels;
 namespace BubbleGame.LevelTool;
 
 /// <summary>
-/// The shipped levels: plain clear-all levels of three, four and five colours, then owl levels, every
+/// The game's first chapter: plain clear-all levels of three, four and five colours, then owl levels, every
 /// special bubble and add-on, two ghost levels and two boss levels, each a little harder than the one before.
-/// The road map splits them where the boss levels stand: levels 1 to 13 and 14 to 20.
+/// The second boss level closes the chapter, as the road map wants its last pin to be.
 /// </summary>
 public static class ChapterOne
 {
@@ -16,19 +16,7 @@ public static class ChapterOne
     ];
 
     /// <summary>The chapter with the star thresholds measured from play.</summary>
-    public static IReadOnlyList<LevelData> Levels()
-    {
-        var levels = Sketched();
-        for (var n = 0; n < levels.Count; n++)
-        {
-            if (StarRanges.Packed.TryGetValue(n + 1, out var ranges))
-            {
-                levels[n].Info.ScoreRanges = ranges;
-            }
-        }
-
-        return levels;
-    }
+    public static IReadOnlyList<LevelData> Levels() => StarRanges.Measured(Sketched());
 
     /// <summary>The chapter as drawn, with the sketches' own thresholds.</summary>
     public static IReadOnlyList<LevelData> Sketched() =>

@@ -51,17 +51,23 @@ public static class ContentTable
         text.Append("""
             # The shipped levels
 
-            `level1.json` to `level20.json` are written by the level tool from `tools/LevelTool/ChapterOne.cs`, and this
-            file with them; do not edit them by hand. The road map's two chapters end on the boss levels 13 and 20
-            (`boss_fight_levels` [13, 20], one part per chapter in `content/roadparts`). After changing the levels:
+            `level1.json` to `level60.json` are written by the level tool, and this file with them; do not edit them by
+            hand. Levels 1 to 20 are drawn in `tools/LevelTool/ChapterOne.cs`; 21 to 40 mirror them (35 and 40 turn their
+            colours two steps instead) and 41 to 60 turn their colours one step, all with fewer moves
+            (`tools/LevelTool/GameChapters.cs`). The road map's three chapters end
+            on the boss levels 20, 40 and 60 (`boss_fight_levels` [20, 40, 60], one part per chapter in
+            `content/roadparts`); 13, 33 and 53 are boss levels inside their chapters. After changing a chapter:
 
+                dotnet run --project tools/LevelTool -- cuts
                 dotnet run --project tools/LevelTool -- stars tools/LevelTool/StarRanges.tsv
                 dotnet run --project tools/LevelTool -- write content/levels
                 dotnet run --project tools/LevelTool -- check content/levels
+                dotnet run --project tools/BundlePacker -- pack .
 
-            `stars` plays every level with the automatic player at three skills and sets the star thresholds from the
-            winning scores; `write` refuses a level from which bubbles would fall before the first shot. The game tests
-            fail when these files and the tool's output differ, or when a file is not sound.
+            `cuts` measures how many moves the later chapters can lose; `stars` plays every level with the automatic
+            player at three skills and sets the star thresholds from the winning scores; `write` refuses a level from
+            which bubbles would fall before the first shot; `pack` builds the content bundles packed with the app. The
+            game tests fail when these files, the bundles and the tools' output differ, or when a file is not sound.
 
             | level | goal | moves | colours | stars at | what it holds |
             |---|---|---|---|---|---|

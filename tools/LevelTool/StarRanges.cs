@@ -24,6 +24,21 @@ public static class StarRanges
     /// <summary>The measured thresholds by level number, from the table packed with the tool.</summary>
     public static IReadOnlyDictionary<int, string> Packed { get; } = Read();
 
+    /// <summary>The levels with the thresholds of the packed table put on, level n taking row n; levels without a row keep theirs.</summary>
+    public static IReadOnlyList<LevelData> Measured(IReadOnlyList<LevelData> levels)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        for (var n = 0; n < levels.Count; n++)
+        {
+            if (Packed.TryGetValue(n + 1, out var ranges))
+            {
+                levels[n].Info.ScoreRanges = ranges;
+            }
+        }
+
+        return levels;
+    }
+
     /// <summary>Plays every level and answers the table's text: a line per level with its number and thresholds.</summary>
     public static string Measure(IReadOnlyList<LevelData> levels, Action<string> progress)
     {

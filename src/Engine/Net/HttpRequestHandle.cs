@@ -39,6 +39,9 @@ public sealed class HttpRequestHandle : AsyncOperation
     /// <summary>The answer's body whatever the status; empty without an answer.</summary>
     public string Text { get; private set; } = string.Empty;
 
+    /// <summary>The answer's body as bytes whatever the status; empty without an answer.</summary>
+    public byte[] Bytes { get; private set; } = [];
+
     /// <summary>Why it failed, for logs ("timed out", "connection refused", "HTTP 404 Not Found"); empty on success.</summary>
     public string ErrorText { get; private set; } = string.Empty;
 
@@ -110,6 +113,7 @@ public sealed class HttpRequestHandle : AsyncOperation
         Result = outcome.Result;
         StatusCode = outcome.StatusCode;
         Text = outcome.Text;
+        Bytes = outcome.Bytes;
         ErrorText = outcome.ErrorText;
         if (outcome.Result == HttpResult.NetworkError && !outcome.Quiet)
         {

@@ -45,6 +45,7 @@ public sealed class HttpService : IDisposable
     /// body); "Content-Type: application/json" is always sent, on the content, unless a header replaces it.
     /// Other headers go out in the order given. <paramref name="timeoutSeconds"/>: null, zero, less or infinite for
     /// <see cref="HttpServiceOptions.DefaultTimeoutSeconds"/>; no request waits for ever.
+    /// <paramref name="maxAnswerBytes"/> replaces the service's answer cap for this request (a download of a known size).
     /// A refused request (bad method, bad link, insecure link, offline) never reaches the network and fails at
     /// its first poll.
     /// </summary>
@@ -53,7 +54,8 @@ public sealed class HttpService : IDisposable
         string url,
         string? jsonBody,
         IReadOnlyList<KeyValuePair<string, string>> headers,
-        double? timeoutSeconds)
+        double? timeoutSeconds,
+        int? maxAnswerBytes = null)
     {
         ArgumentNullException.ThrowIfNull(method);
         var handle = new HttpRequestHandle(this, method, url ?? string.Empty, timeoutSeconds);
@@ -74,7 +76,7 @@ public sealed class HttpService : IDisposable
         {
             var body = Encoding.UTF8.GetBytes(jsonBody ?? string.Empty);
             var sent = HttpHeaderRules.Sendable(headers ?? []);
-            handle.Start(new HttpTransfer(_client, method, link!, body, sent, _insecureHostAllowed, _maxAnswerBytes));
+            handle.Start(new HttpTransfer(_client, method, link!, body, sent, _insecureHostAllowed, maxAnswerBytes ?? _maxAnswerBytes));
         }
 
         return handle;

@@ -162,7 +162,8 @@ internal sealed class HttpTransfer(
                 bytes.Write(chunk, 0, read);
             }
 
-            return Answer(response, Decode(bytes.GetBuffer().AsSpan(0, (int)bytes.Length), response.Content.Headers.ContentType?.CharSet));
+            var body = bytes.ToArray();
+            return Answer(response, Decode(body, response.Content.Headers.ContentType?.CharSet)) with { Bytes = body };
         }
     }
 

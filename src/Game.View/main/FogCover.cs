@@ -6,7 +6,8 @@ namespace BubbleGame.View.Main;
 /// <summary>
 /// Hides the numbers of the pins under the clouds. The numbers sit on the pins' small canvases, which draw above
 /// every sprite, the clouds included; so whenever the clouds' first pin changes or the map builds more pins, the
-/// numbers from it to the layer's top are switched off and the others on.
+/// numbers from it up are switched off and the others on. The layer covers the whole map above that pin, however
+/// tall: when the view is above its top it follows the view.
 /// </summary>
 public sealed class FogCover : Component
 {
@@ -14,9 +15,6 @@ public sealed class FogCover : Component
     private bool _placed;
 
     public RoadMapGenerator? Map { get; set; }
-
-    /// <summary>How far above its first pin the layer reaches.</summary>
-    public float Reach { get; set; }
 
     /// <summary>How far below its first pin the layer's edge reaches.</summary>
     public float Dip { get; set; }
@@ -39,7 +37,7 @@ public sealed class FogCover : Component
             if (pin?.levelTxt is { } label)
             {
                 var above = target is null ? float.NaN : pin.Transform.Position.Y - target.Position.Y;
-                label.Enabled = !(above >= -Dip && above <= Reach);
+                label.Enabled = !(above >= -Dip);
             }
         }
     }

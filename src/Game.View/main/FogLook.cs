@@ -42,7 +42,6 @@ public static class FogLook
 
         var cover = clouds.Owner.AddComponent<FogCover>();
         cover.Map = map;
-        cover.Reach = top;
         cover.Dip = Covered;
         RoadMapGenerator.ExtractLevelsEvent(map.Host).AddListener(cover.Refresh);
     }

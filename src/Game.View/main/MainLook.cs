@@ -51,6 +51,7 @@ public static class MainLook
         var off = pictures.Get("ui_toggle_off");
         parts.Audio.ButtonSprites = [on, off];
         MapLook.Dress(pictures, parts.Map);
+        DownloadLook.Dress(pictures, parts.DownloadButton, parts.DownloadPanel);
     }
 
     private static void DressTopBar(PlayPictures pictures, MainScene.MainParts parts)

@@ -69,7 +69,10 @@ public sealed partial class ServerApiManager : Component, IStartupBackend
     public bool IsRegistered { get; private set; }
 
     /// <summary>The chapters always loaded at start-up and always playable without an account.</summary>
-    public int shipingPartCount { get; set; } = 2;
+    public int shipingPartCount { get; set; } = ConfigDefaults.ShipingPartCount;
+
+    /// <summary>Content bundles whose compatibility version is above this need a newer client.</summary>
+    public int bundlesCompatibilityVersion { get; set; } = 1;
 
     /// <summary>The challenge manager the play scene asks about the golden-star challenge.</summary>
     public ChallangeManager? challangeMngrRef { get; set; }

@@ -5,13 +5,17 @@ using BubbleGame.Engine.Diagnostics;
 namespace BubbleGame.Levels;
 
 /// <summary>
-/// The main scene's holder of the level files by 0-based level index. Until content bundles arrive it holds the
-/// packed chapter read from the folder next to the binary; a slot whose file is missing stays empty.
+/// The main scene's holder of the level files by 0-based level index. With content bundles on it takes them from
+/// the level extraction when it is made, and the later chapters as they arrive; otherwise it keeps the chapter its
+/// scene read from the folder next to the binary. A slot whose file is missing stays empty.
 /// </summary>
 public sealed class Main : Component
 {
     /// <summary>The level files by 0-based level index; null where a file has not arrived.</summary>
     public string?[] CityMapLevels { get; set; } = [];
+
+    /// <summary>The levels were handed over to this holder.</summary>
+    public bool levelsLoaded { get; private set; }
 
     /// <summary>The number of level files, taken on the first frame.</summary>
     public int mLevelsCount { get; private set; }
@@ -54,7 +58,15 @@ public sealed class Main : Component
             ? level
             : null;
 
-    protected override void Awake() => Slot(Host).Claim(this);
+    protected override void Awake()
+    {
+        Slot(Host).Claim(this);
+        if (LevelsExtraction.Instance(Host) is { Enabled: true } extraction && Instance(Host) is { levelsLoaded: false } holder)
+        {
+            holder.levelsLoaded = true;
+            extraction.GiveLevels(holder);
+        }
+    }
 
     protected override void Start() => mLevelsCount = CityMapLevels.Length;
 

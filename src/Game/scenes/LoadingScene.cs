@@ -76,6 +76,8 @@ public sealed class LoadingScene : ISceneBuilder
         HostRegistration<IFirstRunHandOff>.Use(host, new StartupHandOff(host));
         HostRegistration<IStartUpState>.Use(host, new StartUpState(host));
         HostRegistration<IBackendNeighbours>.Use(host, new BackendNeighbours(host));
+        HostRegistration<IContentNeighbours>.Use(host, new ContentNeighbours(host));
+        HostRegistration<IRoadPartTemplates>.Use(host, new RoadPartTemplates());
         HostRegistration<ILoadReceivers>.Use(host, new LoadReceivers(host));
         StartTexts(host);
         BuildStartupObject(host);
@@ -103,6 +105,7 @@ public sealed class LoadingScene : ISceneBuilder
         Popups.StatusText = status;
         BuildUpdatePopup(root);
         BuildErrorPopup(root);
+        BuildBundleErrorPopup(root);
         Popups.LoadingPop = Popup(root, "Loading Popup", new Vector2(640f, 240f));
         Text(Popups.LoadingPop.Transform, "Text", Vector2.Zero, new Vector2(560f, 160f), 44f, Ink, LoadingText);
         if (DeveloperActions)
@@ -142,7 +145,11 @@ public sealed class LoadingScene : ISceneBuilder
         config.offlineMagicalCityChallengeLvl = ConfigDefaults.OfflineChallengeLevel;
         config.piggyBankUnlockLevel = ConfigDefaults.PiggyBankUnlockLevel;
         startup.AddComponent<UpdateManager>();
-        startup.AddComponent<PackedTextsLoader>();
+        startup.AddComponent<LevelsExtraction>();
+        if (!VersionReferences.ActivateAssetBundles)
+        {
+            startup.AddComponent<PackedTextsLoader>();
+        }
     }
 
     private TextAsset? BuiltInFirstLevel()
@@ -187,6 +194,17 @@ public sealed class LoadingScene : ISceneBuilder
         Text(panel.Transform, "Text", new Vector2(0f, 70f), new Vector2(740f, 280f), 42f, Ink, ErrorText);
         AddButton(Button(panel.Transform, "Ok", Green, new Vector2(0f, -170f), new Vector2(380f, 120f), ErrorOkText), panel.BringDown, true);
         Popups.ErrorPop = panel;
+    }
+
+    /// <summary>The box for a failed chapter download before the main scene is up: its texts come with the error.</summary>
+    private void BuildBundleErrorPopup(Transform root)
+    {
+        var panel = Popup(root, "Bundle Error Popup", new Vector2(880f, 620f));
+        var title = Text(panel.Transform, "Title", new Vector2(0f, 220f), new Vector2(740f, 100f), 52f, Ink);
+        var text = Text(panel.Transform, "Text", new Vector2(0f, 40f), new Vector2(740f, 240f), 42f, Ink);
+        var ok = Button(panel.Transform, "Ok", Green, new Vector2(0f, -200f), new Vector2(380f, 120f), ErrorOkText);
+        Buttons.Add((ok, true));
+        Popups.BundleErrorBox = new MsgBox(panel.Owner, text, title, ok);
     }
 
     private void BuildDeveloperControls(Transform root)

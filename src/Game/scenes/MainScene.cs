@@ -125,6 +125,9 @@ public sealed class MainScene : ISceneBuilder
             Lives.ExitPanel = BuildLeave(pops.Transform, Lives).Owner;
             Map = RoadMapScene.Build(rootObject.Transform, ui, pops.Transform, partsFolder);
             root.MessageBox = BuildMessageBox(pops.Transform);
+            DownloadButton = BuildDownloadButton(ui);
+            DownloadPanel = BuildDownloadPanel(pops.Transform);
+            Services.DownloadPanel = DownloadPanel;
 
             Begin = BuildBegin(ui);
             root.beginManagerReference = Begin;
@@ -160,6 +163,11 @@ public sealed class MainScene : ISceneBuilder
 
         public BeginManager Begin { get; }
 
+        /// <summary>The chapter download button on the main canvas, shown by the bundle manager while chapters download.</summary>
+        public BundleDownloadButton DownloadButton { get; }
+
+        public DownloadingBundlesPorgressPanel DownloadPanel { get; }
+
         /// <summary>The settings button of the top bar.</summary>
         public Button SettingsButton { get; private set; } = null!;
 
@@ -184,6 +192,41 @@ public sealed class MainScene : ISceneBuilder
             SettingsButton = Button(bar.Transform, "Settings Button", new Vector2(430, 0), new Vector2(130, 130));
             SettingsButton.OnClick.AddPersistentListener(root.BringSettingUp);
             return bar;
+        }
+
+        /// <summary>The button under the top bar's left end: an animated ring while downloading and a bar below it.</summary>
+        private static BundleDownloadButton BuildDownloadButton(Transform ui)
+        {
+            var button = Button(ui, "Download Button", new Vector2(-430, 640), new Vector2(150, 150));
+            var download = button.AddComponent<BundleDownloadButton>();
+            download.btnImg = button.GetComponent<Image>();
+            download.animatingObj = Box(button.Transform, "Animation", Color.FromHex("#FFC233"), new Vector2(0, 10), new Vector2(90, 90)).Owner;
+            var back = Box(button.Transform, "Progress Back", Color.FromHex("#14213D"), new Vector2(0, -60), new Vector2(140, 24));
+            download.progressBack = back.Owner;
+            download.progressFore = FillBar(back.Transform, new Vector2(136, 18));
+            button.OnClick.AddPersistentListener(download.OnClick);
+            return download;
+        }
+
+        private static DownloadingBundlesPorgressPanel BuildDownloadPanel(Transform pops)
+        {
+            var (panel, card) = Popup(pops, "Download Panel", new Vector2(880, 560));
+            var progress = panel.AddComponent<DownloadingBundlesPorgressPanel>();
+            progress.dscrptnText = Label(card, "Text", 52f, new Vector2(0, 140), new Vector2(800, 140), Ink);
+            var bar = Box(card, "Bar", Color.FromHex("#14213D"), new Vector2(0, -20), new Vector2(740, 60));
+            progress.progressBarObject = bar.Owner;
+            progress.progressForeImage = FillBar(bar.Transform, new Vector2(728, 48));
+            Button(card, "Close", new Vector2(0, -190), new Vector2(320, 120), CloseText).OnClick.AddPersistentListener(panel.BringDown);
+            return progress;
+        }
+
+        private static Image FillBar(Transform parent, Vector2 size)
+        {
+            var fill = Box(parent, "Fill", Color.FromHex("#3BB273"), Vector2.Zero, size);
+            fill.Type = ImageType.Filled;
+            fill.FillMethod = FillMethod.Horizontal;
+            fill.FillAmount = 0f;
+            return fill;
         }
 
         private static NoNetTopBarMain BuildWarningBar(Transform ui)

@@ -40,10 +40,6 @@ public sealed partial class MainSceneServices
 
     public bool ReachedLastLevelAndThereAreMore => LevelManager.IsReachedLastLevelAndThereAreMore(Host);
 
-    public bool GettingRestOfChapters => false;
-
-    public bool DownloadProgressShowing => false;
-
     /// <summary>No pending group rewards without the group challenge.</summary>
     public int GoldenStarRewardCount => 0;
 
@@ -58,10 +54,6 @@ public sealed partial class MainSceneServices
             Log.Warning("No rewarded-video service; no lives video");
         }
     }
-
-    public void ShowDownloadProgress(float fillAmount) => Log.Info($"ShowDownloadProgress({fillAmount}): no content bundles in this build");
-
-    public void BringBundleProggressPanel() => Log.Info("BringBundleProggressPanel: no content bundles in this build");
 
     public void EnableShop() => Log.Info("EnableShop: no shop screen in this build");
 

@@ -27,8 +27,8 @@ public sealed partial class MainSceneServices : Component, IMainSceneServices, I
 
     public IReadOnlyList<string?> CityMapLevels => Main.Instance(Host)?.CityMapLevels ?? [];
 
-    /// <summary>No chapter backgrounds until content bundles arrive.</summary>
-    public IReadOnlyList<Template?> CitiesBackGround => [];
+    /// <summary>The chapters' city backgrounds and, last, the boss background, as the content bundles bring them.</summary>
+    public IReadOnlyList<Template?> CitiesBackGround => LevelsExtraction.Instance(Host)?.roadmapBacks ?? [];
 
     public Template? BossBackGround => null;
 

@@ -71,7 +71,7 @@ public static class RoadMapScene
         return host.CreateObject("Dialogue Panel").AddComponent<DialoguePanel>();
     }
 
-    private static Template PartTemplate(int chapter, RoadPartFile file) => new("Road Part " + (chapter + 1), host => Part(host, file));
+    public static Template PartTemplate(int chapter, RoadPartFile file) => new("Road Part " + (chapter + 1), host => Part(host, file));
 
     /// <summary>A part: its rectangle on the "RoadMap" layer, its content (ground, road, pins) and its end point.</summary>
     private static SceneObject Part(EngineHost host, RoadPartFile file)

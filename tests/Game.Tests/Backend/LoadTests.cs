@@ -69,7 +69,8 @@ public sealed class LoadTests : IAsyncLifetime
     [Fact]
     public async Task ScoresAndStarsAreTakenByZeroBasedLevelIndexAndMedalsTheAnswerDoesNotNameStartAgain()
     {
-        using var build = VersionReferences.Use(_world.Build());
+        // The world's own five levels, not the packed chapters, make the table's slots.
+        using var build = VersionReferences.Use(_world.Build() with { ActivateAssetBundles = false });
         await _world.RegisterGuestAsync();
         var profile = _world.Root!.Owner.AddComponent<PlayerProfile>();
         profile.EventsData[(int)ProgressTypes.OrbUnleasher].CurrentAmount = 40;
@@ -229,7 +230,8 @@ public sealed class LoadTests : IAsyncLifetime
     [Fact]
     public async Task TheStartUpsCompletionCarriesTheContentServersManagerVersion()
     {
-        using var build = VersionReferences.Use(_world.Build());
+        // The content server named here does not exist; only the answer's reading is looked at.
+        using var build = VersionReferences.Use(_world.Build() with { ActivateAssetBundles = false });
         _world.Backend.AssetManager = new JsonObject { ["version"] = "7", ["url"] = "https://content.example.org/bundles" };
         var account = _world.Backend.AddSignedInAccount("", []);
         _world.StoreAccount(account);

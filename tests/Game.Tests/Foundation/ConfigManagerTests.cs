@@ -165,7 +165,7 @@ public sealed class ConfigManagerTests : IDisposable
     {
         _run.Store.SetString(ConfigManager.ConfigsKey, stored);
 
-        Assert.Equal([13, 20], StartWithSceneValues().bossFightLevels);
+        Assert.Equal([20, 40, 60], StartWithSceneValues().bossFightLevels);
         Assert.True(_log.Contains(LogLevel.Error, "boss_fight_levels"));
     }
 

@@ -74,9 +74,9 @@ public sealed class LevelFileRoundTripTests
     }
 
     [Fact]
-    public void TheShippedChapterIsWhatTheLevelToolWrites()
+    public void TheShippedChaptersAreWhatTheLevelToolWrites()
     {
-        var levels = ChapterOne.Levels();
+        var levels = GameChapters.Levels();
 
         Assert.Equal(
             Enumerable.Range(1, levels.Count).Select(LevelShelf.FileName).Order(StringComparer.Ordinal),
@@ -117,6 +117,27 @@ public sealed class LevelFileRoundTripTests
         Assert.Equal(Enum.GetValues<UnitAddOns>().Where(a => a != UnitAddOns.None), addOns.Order());
         Assert.All(generated, a => Assert.NotEqual(UnitAddOns.None, a));
         Assert.Equal(levels.Select(l => l.Info.Difficulty).Order(), levels.Select(l => l.Info.Difficulty));
+    }
+
+    [Fact]
+    public void TheLaterChaptersHoldTheFirstChapterSKindsWithFewerMovesAndAHigherDifficulty()
+    {
+        var levels = GameChapters.Levels();
+        var kinds = (IEnumerable<LevelData> chapter) => chapter.SelectMany(l => l.Units).Select(u => u.Content).ToHashSet();
+
+        Assert.Equal(60, levels.Count);
+        for (var n = 0; n < 20; n++)
+        {
+            Assert.Equal(levels[n].Info.GameMode, levels[20 + n].Info.GameMode);
+            Assert.Equal(levels[n].Info.GameMode, levels[40 + n].Info.GameMode);
+            Assert.True(levels[20 + n].Info.Moves < levels[n].Info.Moves, $"level {21 + n}");
+            Assert.True(levels[40 + n].Info.Moves < levels[n].Info.Moves, $"level {41 + n}");
+        }
+
+        Assert.True(kinds(levels.Take(20)).SetEquals(kinds(levels.Skip(20).Take(20))));
+        Assert.True(kinds(levels.Take(20)).SetEquals(kinds(levels.Skip(40))));
+        Assert.All(levels.Skip(20).Take(20), l => Assert.True(l.Info.Difficulty >= (int)LevelDifficulty.normal));
+        Assert.All(levels.Skip(40), l => Assert.True(l.Info.Difficulty >= (int)LevelDifficulty.hard));
     }
 
     [Fact]

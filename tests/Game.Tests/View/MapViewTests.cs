@@ -26,13 +26,14 @@ public sealed class MapViewTests : IDisposable
     {
         var map = Start(furthest: 0);
 
-        Assert.Equal(["map_chapter1", "map_chapter2"], map.createdRoadParts.Select(part => Ground(part!)?.Sprite?.Name));
+        Assert.Equal(["map_chapter1", "map_chapter2", "map_chapter3"], map.createdRoadParts.Select(part => Ground(part!)?.Sprite?.Name));
         Assert.All(map.createdRoadParts, part => Assert.Null(part!.RootObj!.Transform.Find("Road")));
     }
 
     [Theory]
-    [InlineData(0, 13)]
-    [InlineData(11, 13)]
+    [InlineData(0, 20)]
+    [InlineData(13, 20)]
+    [InlineData(25, 40)]
     public void TheNumbersOfThePinsUnderTheCloudsAreHiddenAndTheOthersShown(int furthest, int firstCovered)
     {
         var map = Start(furthest);
@@ -44,7 +45,7 @@ public sealed class MapViewTests : IDisposable
     [Fact]
     public void InTheLastChapterNoCloudsHideANumber()
     {
-        var map = Start(furthest: 19);
+        var map = Start(furthest: 45);
 
         Assert.All(map.levelPointScripts, pin => Assert.True(pin!.levelTxt!.Enabled));
     }

@@ -20,7 +20,7 @@ public sealed partial class LoopbackBackend
     /// <summary>The server time every load answer carries; null leaves it out.</summary>
     public string? ServerTime { get; set; } = "2024-03-01T12:00:00";
 
-    /// <summary>"asset_manager_url" of every load answer; null leaves it out.</summary>
+    /// <summary>"asset_manager_url" of every load answer (the content server's "version" and "url"); null leaves it out.</summary>
     public JsonObject? AssetManager { get; set; }
 
     /// <summary>What entering an invitation code gives (and what the inviter's news then gives the inviter).</summary>

@@ -101,6 +101,19 @@ public sealed partial class LoopbackBackend : IAsyncDisposable, IDisposable
     /// <summary>An answer held back far past any try's time-out.</summary>
     public static LoopbackResponse Stall() => LoopbackResponse.Json(200, "{}").After(TimeSpan.FromMinutes(5));
 
+    /// <summary>
+    /// Serves every file of <paramref name="folder"/> under <paramref name="path"/> + "/" + its name, read anew at each
+    /// request, so a test can change what the server holds between runs; scripted answers come first as elsewhere.
+    /// </summary>
+    public void ServeFolder(string path, string folder)
+    {
+        foreach (var file in Directory.EnumerateFiles(folder))
+        {
+            var route = path + "/" + Path.GetFileName(file);
+            Route(HttpMethod.Get, route, _ => File.Exists(file) ? LoopbackResponse.Binary(File.ReadAllBytes(file)) : LoopbackResponse.Json(404, "{}"));
+        }
+    }
+
     /// <summary>The requests made to one path, in order.</summary>
     public IReadOnlyList<LoopbackRequest> To(string path) => [.. Requests.Where(r => r.Path == path)];
 

@@ -254,7 +254,7 @@ public sealed class LoopbackHttpServer : IAsyncDisposable, IDisposable
 
     private async Task<bool> TryWriteAsync(NetworkStream stream, LoopbackRequest request, LoopbackResponse response)
     {
-        var body = Encoding.UTF8.GetBytes(response.Body);
+        var body = response.Bytes ?? Encoding.UTF8.GetBytes(response.Body);
         var head = new StringBuilder();
         head.Append(CultureInfo.InvariantCulture, $"HTTP/1.1 {response.Status} {ReasonPhrase(response.Status)}\r\n");
         foreach (var (name, value) in response.Headers)

@@ -11,6 +11,9 @@ public sealed record LoopbackResponse
 
     public string Body { get; init; } = string.Empty;
 
+    /// <summary>A body of raw bytes, sent in place of <see cref="Body"/> as "application/octet-stream".</summary>
+    public byte[]? Bytes { get; init; }
+
     public IReadOnlyList<KeyValuePair<string, string>> Headers { get; init; } = [];
 
     public TimeSpan Delay { get; init; }
@@ -21,6 +24,9 @@ public sealed record LoopbackResponse
 
     public static LoopbackResponse Redirect(int status, string location) =>
         new() { Status = status, Headers = [new("Location", location)] };
+
+    public static LoopbackResponse Binary(byte[] bytes) =>
+        new() { Bytes = bytes, Headers = [new("Content-Type", "application/octet-stream")] };
 
     public static LoopbackResponse Reset() => new() { ResetConnection = true };
 

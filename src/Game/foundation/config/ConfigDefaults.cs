@@ -6,8 +6,11 @@ namespace BubbleGame.Foundation.Config;
 /// </summary>
 public static class ConfigDefaults
 {
-    /// <summary>Two chapters, ending on the boss levels 13 and 20.</summary>
-    public static int[] BossFightLevels => [13, 20];
+    /// <summary>Three chapters of twenty levels, all shipped with the app.</summary>
+    public static int[] BossFightLevels => [20, 40, 60];
+
+    /// <summary>The chapters loaded at start-up and playable without an account: every shipped one.</summary>
+    public static int ShipingPartCount => 3;
 
     public static int OfflineChallengeLevel => 15;
 

@@ -71,6 +71,9 @@ public sealed partial class Loading : Component
 
     private FirstRunDraws Draws => FirstRunDraws.Of(Host);
 
+    /// <summary>The level content's chapter window is in, or the build has no content bundles to wait for.</summary>
+    private bool ContentReady() => HostRegistration<IStartupContent>.Current(Host) is not { IsLoaded: false };
+
     public void DetermineIfComicAndFirstLevelWillShown()
     {
         var comic = VersionReferences.RegisterThenComic
@@ -100,6 +103,7 @@ public sealed partial class Loading : Component
         if (VersionReferences.RegisterThenComic)
         {
             yield return new WaitUntil(() => Backend?.LoadCompleted == true);
+            yield return new WaitUntil(ContentReady);
         }
 
         PlatformServices.Device(Host).KeepScreenAwake();
@@ -149,6 +153,7 @@ public sealed partial class Loading : Component
     private IEnumerator SceneLoad()
     {
         yield return new WaitUntil(() => Backend?.LoadCompleted == true);
+        yield return new WaitUntil(ContentReady);
         var scene = MainScene;
         if (!Host.Settings.HasKey(FirstLevelKey))
         {

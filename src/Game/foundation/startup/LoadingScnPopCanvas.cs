@@ -1,6 +1,7 @@
 using System.Globalization;
 using BubbleGame.Engine;
 using BubbleGame.Engine.UI;
+using BubbleGame.Foundation.Root;
 using BubbleGame.Foundation.UI;
 
 namespace BubbleGame.Foundation.Startup;
@@ -21,6 +22,9 @@ public sealed class LoadingScnPopCanvas : Component
 
     public ForceUpdatePopUp? ForceUpdatePop { get; set; }
 
+    /// <summary>The box for content-download errors while no main-scene root is up.</summary>
+    public MsgBox? BundleErrorBox { get; set; }
+
     public static LoadingScnPopCanvas? Instance(EngineHost host) => Slot(host).Value;
 
     public static string BundleText(int index, int totalCount) =>
@@ -38,6 +42,29 @@ public sealed class LoadingScnPopCanvas : Component
     public void ShowErrorPop() => ErrorPop?.BringUp();
 
     public void ShowUpdatePop() => UpdatePop?.BringUp();
+
+    /// <summary>Shows a content-download error; its button closes the box and runs <paramref name="onOk"/>.</summary>
+    public void ShowBundleError(string message, string title, Action onOk)
+    {
+        ArgumentNullException.ThrowIfNull(onOk);
+        if (BundleErrorBox is not { } box)
+        {
+            return;
+        }
+
+        box.MessageText.Text = message;
+        box.TitleText.Text = title;
+        box.OKButton.OnClick.RemoveAllListeners();
+        var panel = box.MessageBoxObject.GetComponent<UIAnimatorHandler>();
+        box.OKButton.OnClick.AddListener(
+            () =>
+            {
+                panel?.BringDown();
+                onOk();
+            },
+            this);
+        panel?.BringUp();
+    }
 
     public void ShowLoading() => LoadingPop?.BringUp();
 

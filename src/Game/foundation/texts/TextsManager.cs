@@ -1,9 +1,11 @@
 using System.Collections;
 using BubbleGame.Backend;
 using BubbleGame.Engine;
+using BubbleGame.Engine.Bundles;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Foundation.Config;
 using BubbleGame.Foundation.Root;
+using BubbleGame.Foundation.Toolkit;
 using BubbleGame.Levels;
 
 namespace BubbleGame.Foundation.Texts;
@@ -43,7 +45,7 @@ public sealed class TextsManager : Component
     /// <summary>The bundle group with one bundle per chapter, and the dialogue table's asset name in each.</summary>
     public string dialoguesBundleGroupName { get; set; } = "dialogues";
 
-    public string dialoguesAssetName { get; set; } = PackedTexts.DialoguePrefix;
+    public string dialoguesAssetName { get; set; } = "Dialogue";
 
     /// <summary>The level-difficulty text: comma-separated numbers, one per level.</summary>
     public TextAsset? difficultyText { get; private set; }
@@ -115,11 +117,16 @@ public sealed class TextsManager : Component
         Read(UITextsFromBundle);
     }
 
-    /// <summary>Takes the difficulty text in; one that cannot be read leaves it empty and the road map draws difficulties itself.</summary>
+    /// <summary>
+    /// Takes the difficulty text in, from the content bundles when they are on, else from the app's own files. One
+    /// that cannot be had leaves it empty, and the road map draws difficulties itself.
+    /// </summary>
     public void getDifficultyTextFromBundles()
     {
         difficultyTextLoaded = false;
-        difficultyText = PackedTexts.Difficulty(PackedFolder);
+        difficultyText = Bundles is { } bundles
+            ? FromBundle(bundles.GetBundle(difficultyTextBundleName), difficultyTextAssetName)
+            : PackedTexts.Difficulty(PackedFolder);
         difficultyTextLoaded = true;
         NoteBundleLoad();
     }
@@ -128,7 +135,8 @@ public sealed class TextsManager : Component
     public void getTextFormAssetManager()
     {
         uitextLoaded = false;
-        if (PackedTexts.UITexts(PackedFolder) is { } table)
+        var table = Bundles is { } bundles ? FromBundle(bundles.GetBundle(BundleName), TextAssetName) : PackedTexts.UITexts(PackedFolder);
+        if (table is not null)
         {
             UITextsFromBundle = table;
             RepopulateTextsDictWithBundle();
@@ -138,26 +146,57 @@ public sealed class TextsManager : Component
         NoteBundleLoad();
     }
 
-    /// <summary>Takes in the dialogue tables of the chapters played first, one a frame; the packed files hold every chapter's.</summary>
+    /// <summary>
+    /// Takes in the dialogue tables of the chapter window, one a frame; a chapter whose bundle is missing ends the
+    /// wave there. Without content bundles the packed files hold every chapter's.
+    /// </summary>
     public IEnumerator getNecceseryDialogueTexts()
     {
         dialogueTextsLoaded = false;
-        var tables = PackedTexts.Dialogues(PackedFolder);
-        if (GameTexts.Length < tables.Length)
+        if (Bundles is not { } bundles)
         {
-            var grown = new TextAsset?[tables.Length];
-            GameTexts.CopyTo(grown, 0);
-            GameTexts = grown;
+            var tables = PackedTexts.Dialogues(PackedFolder);
+            Grow(tables.Length);
+            foreach (var (table, index) in tables.Select(static (t, i) => (t, i)))
+            {
+                GameTexts[index] = table;
+                yield return null;
+            }
         }
-
-        foreach (var (table, index) in tables.Select(static (t, i) => (t, i)))
+        else
         {
-            GameTexts[index] = table;
-            yield return null;
+            var taken = TakeDialogues(bundles, Enumerable.Range(bundles.initChapterIndex, bundles.lastChapterIndex - bundles.initChapterIndex + 1), out var complete);
+            foreach (var (index, table) in taken)
+            {
+                GameTexts[index] = table;
+                yield return null;
+            }
+
+            if (!complete)
+            {
+                yield break;
+            }
         }
 
         dialogueTextsLoaded = true;
         NoteBundleLoad();
+    }
+
+    /// <summary>Takes in the dialogue tables of the chapters outside the window, once the bundle manager has them all.</summary>
+    public IEnumerator getRestDialogueTexts()
+    {
+        if (Bundles is not { } bundles)
+        {
+            yield break;
+        }
+
+        var window = (First: bundles.initChapterIndex, Last: bundles.lastChapterIndex);
+        var outside = Enumerable.Range(0, bundles.GetBundleGroup(dialoguesBundleGroupName).Count).Where(i => i < window.First || i > window.Last);
+        foreach (var (index, table) in TakeDialogues(bundles, outside, out _))
+        {
+            GameTexts[index] = table;
+            yield return null;
+        }
     }
 
     /// <summary>The soft restart from the loading side: the persistent managers go, and the loading scene is loaded again 3 s later.</summary>
@@ -184,6 +223,55 @@ public sealed class TextsManager : Component
         if (UITexts is not null)
         {
             Read(UITexts);
+        }
+    }
+
+    private ITextBundles? Bundles => HostRegistration<ITextBundles>.Current(Host);
+
+    /// <summary>A copy of a bundle's text entry; null, logged, when the bundle did not load or lacks it.</summary>
+    private static TextAsset? FromBundle(Bundle? bundle, string assetName)
+    {
+        if (bundle?.LoadText(assetName) is { } text)
+        {
+            return new TextAsset(assetName, text);
+        }
+
+        Log.Error($"No \"{assetName}\" in the content bundles; the table stays as it is");
+        return null;
+    }
+
+    /// <summary>
+    /// Copies the dialogue tables of <paramref name="chapters"/> out of their bundles at once, so an unload that
+    /// follows cannot cut the wave short; a chapter whose bundle is missing ends the wave there.
+    /// </summary>
+    private List<(int Index, TextAsset? Table)> TakeDialogues(ITextBundles bundles, IEnumerable<int> chapters, out bool complete)
+    {
+        var group = bundles.GetBundleGroup(dialoguesBundleGroupName);
+        Grow(group.Count);
+        var taken = new List<(int, TextAsset?)>();
+        complete = true;
+        foreach (var i in chapters.Where(i => i < group.Count))
+        {
+            if (group[i] is not { } bundle)
+            {
+                Log.Error($"No dialogue bundle for chapter {i + 1}; the dialogues after it wait for the next load");
+                complete = false;
+                break;
+            }
+
+            taken.Add((i, FromBundle(bundle, dialoguesAssetName)));
+        }
+
+        return taken;
+    }
+
+    private void Grow(int length)
+    {
+        if (GameTexts.Length < length)
+        {
+            var grown = new TextAsset?[length];
+            GameTexts.CopyTo(grown, 0);
+            GameTexts = grown;
         }
     }
 
@@ -220,6 +308,11 @@ public sealed class TextsManager : Component
         if (root is not null)
         {
             Destroy(root.Owner);
+        }
+
+        if (Bundles is { } bundles)
+        {
+            Destroy(bundles.Owner);
         }
 
         if (ServerApiManager.Instance(Host) is { } client)

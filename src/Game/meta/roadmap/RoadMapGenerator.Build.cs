@@ -21,6 +21,21 @@ public sealed partial class RoadMapGenerator
         createPartsAfter(current);
     }
 
+    /// <summary>
+    /// With content bundles on, the parts come from the level extraction: the map is built up to the last part
+    /// that is in, and the parts of chapters still downloading are built on when they arrive.
+    /// </summary>
+    private void UseBundledParts()
+    {
+        if (LevelsExtraction.Instance(Host) is not { Enabled: true } extraction)
+        {
+            return;
+        }
+
+        Foundation.Toolkit.HostRegistration<IChapterRoadMap>.Use(Host, this);
+        extraction.GiveRoadParts(this);
+    }
+
     private void Build()
     {
         IsLoaded = true;

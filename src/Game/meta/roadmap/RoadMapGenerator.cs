@@ -15,7 +15,7 @@ namespace BubbleGame.Meta;
 /// places the view at the current pin or, after a win of the furthest level, walks the character to the next pin.
 /// Absent outside a run that has shown the main scene, which is how callers tell where they are.
 /// </summary>
-public sealed partial class RoadMapGenerator : Component
+public sealed partial class RoadMapGenerator : Component, IChapterRoadMap
 {
     /// <summary>The character's place on its pin.</summary>
     public static readonly Vector3 CharacterOffset = new(0.4f, 1.86f, 0f);
@@ -204,7 +204,13 @@ public sealed partial class RoadMapGenerator : Component
     /// <summary>The current level for display: the furthest level, kept on the last pin when it lies beyond the levels.</summary>
     public int DisplayedCurrent(int furthest) => Math.Clamp(furthest, 0, Math.Max(LevelCount - 1, 0));
 
-    protected override void Awake() => Slot(Host).Claim(this);
+    protected override void Awake()
+    {
+        if (Slot(Host).Claim(this))
+        {
+            UseBundledParts();
+        }
+    }
 
     protected override void OnEnable()
     {

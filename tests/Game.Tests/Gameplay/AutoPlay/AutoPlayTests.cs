@@ -12,9 +12,8 @@ public sealed class AutoPlayTests
 {
     public static TheoryData<int> Levels() => new(Enumerable.Range(1, ShippedLevels.FileNames().Length));
 
-    /// <summary>Every level but the boss ones, whose wins earn every star without the score bar counting them.</summary>
-    private static IEnumerable<int> Winnable() =>
-        Enumerable.Range(1, ShippedLevels.FileNames().Length).Where(n => Read(n).Info.GameMode != LevelMode.Boss);
+    /// <summary>Every shipped level but the boss levels, whose bar shows the boss's health in the place of the stars.</summary>
+    private static IEnumerable<int> WithStarBar() => Enumerable.Range(1, ShippedLevels.FileNames().Length).Where(n => Read(n).Info.GameMode != LevelMode.Boss);
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -31,7 +30,7 @@ public sealed class AutoPlayTests
     {
         var stars = new SortedSet<int>();
         var reports = new List<string>();
-        foreach (var number in Winnable())
+        foreach (var number in WithStarBar())
         {
             var (outcome, report) = Play(number, 0f);
             reports.Add(report);

@@ -1,0 +1,174 @@
+using BubbleGame.Engine.Async;
+using BubbleGame.Engine.Diagnostics;
+using BubbleGame.Engine.Net;
+
+namespace BubbleGame.Engine.Bundles;
+
+/// <summary>
+/// One bundle request as the main loop sees it: <see cref="Result"/>, <see cref="Bundle"/> and
+/// <see cref="ErrorText"/> change only when the host publishes it. A file is read and an archive checked at the
+/// host-events phase (bundles are small; the download itself runs off the main loop); a cached copy that fails
+/// its checks is dropped and the bundle downloaded again.
+/// </summary>
+public sealed class BundleRequest : AsyncOperation
+{
+    private Func<Outcome>? _work;
+    private HttpRequestHandle? _download;
+    private Func<HttpRequestHandle, Outcome>? _afterDownload;
+    private Func<BundleRequest>? _fallback;
+    private BundleRequest? _replacement;
+
+    private BundleRequest()
+    {
+    }
+
+    public BundleResult Result { get; private set; } = BundleResult.InProgress;
+
+    public Bundle? Bundle { get; private set; }
+
+    /// <summary>Why it failed, for the log; empty on success.</summary>
+    public string ErrorText { get; private set; } = string.Empty;
+
+    /// <summary>The bundle came from the packed folder or the cache, without a download.</summary>
+    public bool WithoutDownload { get; private set; }
+
+    internal static BundleRequest Failed(BundleResult result, string error) =>
+        new() { _work = () => new Outcome(result, null, error) };
+
+    internal static BundleRequest FromFile(string path, string name, uint? version, BundleExpectation? expected) => new()
+    {
+        WithoutDownload = true,
+        _work = () =>
+        {
+            try
+            {
+                return Check(File.ReadAllBytes(path), name, version, expected);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return new Outcome(BundleResult.NetworkError, null, $"packed bundle {name} cannot be read: {e.Message}");
+            }
+        },
+    };
+
+    internal static BundleRequest FromCache(
+        byte[] archive, string link, uint version, string name, BundleExpectation? expected, BundleCache cache, Func<BundleRequest> download) => new()
+    {
+        WithoutDownload = true,
+        _work = () =>
+        {
+            var outcome = Check(archive, name, version, expected);
+            if (outcome.Result != BundleResult.Success)
+            {
+                cache.Forget(link, version);
+            }
+
+            return outcome;
+        },
+        _fallback = download,
+    };
+
+    internal static BundleRequest FromDownload(
+        HttpRequestHandle handle, string link, uint version, string name, BundleExpectation? expected, BundleCache? cache) => new()
+    {
+        _download = handle,
+        _afterDownload = done => done.Result switch
+        {
+            HttpResult.Success => Keep(Check(done.Bytes, name, version, expected), cache, link, version, done.Bytes),
+            HttpResult.HttpError => new Outcome(BundleResult.HttpError, null, done.ErrorText),
+            _ => new Outcome(BundleResult.NetworkError, null, done.ErrorText),
+        },
+    };
+
+    protected override bool PollCompletion(double realTime)
+    {
+        if (_replacement is not null)
+        {
+            return Take(_replacement);
+        }
+
+        Outcome outcome;
+        if (_download is { } download)
+        {
+            if (!download.IsDone)
+            {
+                return false;
+            }
+
+            outcome = _afterDownload!(download);
+        }
+        else
+        {
+            outcome = _work!();
+        }
+
+        if (outcome.Result != BundleResult.Success && _fallback is { } fallback)
+        {
+            Log.Warning($"cached bundle dropped ({outcome.Error}); downloading it again");
+            _fallback = null;
+            _replacement = fallback();
+            return false;
+        }
+
+        Apply(outcome);
+        return true;
+    }
+
+    private static Outcome Check(byte[] archive, string name, uint? version, BundleExpectation? expected)
+    {
+        if (expected is { } e && (archive.LongLength != e.Size || BundleArchive.Sha256(archive) != e.Sha256))
+        {
+            return new Outcome(BundleResult.Corrupt, null, $"bundle {name} is not the size or hash its list gives");
+        }
+
+        try
+        {
+            var bundle = BundleArchive.Open(archive);
+            if (bundle.Name != name || (version is { } v && bundle.Version != v))
+            {
+                return new Outcome(BundleResult.Corrupt, null, $"bundle {name} holds {bundle.Name} version {bundle.Version}");
+            }
+
+            return new Outcome(BundleResult.Success, bundle, string.Empty);
+        }
+        catch (BundleFormatException error)
+        {
+            return new Outcome(BundleResult.Corrupt, null, $"bundle {name}: {error.Message}");
+        }
+    }
+
+    private static Outcome Keep(Outcome checkedOutcome, BundleCache? cache, string link, uint version, byte[] archive)
+    {
+        if (checkedOutcome.Result == BundleResult.Success)
+        {
+            cache?.Write(link, version, archive);
+        }
+
+        return checkedOutcome;
+    }
+
+    private bool Take(BundleRequest replacement)
+    {
+        if (!replacement.IsDone)
+        {
+            return false;
+        }
+
+        WithoutDownload = false;
+        Apply(new Outcome(replacement.Result, replacement.Bundle, replacement.ErrorText));
+        return true;
+    }
+
+    private void Apply(Outcome outcome)
+    {
+        Result = outcome.Result;
+        Bundle = outcome.Bundle;
+        ErrorText = outcome.Error;
+        if (Result != BundleResult.Success)
+        {
+            Log.Warning(ErrorText);
+        }
+    }
+
+    private sealed record Outcome(BundleResult Result, Bundle? Bundle, string Error);
+}
