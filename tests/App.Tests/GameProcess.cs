@@ -25,13 +25,13 @@ public static class GameProcess
     /// each run gets a fresh folder of its own, removed after it.
     /// A run whose window could not reach a display that is set is run again, up to <see cref="DisplayAttempts"/> times.
     /// </summary>
-    public static async Task<GameRun> RunAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string? dataHome = null, string? appPath = null)
+    public static async Task<GameRun> RunAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string? dataHome = null, string? appPath = null, TimeSpan? timeout = null)
     {
         var list = args.ToList();
-        var run = await RunOnceAsync(list, environment, dataHome, appPath);
+        var run = await RunOnceAsync(list, environment, dataHome, appPath, timeout);
         for (var attempt = 1; attempt < DisplayAttempts && MissedItsDisplay(run, environment); attempt++)
         {
-            run = await RunOnceAsync(list, environment, dataHome, appPath);
+            run = await RunOnceAsync(list, environment, dataHome, appPath, timeout);
         }
 
         return run;
@@ -39,15 +39,16 @@ public static class GameProcess
 
     /// <summary>
     /// Starts the game on the data folder <paramref name="dataHome"/> and leaves it running once it has written
-    /// <paramref name="ready"/>; a start that missed its display is tried again, as in <see cref="RunAsync"/>.
+    /// <paramref name="ready"/> (within <paramref name="patience"/>, a minute unless given); a start that missed its
+    /// display is tried again, as in <see cref="RunAsync"/>.
     /// </summary>
-    public static async Task<RunningGame> StartAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string dataHome, string ready, string? appPath = null)
+    public static async Task<RunningGame> StartAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string dataHome, string ready, string? appPath = null, TimeSpan? patience = null)
     {
         var list = args.ToList();
         for (var attempt = 1; ; attempt++)
         {
             var game = new RunningGame(Process.Start(StartInfo(list, environment, dataHome, appPath)) ?? throw new InvalidOperationException("the game did not start"));
-            if (await game.WaitForOutputAsync(ready))
+            if (await game.WaitForOutputAsync(ready, patience))
             {
                 return game;
             }
@@ -69,15 +70,17 @@ public static class GameProcess
     /// <summary>
     /// Runs the game once, without trying again when its display was missed; on <paramref name="ownData"/> when given,
     /// else a fresh data folder; the build at <paramref name="appPath"/> when given, else the one this test was built with.
+    /// A run that has not ended after <paramref name="timeout"/> (three minutes unless given) is killed.
     /// </summary>
-    public static async Task<GameRun> RunOnceAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string? ownData = null, string? appPath = null)
+    public static async Task<GameRun> RunOnceAsync(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string? ownData = null, string? appPath = null, TimeSpan? timeout = null)
     {
         // The game keeps its settings in the user's data folder: give each run a fresh one of its own.
         var dataHome = ownData ?? Path.Combine(Path.GetTempPath(), "bubblegame-run-" + Guid.NewGuid().ToString("N"));
         using var process = Process.Start(StartInfo(args, environment, dataHome, appPath)) ?? throw new InvalidOperationException("the game did not start");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        using var cancel = new CancellationTokenSource(Timeout);
+        var limit = timeout ?? Timeout;
+        using var cancel = new CancellationTokenSource(limit);
         try
         {
             await process.WaitForExitAsync(cancel.Token);
@@ -85,7 +88,7 @@ public static class GameProcess
         catch (OperationCanceledException)
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not exit within {Timeout.TotalSeconds} s");
+            throw new TimeoutException($"the game did not exit within {limit.TotalSeconds} s");
         }
 
         finally

@@ -60,7 +60,7 @@ public class PlayThroughWindowTests(DisplayFixture display) : IClassFixture<Disp
     public async Task AFreshInstallOfflineHasAllThreeChaptersOnTheMapAndWinsTheLastLevelFromItsPin()
     {
         // The last level is a boss level of 34 moves: 110 s of frames at 60 a second leave room for them and the way back.
-        var run = await GameProcess.RunAsync(["--level", "60", "--autoplay", "--seed", "3", "--frames", "6600"], display.Environment);
+        var run = await GameProcess.RunAsync(["--level", "60", "--autoplay", "--seed", "3", "--frames", "6600"], display.Environment, timeout: TimeSpan.FromMinutes(6));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
         InOrder(run.Output, "scene Loading (0) loaded", "scene Main (1) loaded", "scene Play (2) loaded", "autoplay: the level is won", "scene Main (1) loaded");

@@ -29,10 +29,14 @@ public sealed class RunningGame : IDisposable
 
     public bool HasExited => _process.HasExited;
 
+    /// <summary>What the game has written to its output so far.</summary>
+    public string Output => Read(_output);
+
     /// <summary>Waits until the game has written <paramref name="text"/> to its output; false when it ended first.</summary>
-    public async Task<bool> WaitForOutputAsync(string text)
+    public async Task<bool> WaitForOutputAsync(string text, TimeSpan? patience = null)
     {
-        var until = DateTime.UtcNow + Patience;
+        var wait = patience ?? Patience;
+        var until = DateTime.UtcNow + wait;
         while (!Read(_output).Contains(text, StringComparison.Ordinal))
         {
             if (_process.HasExited)
@@ -43,7 +47,7 @@ public sealed class RunningGame : IDisposable
 
             if (DateTime.UtcNow > until)
             {
-                throw new TimeoutException($"the game did not write \"{text}\" within {Patience.TotalSeconds} s\n{Read(_output)}\n{Read(_errors)}");
+                throw new TimeoutException($"the game did not write \"{text}\" within {wait.TotalSeconds} s\n{Read(_output)}\n{Read(_errors)}");
             }
 
             await Task.Delay(50);
