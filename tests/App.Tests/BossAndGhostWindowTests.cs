@@ -6,20 +6,22 @@ public class BossAndGhostWindowTests(DisplayFixture display) : IClassFixture<Dis
     // A boss level plays for about two minutes of real time; a loaded machine draws fewer frames in that time.
     private static readonly TimeSpan LevelPatience = TimeSpan.FromMinutes(6);
 
-    /// <summary>Each level with frames enough for the map, its shots and its bonus shots at about 60 frames a second.</summary>
+    /// <summary>Frames far beyond any of these levels: the run ends at the result, the frames only bound a stuck one.</summary>
+    private const string Frames = "20000";
+
     [Theory]
-    [InlineData(10, 2400)]
-    [InlineData(17, 3600)]
-    [InlineData(13, 6600)]
-    [InlineData(20, 8000)]
-    public async Task TheAutomaticPlayerWinsAShippedGhostOrBossLevelInTheWindow(int level, int frames)
+    [InlineData(10)]
+    [InlineData(17)]
+    [InlineData(13)]
+    [InlineData(20)]
+    public async Task TheAutomaticPlayerWinsAShippedGhostOrBossLevelInTheWindow(int level)
     {
         var data = Path.Combine(Path.GetTempPath(), "bubblegame-boss-" + Guid.NewGuid().ToString("N"));
         try
         {
             // The run ends at the level's result: what follows it on the map is the play-through test's.
             using var game = await GameProcess.StartAsync(
-                ["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay", "--seed", "1", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+                ["--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay", "--seed", "1", "--frames", Frames],
                 display.Environment,
                 data,
                 "autoplay: the level is ",

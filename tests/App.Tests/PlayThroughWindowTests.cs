@@ -59,22 +59,47 @@ public class PlayThroughWindowTests(DisplayFixture display) : IClassFixture<Disp
     [Fact]
     public async Task AFreshInstallOfflineHasAllThreeChaptersOnTheMapAndWinsTheLastLevelFromItsPin()
     {
-        // The last level is a boss level of 34 moves: 110 s of frames at 60 a second leave room for them and the way back.
-        var run = await GameProcess.RunAsync(["--level", "60", "--autoplay", "--seed", "3", "--frames", "6600"], display.Environment, timeout: TimeSpan.FromMinutes(6));
+        string[] route = ["scene Loading (0) loaded", "scene Main (1) loaded", "scene Play (2) loaded", "autoplay: the level is won", "scene Main (1) loaded"];
+        var data = Path.Combine(Path.GetTempPath(), "bubblegame-last-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // The last level is a boss level of 34 moves, about two minutes of play; the frames are only an upper bound.
+            using var game = await GameProcess.StartAsync(["--level", "60", "--autoplay", "--seed", "3", "--frames", "20000"], display.Environment, data, "autoplay: the level is ", patience: TimeSpan.FromMinutes(6));
+            var back = DateTime.UtcNow + TimeSpan.FromMinutes(1);
+            while (!Follows(game.Output, route) && !game.HasExited && DateTime.UtcNow < back)
+            {
+                await Task.Delay(100);
+            }
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Errors}");
-        InOrder(run.Output, "scene Loading (0) loaded", "scene Main (1) loaded", "scene Play (2) loaded", "autoplay: the level is won", "scene Main (1) loaded");
-        Assert.DoesNotContain(run.Errors.Split('\n'), line => line.StartsWith("error:", StringComparison.Ordinal));
+            InOrder(game.Output, route);
+            Assert.DoesNotContain(game.Errors.Split('\n'), line => line.StartsWith("error:", StringComparison.Ordinal));
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
     }
 
-    private static void InOrder(string output, params string[] lines)
+    private static bool Follows(string output, string[] lines)
     {
         var at = 0;
         foreach (var line in lines)
         {
             var found = output.IndexOf(line, at, StringComparison.Ordinal);
-            Assert.True(found >= 0, $"'{line}' is missing after position {at} of the output:\n{output}");
+            if (found < 0)
+            {
+                return false;
+            }
+
             at = found + line.Length;
         }
+
+        return true;
     }
+
+    private static void InOrder(string output, params string[] lines) =>
+        Assert.True(Follows(output, lines), $"these lines are not all in the output in this order: {string.Join(" → ", lines)}\n{output}");
 }

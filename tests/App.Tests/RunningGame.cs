@@ -32,6 +32,9 @@ public sealed class RunningGame : IDisposable
     /// <summary>What the game has written to its output so far.</summary>
     public string Output => Read(_output);
 
+    /// <summary>What the game has written to its error output so far.</summary>
+    public string Errors => Read(_errors);
+
     /// <summary>Waits until the game has written <paramref name="text"/> to its output; false when it ended first.</summary>
     public async Task<bool> WaitForOutputAsync(string text, TimeSpan? patience = null)
     {
