@@ -13,47 +13,19 @@ public class SteadyFrameAllocationTests
     [Fact]
     public void AFrameOfThePlaySceneWithTheAimSweepingAllocatesNothing()
     {
-        var play = new PlayBenchmarks();
-        play.Setup();
-        try
-        {
-            Assert.Equal(0, AllocatedOver(play.AimFrameDensest));
-            Assert.Equal(0, AllocatedOver(play.AimFrameFull));
-        }
-        finally
-        {
-            play.Cleanup();
-        }
+        AllocatesNothing(new PlayBenchmarks(), static b => b.Setup(), static b => b.Cleanup(), static b => b.AimFrameDensest(), static b => b.AimFrameFull());
     }
 
     [Fact]
     public void AFrameOfTheMapWhileDraggingAllocatesNothing()
     {
-        var map = new ScrollViewBenchmarks();
-        map.Setup();
-        try
-        {
-            Assert.Equal(0, AllocatedOver(map.DragFrame));
-        }
-        finally
-        {
-            map.Cleanup();
-        }
+        AllocatesNothing(new ScrollViewBenchmarks(), static b => b.Setup(), static b => b.Cleanup(), static b => b.DragFrame());
     }
 
     [Fact]
     public void AFrameOfTheRoadMapOfFiveHundredPinsWhileDraggingAllocatesNothing()
     {
-        var map = new RoadMapBenchmarks();
-        map.Setup();
-        try
-        {
-            Assert.Equal(0, AllocatedOver(map.DragFrame));
-        }
-        finally
-        {
-            map.Cleanup();
-        }
+        AllocatesNothing(new RoadMapBenchmarks(), static b => b.Setup(), static b => b.Cleanup(), static b => b.DragFrame());
     }
 
     [Fact]
@@ -62,6 +34,23 @@ public class SteadyFrameAllocationTests
         var gallery = new GalleryBenchmarks();
         gallery.Setup();
         Assert.Equal(0, AllocatedOver(gallery.SixHundredFrames, times: 1));
+    }
+
+    /// <summary>Sets a benchmark up, checks that each of its frames allocates nothing once warm, and cleans it up.</summary>
+    private static void AllocatesNothing<T>(T benchmark, Action<T> setup, Action<T> cleanup, params Action<T>[] frames)
+    {
+        setup(benchmark);
+        try
+        {
+            foreach (var frame in frames)
+            {
+                Assert.Equal(0, AllocatedOver(() => frame(benchmark)));
+            }
+        }
+        finally
+        {
+            cleanup(benchmark);
+        }
     }
 
     /// <summary>Bytes this thread allocates over the frames, after as many again to let every list reach its size.</summary>
