@@ -104,6 +104,7 @@ public sealed class WindowHost : IDisposable
 
         var shownScene = -1;
         var drawnScene = -1;
+        var unpaced = false;
         while (!host.HasQuit)
         {
             var closing = WindowShouldClose() || _closeRequested;
@@ -119,6 +120,12 @@ public sealed class WindowHost : IDisposable
 
             var action = _state.Observe(IsWindowFocused(), IsWindowMinimized(), host);
             AudioService.Of(host).Muted = IsWindowMinimized();
+            if (FramePacing.Of(host).Unpaced != unpaced)
+            {
+                unpaced = !unpaced;
+                SetTargetFPS(unpaced ? FramePacing.UnpacedFrameRate : _settings.TargetFps);
+            }
+
             BeginDrawing();
             if (action != FrameAction.Skip || closing)
             {

@@ -6,13 +6,13 @@ namespace BubbleGame.Engine.Bundles;
 
 /// <summary>
 /// One bundle request as the main loop sees it: <see cref="Result"/>, <see cref="Bundle"/> and
-/// <see cref="ErrorText"/> change only when the host publishes it. A file is read and an archive checked at the
-/// host-events phase (bundles are small; the download itself runs off the main loop); a cached copy that fails
-/// its checks is dropped and the bundle downloaded again.
+/// <see cref="ErrorText"/> change only when the host publishes it. Reading a file and checking an archive run on a
+/// pool thread from the request on, as the download does, so a whole window of bundles is read side by side while
+/// the frames go on; a cached copy that fails its checks is dropped and the bundle downloaded again.
 /// </summary>
 public sealed class BundleRequest : AsyncOperation
 {
-    private Func<Outcome>? _work;
+    private Task<Outcome>? _work;
     private HttpRequestHandle? _download;
     private Func<HttpRequestHandle, Outcome>? _afterDownload;
     private Func<BundleRequest>? _fallback;
@@ -33,12 +33,12 @@ public sealed class BundleRequest : AsyncOperation
     public bool WithoutDownload { get; private set; }
 
     internal static BundleRequest Failed(BundleResult result, string error) =>
-        new() { _work = () => new Outcome(result, null, error) };
+        new() { _work = Task.FromResult(new Outcome(result, null, error)) };
 
     internal static BundleRequest FromFile(string path, string name, uint? version, BundleExpectation? expected) => new()
     {
         WithoutDownload = true,
-        _work = () =>
+        _work = Task.Run(() =>
         {
             try
             {
@@ -48,14 +48,14 @@ public sealed class BundleRequest : AsyncOperation
             {
                 return new Outcome(BundleResult.NetworkError, null, $"packed bundle {name} cannot be read: {e.Message}");
             }
-        },
+        }),
     };
 
     internal static BundleRequest FromCache(
         byte[] archive, string link, uint version, string name, BundleExpectation? expected, BundleCache cache, Func<BundleRequest> download) => new()
     {
         WithoutDownload = true,
-        _work = () =>
+        _work = Task.Run(() =>
         {
             var outcome = Check(archive, name, version, expected);
             if (outcome.Result != BundleResult.Success)
@@ -64,7 +64,7 @@ public sealed class BundleRequest : AsyncOperation
             }
 
             return outcome;
-        },
+        }),
         _fallback = download,
     };
 
@@ -97,9 +97,15 @@ public sealed class BundleRequest : AsyncOperation
 
             outcome = _afterDownload!(download);
         }
+        else if (!_work!.IsCompleted)
+        {
+            return false;
+        }
         else
         {
-            outcome = _work!();
+            outcome = _work.IsCompletedSuccessfully
+                ? _work.GetAwaiter().GetResult()
+                : new Outcome(BundleResult.Corrupt, null, $"bundle check failed: {_work.Exception?.GetBaseException().Message}");
         }
 
         if (outcome.Result != BundleResult.Success && _fallback is { } fallback)

@@ -28,20 +28,24 @@ public static class ImageLoader
             }
         }
 
-        // The signature, then the first chunk, which must be the header: its length, "IHDR", width and height.
-        if (!head[..8].SequenceEqual(PngSignature) || !head.Slice(12, 4).SequenceEqual("IHDR"u8))
+        return PngSize(head, path);
+    }
+
+    /// <summary>
+    /// PNG bytes as a deferred image: the size comes from the header at once, the pixels are decoded when first
+    /// read (or ahead of the first draw), and a body that does not decode leaves the picture transparent, logged.
+    /// </summary>
+    /// <exception cref="ImageFormatException">The bytes do not start as a PNG of a size the host can take.</exception>
+    public static ImageData DeferPng(byte[] png, string name)
+    {
+        ArgumentNullException.ThrowIfNull(png);
+        if (png.Length < 24)
         {
-            throw new ImageFormatException($"'{path}' is not a PNG");
+            throw new ImageFormatException($"'{name}' is too short to be a PNG ({png.Length} bytes)");
         }
 
-        var width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head.Slice(16, 4));
-        var height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head.Slice(20, 4));
-        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
-        {
-            throw new ImageFormatException($"'{path}' is {width}x{height} pixels; each side must be 1 to {MaxSide}");
-        }
-
-        return (width, height);
+        var (width, height) = PngSize(png.AsSpan(0, 24), name);
+        return ImageData.Deferred(width, height, name, () => LoadPng(png, name).Pixels);
     }
 
     /// <summary>Decodes PNG bytes; <paramref name="name"/> says where they came from in error messages.</summary>
@@ -70,5 +74,23 @@ public static class ImageLoader
         }
 
         return new ImageData(width, height, pixels);
+    }
+
+    /// <summary>The size in a PNG's first 24 bytes: the signature, then the header chunk's length, "IHDR", width and height.</summary>
+    private static (int Width, int Height) PngSize(ReadOnlySpan<byte> head, string name)
+    {
+        if (!head[..8].SequenceEqual(PngSignature) || !head.Slice(12, 4).SequenceEqual("IHDR"u8))
+        {
+            throw new ImageFormatException($"'{name}' is not a PNG");
+        }
+
+        var width = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head.Slice(16, 4));
+        var height = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(head.Slice(20, 4));
+        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+        {
+            throw new ImageFormatException($"'{name}' is {width}x{height} pixels; each side must be 1 to {MaxSide}");
+        }
+
+        return (width, height);
     }
 }

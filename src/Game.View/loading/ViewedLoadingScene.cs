@@ -2,6 +2,7 @@ using System.Numerics;
 using BubbleGame.Engine;
 using BubbleGame.Engine.UI;
 using BubbleGame.Scenes;
+using BubbleGame.View.Main;
 using BubbleGame.View.Play;
 
 namespace BubbleGame.View.Loading;
@@ -38,6 +39,9 @@ public sealed class ViewedLoadingScene : ISceneBuilder
         {
             PopupLook.Show(pictures, popup?.GetComponent<Image>(), "ui_panel");
         }
+
+        // The map comes next; its pictures decode while this scene waits for the content.
+        ChapterLook.DecodeAhead(pictures);
     }
 
     private void DressBar(PlayPictures pictures)

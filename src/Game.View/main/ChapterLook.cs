@@ -29,6 +29,24 @@ public static class ChapterLook
         RoadMapGenerator.ExtractLevelsEvent(map.Host).AddListener(() => DressParts(map, painted));
     }
 
+    /// <summary>
+    /// Starts decoding the map's largest pictures (the painted chapters, the meadow tile and the fog) on the pool, so
+    /// that the map's first frame finds them ready instead of waiting for them; the loading scene calls it.
+    /// </summary>
+    public static void DecodeAhead(PlayPictures pictures)
+    {
+        ArgumentNullException.ThrowIfNull(pictures);
+        for (var chapter = 0; pictures.Has(Name(chapter)); chapter++)
+        {
+            pictures.Get(Name(chapter))!.Image.DecodeAhead();
+        }
+
+        foreach (var name in (string[])["bg_map_tile", "map_fog_body", "map_fog_edge"])
+        {
+            pictures.Get(name)?.Image.DecodeAhead();
+        }
+    }
+
     private static string Name(int chapter) => "map_chapter" + (chapter + 1);
 
     private static void DressParts(RoadMapGenerator map, List<Sprite> painted)

@@ -53,6 +53,32 @@ public class ImageLoaderTests : IDisposable
     }
 
     [Fact]
+    public void DeferredPngBytesKnowTheirSizeAtOnceAndDecodeOnFirstRead()
+    {
+        var pixels = Gradient(6, 4);
+
+        var image = ImageLoader.DeferPng(Encode(6, 4, pixels, SKEncodedImageFormat.Png), "deferred");
+
+        Assert.Equal((6, 4, false), (image.Width, image.Height, image.IsDecoded));
+        Assert.Equal(pixels, image.Pixels);
+    }
+
+    [Fact]
+    public void DeferredPngBytesWithABadHeaderAreRefusedAtOnceAndABadBodyIsTransparentWithOneError()
+    {
+        var png = Encode(6, 4, Gradient(6, 4), SKEncodedImageFormat.Png);
+        Assert.Throws<ImageFormatException>(() => ImageLoader.DeferPng(System.Text.Encoding.ASCII.GetBytes("not a picture at all, no"), "text"));
+        Assert.Throws<ImageFormatException>(() => ImageLoader.DeferPng(png[..20], "short"));
+        var sink = new MemoryLogSink();
+        using var _ = Log.Capture(sink);
+
+        var cut = ImageLoader.DeferPng(png[..40], "cut");
+
+        Assert.Equal(new byte[6 * 4 * 4], cut.Pixels);
+        Assert.Contains("cut", Assert.Single(sink.Lines, l => l.Level == LogLevel.Error).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AMissingFileSaysWhichOne()
     {
         var path = Path.Combine(_folder.Path, "gone.png");

@@ -86,9 +86,17 @@ public sealed partial class Loading : Component
 
     public void ChangeScene() => StartRoutine(SceneLoad());
 
-    protected override void OnEnable() => StartRoutine(ReportStart());
+    protected override void OnEnable()
+    {
+        FramePacing.Of(Host).Unpaced = true;
+        StartRoutine(ReportStart());
+    }
 
-    protected override void OnDisable() => Reports?.LoadingFinished();
+    protected override void OnDisable()
+    {
+        FramePacing.Of(Host).Unpaced = false;
+        Reports?.LoadingFinished();
+    }
 
     protected override void Start() => StartRoutine(StartUp());
 

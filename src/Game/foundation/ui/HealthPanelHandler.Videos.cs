@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using BubbleGame.Engine;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine.UI;
@@ -79,7 +78,7 @@ public sealed partial class HealthPanelHandler
         SaveVideoData();
     }
 
-    public void SaveVideoData() => Host.Settings.SetString(VideoDataKey, JsonSerializer.Serialize(new VideoData(LastDate, videosSeen)));
+    public void SaveVideoData() => Host.Settings.SetString(VideoDataKey, Write(LastDate, videosSeen));
 
     public void ResetVideoData()
     {
@@ -128,24 +127,63 @@ public sealed partial class HealthPanelHandler
         return date.Year >= today.Year && date.Month >= today.Month && date.Day >= today.Day;
     }
 
+    /// <summary>
+    /// Reads the stored record, {"date": ISO date, "videosSeen": count}; a missing member reads as its default, other
+    /// members are passed over. Read by hand, as the serializer's type tables cost a start-up far more than this does.
+    /// </summary>
     private static VideoData? Parse(string text)
     {
         try
         {
-            return JsonSerializer.Deserialize<VideoData>(text) is { } data ? data with { date = AsUtc(data.date) } : null;
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            if (root.ValueKind == JsonValueKind.Null)
+            {
+                return null;
+            }
+
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                throw new FormatException($"a {root.ValueKind} where the record should be");
+            }
+
+            var data = new VideoData(default, 0);
+            foreach (var member in root.EnumerateObject())
+            {
+                data = member.Name switch
+                {
+                    "date" => data with { date = member.Value.GetDateTime() },
+                    "videosSeen" => data with { videosSeen = member.Value.GetInt32() },
+                    _ => data,
+                };
+            }
+
+            return data with { date = AsUtc(data.date) };
         }
-        catch (JsonException error)
+        catch (Exception error) when (error is JsonException or FormatException or InvalidOperationException)
         {
             Log.Warning($"\"{VideoDataKey}\" does not read ({error.Message}); the count starts again");
             return null;
         }
     }
 
+    private static string Write(DateTime date, int seen)
+    {
+        var text = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(text))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("date", date);
+            writer.WriteNumber("videosSeen", seen);
+            writer.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(text.WrittenSpan);
+    }
+
     private static DateTime AsUtc(DateTime date) =>
         date.Kind == DateTimeKind.Unspecified ? DateTime.SpecifyKind(date, DateTimeKind.Utc) : date.ToUniversalTime();
 
     /// <summary>The record stored under "VideoData".</summary>
-    private sealed record VideoData(
-        [property: JsonPropertyName("date")] DateTime date,
-        [property: JsonPropertyName("videosSeen")] int videosSeen);
+    private sealed record VideoData(DateTime date, int videosSeen);
 }

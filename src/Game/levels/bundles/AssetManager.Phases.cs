@@ -15,18 +15,31 @@ public sealed partial class AssetManager
     {
         ShowStatus(LevelsExtraction.Instance(Host)?.ShouldDownload == true);
         extractChapterIndecies();
-        yield return loadBundles();
+
+        // The whole window is asked for at once: from the packed folder or the cache it all arrives in one frame,
+        // and downloads travel side by side. The answers are still taken in list order.
+        var singles = Array.ConvertAll(Bundles, Begin);
+        var chapters = BeginWindow();
+        yield return loadBundles(singles);
         var window = new Fetch();
-        yield return loadNecceryPartOfBundleGroups(window);
+        yield return loadNecceryPartOfBundleGroups(chapters, window);
         if (window.Failed)
         {
             Neighbours?.ShowBundleError(WindowErrorText, WindowErrorTitle, () => TextsManager.Instance(Host)?.ResetGame());
             yield break;
         }
 
-        yield return new WaitUntil(() => LevelsExtraction.Instance(Host) is not null);
+        if (LevelsExtraction.Instance(Host) is null)
+        {
+            yield return new WaitUntil(() => LevelsExtraction.Instance(Host) is not null);
+        }
+
         LevelsExtraction.Instance(Host)!.GetNeccessryLevelsFromAssetManager();
-        yield return new WaitUntil(() => TextsManager.Instance(Host) is not null);
+        if (TextsManager.Instance(Host) is null)
+        {
+            yield return new WaitUntil(() => TextsManager.Instance(Host) is not null);
+        }
+
         var texts = TextsManager.Instance(Host)!;
         texts.getDifficultyTextFromBundles();
         texts.getTextFormAssetManager();
@@ -36,13 +49,13 @@ public sealed partial class AssetManager
     }
 
     /// <summary>The single bundles in list order; a failure skips the ones after it and start-up goes on.</summary>
-    private IEnumerator loadBundles()
+    private IEnumerator loadBundles(Fetch[] fetches)
     {
-        for (var j = 0; j < Bundles.Length; j++)
+        for (var j = 0; j < fetches.Length; j++)
         {
-            LoadingScnPopCanvas.Instance(Host)?.SetTextBundle(j + 1, Bundles.Length);
-            var fetch = new Fetch();
-            yield return Request(Bundles[j], fetch);
+            LoadingScnPopCanvas.Instance(Host)?.SetTextBundle(j + 1, fetches.Length);
+            var fetch = fetches[j];
+            yield return Finish(fetch);
             if (fetch.Failed)
             {
                 Log.Error("Error:" + Bundles[j].BundleName);
@@ -56,9 +69,10 @@ public sealed partial class AssetManager
         }
     }
 
-    /// <summary>The window of every group, and the extra last background; a failure stops start-up.</summary>
-    private IEnumerator loadNecceryPartOfBundleGroups(Fetch result)
+    /// <summary>Begins the window of every group, and the extra last background, making each group's slots.</summary>
+    private List<WindowFetch> BeginWindow()
     {
+        var fetches = new List<WindowFetch>();
         for (var g = 0; g < BundleGroups.Length; g++)
         {
             var group = BundleGroups[g];
@@ -72,18 +86,29 @@ public sealed partial class AssetManager
 
             for (var j = 0; j < chapters.Count; j++)
             {
-                LoadingScnPopCanvas.Instance(Host)?.SetTextBundleGroup(g + 1, BundleGroups.Length, j + 1, group.Bundles.Length);
-                var fetch = new Fetch();
-                yield return Request(group.Bundles[chapters[j]], fetch);
-                if (fetch.Failed)
-                {
-                    Log.Error("Error:" + group.Bundles[chapters[j]].BundleName);
-                    result.Failed = true;
-                    yield break;
-                }
-
-                slots[chapters[j]] = fetch.Bundle;
+                fetches.Add(new WindowFetch(g, j, chapters[j], Begin(group.Bundles[chapters[j]])));
             }
+        }
+
+        return fetches;
+    }
+
+    /// <summary>Takes the window's answers in order; a failure stops start-up.</summary>
+    private IEnumerator loadNecceryPartOfBundleGroups(List<WindowFetch> fetches, Fetch result)
+    {
+        foreach (var (g, j, chapter, fetch) in fetches)
+        {
+            var group = BundleGroups[g];
+            LoadingScnPopCanvas.Instance(Host)?.SetTextBundleGroup(g + 1, BundleGroups.Length, j + 1, group.Bundles.Length);
+            yield return Finish(fetch);
+            if (fetch.Failed)
+            {
+                Log.Error("Error:" + group.Bundles[chapter].BundleName);
+                result.Failed = true;
+                yield break;
+            }
+
+            _groups[group.BundleGroupName][chapter] = fetch.Bundle;
         }
     }
 
@@ -115,7 +140,11 @@ public sealed partial class AssetManager
             yield break;
         }
 
-        yield return new WaitUntil(() => LevelsExtraction.Instance(Host) is not null);
+        if (LevelsExtraction.Instance(Host) is null)
+        {
+            yield return new WaitUntil(() => LevelsExtraction.Instance(Host) is not null);
+        }
+
         LevelsExtraction.Instance(Host)!.GetRestOfTheLevelsFromAssetManager();
         if (TextsManager.Instance(Host) is { } texts)
         {
@@ -158,8 +187,8 @@ public sealed partial class AssetManager
                 LoadingScnPopCanvas.Instance(Host)?.SetTextBundleGroup(g + 1, BundleGroups.Length, i + 1, group.Bundles.Length);
                 started++;
                 DontDestroyController.DownloadingBundleCountChanged(Host, total, started);
-                var fetch = new Fetch();
-                yield return Request(group.Bundles[i], fetch);
+                var fetch = Begin(group.Bundles[i]);
+                yield return Finish(fetch);
                 if (fetch.Failed)
                 {
                     Log.Error("Error:" + group.Bundles[i].BundleName);
@@ -226,22 +255,42 @@ public sealed partial class AssetManager
         group.BundleGroupName == BundleList.BackGroundsGroup && index == group.Bundles.Length - 1;
 
     /// <summary>
-    /// One bundle under the compatibility rule: its listed version when this client can use it (then stored as
-    /// loaded), else the version loaded before, from the cache; never loaded before, it is skipped.
+    /// Asks for one bundle under the compatibility rule: its listed version when this client can use it, else the
+    /// version loaded before, from the cache; never loaded before, it is skipped (no request).
     /// </summary>
-    private IEnumerator Request(BundleData data, Fetch fetch)
+    private Fetch Begin(BundleData data)
     {
         var client = Neighbours?.bundlesCompatibilityVersion ?? 0;
         var current = client >= data.compatibilityVersion;
         if (!current && !Host.Settings.HasKey(data.BundleName))
         {
-            yield break;
+            return new Fetch();
         }
 
         var version = current ? data.BundleVersion : Host.Settings.GetUInt(data.BundleName);
         var expected = current ? new BundleExpectation(data.Size, data.Sha256) : null;
-        var request = BundleService.Of(Host).Request(BaseURL, data.BundleName, version, RequestTimeoutSeconds, expected);
-        yield return request;
+        return new Fetch
+        {
+            Data = data,
+            Request = BundleService.Of(Host).Request(BaseURL, data.BundleName, version, RequestTimeoutSeconds, expected),
+            Current = current,
+            Version = version,
+        };
+    }
+
+    /// <summary>Waits for a begun request, without a frame when it is already in, and takes its answer; a listed version is stored as loaded.</summary>
+    private IEnumerator Finish(Fetch fetch)
+    {
+        if (fetch.Request is not { } request)
+        {
+            yield break;
+        }
+
+        if (!request.IsDone)
+        {
+            yield return request;
+        }
+
         if (request.Result != BundleResult.Success)
         {
             fetch.Failed = true;
@@ -249,9 +298,9 @@ public sealed partial class AssetManager
         }
 
         fetch.Bundle = request.Bundle;
-        if (current)
+        if (fetch.Current)
         {
-            Host.Settings.SetUInt(data.BundleName, version);
+            Host.Settings.SetUInt(fetch.Data!.BundleName, fetch.Version);
         }
     }
 
@@ -259,8 +308,18 @@ public sealed partial class AssetManager
 
     private sealed class Fetch
     {
+        public BundleData? Data { get; init; }
+
+        public BundleRequest? Request { get; init; }
+
+        public bool Current { get; init; }
+
+        public uint Version { get; init; }
+
         public Bundle? Bundle { get; set; }
 
         public bool Failed { get; set; }
     }
+
+    private sealed record WindowFetch(int Group, int IndexInWindow, int Chapter, Fetch Fetch);
 }

@@ -204,7 +204,7 @@ public sealed partial class LevelsExtraction
 
         try
         {
-            var sprite = new Sprite(bundle.Name, ImageLoader.LoadPng(png, bundle.Name), BackgroundPixelsPerUnit);
+            var sprite = new Sprite(bundle.Name, ImageLoader.DeferPng(png, bundle.Name), BackgroundPixelsPerUnit);
             return new Template("City Background " + bundle.Name, host =>
             {
                 var obj = host.CreateObject("City Background");
@@ -225,11 +225,37 @@ public sealed partial class LevelsExtraction
     /// <summary>A chapter's list of level entries; empty, logged, when the list is missing or not a list of names.</summary>
     private static string[] ReadList(Bundle bundle, string entry)
     {
+        if (bundle.LoadText(entry) is not { } json)
+        {
+            return [];
+        }
+
         try
         {
-            return bundle.LoadText(entry) is { } json ? JsonSerializer.Deserialize<string[]>(json) ?? [] : [];
+            using var document = JsonDocument.Parse(json);
+            var root = document.RootElement;
+            if (root.ValueKind == JsonValueKind.Null)
+            {
+                return [];
+            }
+
+            if (root.ValueKind != JsonValueKind.Array)
+            {
+                throw new FormatException($"a {root.ValueKind} where the list of names should be");
+            }
+
+            var names = new string[root.GetArrayLength()];
+            var i = 0;
+            foreach (var name in root.EnumerateArray())
+            {
+                names[i++] = name.ValueKind == JsonValueKind.String
+                    ? name.GetString()!
+                    : throw new FormatException($"entry {i} is a {name.ValueKind}, not a name");
+            }
+
+            return names;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or FormatException)
         {
             Log.Error($"bundle {bundle.Name}: its level list does not read ({e.Message})");
             return [];

@@ -58,6 +58,10 @@ public sealed class VideoCounterTests
     [InlineData("0")]
     [InlineData("{not json")]
     [InlineData("null")]
+    [InlineData("[1]")]
+    [InlineData("""{"date":5,"videosSeen":3}""")]
+    [InlineData("""{"date":"2026-01-01T00:00:00Z","videosSeen":"three"}""")]
+    [InlineData("""{"date":"yesterday","videosSeen":3}""")]
     public void NothingStoredOrNothingReadableStartsAFreshRecordForToday(string stored)
     {
         using var world = new MainWorld().Start();
@@ -69,6 +73,22 @@ public sealed class VideoCounterTests
         Assert.Equal(world.Host.WallClock.UtcNow, world.Parts.Lives.LastDate);
         Assert.True(world.Parts.Lives.CheckVideoData());
         Assert.Contains("\"videosSeen\":0", world.Store.GetString(HealthPanelHandler.VideoDataKey, ""), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheRecordIsStoredAsTheDayInIsoFormAndTheCountAndReadsBackWithOtherMembersPassedOver()
+    {
+        using var world = new MainWorld().Start();
+        Clock(world).UtcNow = new DateTime(2026, 3, 5, 8, 30, 0, DateTimeKind.Utc);
+        world.Parts.Lives.ResetVideoData();
+        world.Parts.Lives.AddToVideoSeen();
+
+        Assert.Equal("""{"date":"2026-03-05T08:30:00Z","videosSeen":1}""", world.Store.GetString(HealthPanelHandler.VideoDataKey, ""));
+
+        world.Store.SetString(HealthPanelHandler.VideoDataKey, """{"extra":[1,2],"videosSeen":2,"date":"2026-03-05T01:00:00Z"}""");
+        world.Parts.Lives.GetVideoData();
+        Assert.Equal(2, world.Parts.Lives.videosSeen);
+        Assert.Equal(new DateTime(2026, 3, 5, 1, 0, 0, DateTimeKind.Utc), world.Parts.Lives.LastDate);
     }
 
     private static ManualWallClock Clock(MainWorld world) => (ManualWallClock)world.Host.WallClock;

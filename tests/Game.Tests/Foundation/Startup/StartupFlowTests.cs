@@ -37,6 +37,25 @@ public sealed class StartupFlowTests
     }
 
     [Fact]
+    public void TheLoadingScenesFramesRunUnpacedAndTheMainSceneIsPacedAgain()
+    {
+        using var build = VersionReferences.Use(Offline);
+        using var run = new StartupRun();
+        var pacing = Engine.FramePacing.Of(run.Host);
+        var unpacedInLoading = false;
+
+        run.Host.Scenes.Load(StartupRun.Scene(SceneNames.LOADING));
+        run.RunUntil(() =>
+        {
+            unpacedInLoading |= run.Current == StartupRun.Scene(SceneNames.LOADING) && pacing.Unpaced;
+            return run.Current == StartupRun.Scene(SceneNames.MAIN) && run.Host.FindObjectOfType<Loading>() is null;
+        });
+
+        Assert.True(unpacedInLoading);
+        Assert.False(pacing.Unpaced);
+    }
+
+    [Fact]
     public void ALaterStartGoesStraightOnAndReportsNoFirstLevel()
     {
         using var build = VersionReferences.Use(Offline);

@@ -1,6 +1,7 @@
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Foundation.Root;
 using BubbleGame.Levels;
+using BubbleGame.TestSupport.Backend;
 using BubbleGame.TestSupport.Hosting;
 using BubbleGame.TestSupport.Http;
 
@@ -63,6 +64,30 @@ public sealed class ContentFailureTests : IDisposable
 
         Assert.True(_log.Contains(LogLevel.Error, "Error:texts"));
         Assert.Null(_rig.Assets!.GetBundle("texts"));
+        Assert.NotNull(_rig.Extraction.Jsons[0]);
+    }
+
+    [Fact]
+    public void TheWholeWindowIsAskedForAtOnceSoABundleThatHangsHoldsNoneOfTheOthersBack()
+    {
+        _rig.Server.Script(ContentRig.ContentPath + "/levels1", LoopbackBackend.Stall());
+
+        Assert.False(_rig.Start(seconds: 1));
+
+        string[] others = ["texts", "levels2", "levels3", "roadpart1", "roadpart2", "roadpart3", "background1", "background2", "background3", "backgroundboss", "dialogue1", "dialogue2", "dialogue3"];
+        Assert.True(SpinWait.SpinUntil(() => others.All(_rig.Downloads().Contains), TimeSpan.FromSeconds(10)), string.Join(",", _rig.Downloads()));
+        Assert.Null(_rig.Extraction.Jsons[0]);
+    }
+
+    [Fact]
+    public void AChapterWhoseLevelListIsNotAListOfNamesGivesNoLevelsAndSaysWhy()
+    {
+        _rig.Publish(2, ("levels2", (data, bundle) => ContentRig.Rebuilt(bundle, 2, 1, (name, bytes) => name == "PartLevels" ? """["level21.json", 5]"""u8.ToArray() : bytes)));
+
+        Assert.True(_rig.Start());
+
+        Assert.True(_log.Contains(LogLevel.Error, "bundle levels2: its level list does not read"));
+        Assert.All(_rig.Extraction.Jsons[20..40], level => Assert.Null(level));
         Assert.NotNull(_rig.Extraction.Jsons[0]);
     }
 
