@@ -9,6 +9,7 @@ using BubbleGame.Engine.Files;
 using BubbleGame.Engine.Raylib;
 using BubbleGame.Engine.Storage;
 using BubbleGame.Engine.UI;
+using BubbleGame.Foundation.Config;
 using BubbleGame.Gameplay.AutoPlay;
 using BubbleGame.Levels;
 using BubbleGame.Scenes;
@@ -73,9 +74,14 @@ public static class Program
         using var held = folderLock;
         RemoveLeftovers(data);
 
-        // The store's file is read while the window opens; the host is handed the store once it is open, so
-        // nothing reads a setting from a store that is not.
+        // The window takes about 0.2 s to open, while this thread only waits on the display: what the first frames
+        // read from disk is read on the pool meanwhile. The host is handed the store once it is open, so nothing
+        // reads a setting from a store that is not.
         var opening = SqliteSettingsStore.OpenInBackground(data.SettingsFile);
+        var pictures = PlayPictures.ReadInBackground();
+        var packed = PackedBundleReads.Start(BundleServiceOptions.DefaultPackedFolder);
+        UiTextService.ReadFontsAhead();
+        VersionReferences.ReadAhead();
         var settings = new WindowSettings { FrameLimit = launch.FrameLimit, ScreenshotPath = launch.ScreenshotPath };
         if (!WindowHost.TryOpen(settings, out var window))
         {
@@ -117,7 +123,8 @@ public static class Program
             }
 
             AudioService.Install(host, window.Audio);
-            BundleService.Install(host, new BundleServiceOptions { CacheFolder = Path.Combine(data.Path, "bundles") });
+            BundleService.Install(host, new BundleServiceOptions { CacheFolder = Path.Combine(data.Path, "bundles"), PackedReads = packed });
+            PlayPictures.Use(host, pictures.GetAwaiter().GetResult());
 
             // The UI's pointer step must come before the colliders' in every frame.
             UiService.Of(host);

@@ -38,17 +38,14 @@ public sealed class BundleRequest : AsyncOperation
     internal static BundleRequest FromFile(string path, string name, uint? version, BundleExpectation? expected) => new()
     {
         WithoutDownload = true,
-        _work = Task.Run(() =>
-        {
-            try
-            {
-                return Check(File.ReadAllBytes(path), name, version, expected);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return new Outcome(BundleResult.NetworkError, null, $"packed bundle {name} cannot be read: {e.Message}");
-            }
-        }),
+        _work = Task.Run(() => Judge(ArchiveRead.OfFile(path), name, version, expected)),
+    };
+
+    /// <summary>A packed bundle whose file is already being read (see <see cref="PackedBundleReads"/>).</summary>
+    internal static BundleRequest FromRead(Task<ArchiveRead> read, string name, uint? version, BundleExpectation? expected) => new()
+    {
+        WithoutDownload = true,
+        _work = JudgeOnceRead(read, name, version, expected),
     };
 
     internal static BundleRequest FromCache(
@@ -120,28 +117,47 @@ public sealed class BundleRequest : AsyncOperation
         return true;
     }
 
+    /// <summary>A download or cached copy: its size and hash are compared before anything of it is opened.</summary>
     private static Outcome Check(byte[] archive, string name, uint? version, BundleExpectation? expected)
     {
         if (expected is { } e && (archive.LongLength != e.Size || BundleArchive.Sha256(archive) != e.Sha256))
         {
-            return new Outcome(BundleResult.Corrupt, null, $"bundle {name} is not the size or hash its list gives");
+            return NotAsListed(name);
         }
 
-        try
-        {
-            var bundle = BundleArchive.Open(archive);
-            if (bundle.Name != name || (version is { } v && bundle.Version != v))
-            {
-                return new Outcome(BundleResult.Corrupt, null, $"bundle {name} holds {bundle.Name} version {bundle.Version}");
-            }
-
-            return new Outcome(BundleResult.Success, bundle, string.Empty);
-        }
-        catch (BundleFormatException error)
-        {
-            return new Outcome(BundleResult.Corrupt, null, $"bundle {name}: {error.Message}");
-        }
+        return Judge(ArchiveRead.Of(archive, hashed: false), name, version, expected: null);
     }
+
+    private static async Task<Outcome> JudgeOnceRead(Task<ArchiveRead> read, string name, uint? version, BundleExpectation? expected) =>
+        Judge(await read.ConfigureAwait(false), name, version, expected);
+
+    /// <summary>Holds a read archive against the list's size and hash, then against the name and version asked for.</summary>
+    private static Outcome Judge(ArchiveRead read, string name, uint? version, BundleExpectation? expected)
+    {
+        if (read.Unreadable)
+        {
+            return new Outcome(BundleResult.NetworkError, null, $"packed bundle {name} cannot be read: {read.Problem}");
+        }
+
+        if (expected is { } e && (read.Size != e.Size || read.Sha256 != e.Sha256))
+        {
+            return NotAsListed(name);
+        }
+
+        if (read.Bundle is not { } bundle)
+        {
+            return new Outcome(BundleResult.Corrupt, null, $"bundle {name}: {read.Problem}");
+        }
+
+        if (bundle.Name != name || (version is { } v && bundle.Version != v))
+        {
+            return new Outcome(BundleResult.Corrupt, null, $"bundle {name} holds {bundle.Name} version {bundle.Version}");
+        }
+
+        return new Outcome(BundleResult.Success, bundle, string.Empty);
+    }
+
+    private static Outcome NotAsListed(string name) => new(BundleResult.Corrupt, null, $"bundle {name} is not the size or hash its list gives");
 
     private static Outcome Keep(Outcome checkedOutcome, BundleCache? cache, string link, uint version, byte[] archive)
     {

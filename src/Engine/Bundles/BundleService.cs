@@ -44,7 +44,9 @@ public sealed class BundleService(EngineHost host, BundleServiceOptions options)
         }
         else if (baseLink == PackedLink)
         {
-            request = BundleRequest.FromFile(Path.Combine(Options.PackedFolder, name), name, null, expected);
+            request = Options.PackedReads?.Take(name) is { } read
+                ? BundleRequest.FromRead(read, name, null, expected)
+                : BundleRequest.FromFile(Path.Combine(Options.PackedFolder, name), name, null, expected);
         }
         else
         {

@@ -20,11 +20,24 @@ public sealed class UiTextService
 
     public static UiTextService Of(EngineHost host) => host.GetService(static _ => new UiTextService());
 
+    /// <summary>Starts reading the packed fonts on the pool; the first label that needs them waits for the rest, if any.</summary>
+    public static void ReadFontsAhead() => Task.Run(static () => PackedFonts.Value);
+
+    /// <summary>
+    /// The packed fonts, with one Persian line shaped in the default family: HarfBuzz builds its shaping tables for
+    /// the script on the first text, and done here that happens off the first frame when the fonts are read ahead.
+    /// </summary>
     private static FontLibrary? LoadPackedFonts()
     {
         try
         {
-            return FontLibrary.Load(FontLibrary.DefaultFolder);
+            var fonts = FontLibrary.Load(FontLibrary.DefaultFolder);
+            if (fonts.Faces.FirstOrDefault(static f => f.Family == FontLibrary.DefaultFamily) is { } face)
+            {
+                new TextShaper().Shape("بازی ۱۲", new TextStyle(face, 32f));
+            }
+
+            return fonts;
         }
         catch (IOException e)
         {

@@ -1,5 +1,6 @@
 using BubbleGame.Engine;
 using BubbleGame.Scenes;
+using BubbleGame.View.Play;
 
 namespace BubbleGame.View.Main;
 
@@ -15,5 +16,8 @@ public sealed class ViewedMainScene : ISceneBuilder
         {
             MainLook.Dress(host, parts);
         }
+
+        // A level is played from here; its backdrop, the largest picture of the play scene, decodes meanwhile.
+        PlayPictures.Of(host).Get(PictureNames.Background)?.Image.DecodeAhead();
     }
 }

@@ -41,12 +41,17 @@ public sealed class PlayPictures
     public int Count => _library.Count;
 
     /// <summary>The host's pictures, read from <paramref name="folder"/> (the packed folder when null) on first use.</summary>
-    public static PlayPictures Of(EngineHost host, string? folder = null) =>
-        host.GetService(_ =>
-        {
-            var from = folder ?? DefaultFolder;
-            return new PlayPictures(SpriteLibrary.LoadFolder(from, PixelsPerUnit), ReadSlices(Path.Combine(from, "manifest.json")));
-        });
+    public static PlayPictures Of(EngineHost host, string? folder = null) => host.GetService(_ => Read(folder ?? DefaultFolder));
+
+    /// <summary>Reads the packed pictures' headers and manifest on the pool, before there is a host; see <see cref="Use"/>.</summary>
+    public static Task<PlayPictures> ReadInBackground() => Task.Run(static () => Read(DefaultFolder));
+
+    /// <summary>Makes <paramref name="pictures"/> the host's pictures, unless it has some already.</summary>
+    public static PlayPictures Use(EngineHost host, PlayPictures pictures)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return host.GetService(_ => pictures);
+    }
 
     /// <summary>The nine-slice borders the manifest gives the picture; none for a picture that is not sliced.</summary>
     public SliceBorder Slice(string name) => _slices.GetValueOrDefault(name);
@@ -69,6 +74,9 @@ public sealed class PlayPictures
 
         return null;
     }
+
+    private static PlayPictures Read(string folder) =>
+        new(SpriteLibrary.LoadFolder(folder, PixelsPerUnit), ReadSlices(Path.Combine(folder, "manifest.json")));
 
     /// <summary>The nine-slice borders by picture name; a manifest that cannot be read gives none and an error.</summary>
     private static Dictionary<string, SliceBorder> ReadSlices(string manifest)

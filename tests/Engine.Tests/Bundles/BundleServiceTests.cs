@@ -116,6 +116,28 @@ public sealed class BundleServiceTests : IAsyncDisposable
         Assert.False(Directory.Exists(Path.Combine(_folder, "cache")));
     }
 
+    [Fact]
+    public void PackedBundlesReadAheadAreStillHeldAgainstTheListAndALaterRequestReadsTheFileAgain()
+    {
+        var folder = Path.Combine(_folder, "ahead");
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, "levels1"), _archive);
+        File.WriteAllBytes(Path.Combine(folder, "levels2"), [1, 2, 3]);
+        using var host = TestHost.Create();
+        var bundles = BundleService.Install(host, new BundleServiceOptions { PackedFolder = folder, PackedReads = PackedBundleReads.Start(folder) });
+
+        var wrong = bundles.Request(bundles.PackedLink, "levels1", 3, 20, new BundleExpectation(_archive.LongLength, new string('0', 64)));
+        var broken = bundles.Request(bundles.PackedLink, "levels2", 1, 20);
+        Assert.True(host.StepUntil(() => wrong.IsDone && broken.IsDone));
+        var again = bundles.Request(bundles.PackedLink, "levels1", 3, 20, Expected);
+        Assert.True(host.StepUntil(() => again.IsDone));
+
+        Assert.Equal((BundleResult.Corrupt, "bundle levels1 is not the size or hash its list gives"), (wrong.Result, wrong.ErrorText));
+        Assert.Equal(BundleResult.Corrupt, broken.Result);
+        Assert.StartsWith("bundle levels2: ", broken.ErrorText, StringComparison.Ordinal);
+        Assert.Equal((BundleResult.Success, "one"), (again.Result, again.Bundle!.LoadText("level1.json")));
+    }
+
     [Theory]
     [InlineData("http://example.com/c/", "levels1")]
     [InlineData("file:///etc/", "passwd")]

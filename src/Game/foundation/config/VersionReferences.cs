@@ -34,6 +34,9 @@ public static class VersionReferences
 
     public static BuildSettings Current => Override.Value ?? FromFile.Value;
 
+    /// <summary>Starts reading the file on the pool, so that the first scene finds it read.</summary>
+    public static void ReadAhead() => Task.Run(static () => FromFile.Value);
+
     /// <summary>Puts <paramref name="settings"/> in place for this async flow until the scope is disposed.</summary>
     public static IDisposable Use(BuildSettings settings)
     {
