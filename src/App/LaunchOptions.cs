@@ -29,11 +29,14 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
     /// <summary>A file of pointer steps played over the window's input (see <see cref="ScriptedPointer"/>).</summary>
     public string? PointerScript { get; init; }
 
+    /// <summary>The last frame is drawn again without culling and compared (see the window's culling check).</summary>
+    public bool CheckCulling { get; init; }
+
     /// <summary>The level opened, when one is: the road-map place it is played in.</summary>
     public int? LevelNumber => Level ?? (LevelFile is null ? null : FirstLevel);
 
     public const string Usage =
-        "usage: BubbleGame [--scene gallery | [--level N] [--level-file PATH] [--aim X,Y | --shoot X,Y | --autoplay]] [--seed N] [--developer] [--editor levels|faces [--editor-folder PATH]] [--pointer-script PATH] [--frames N] [--screenshot PATH.png --frames N]\n" +
+        "usage: BubbleGame [--scene gallery | [--level N] [--level-file PATH] [--aim X,Y | --shoot X,Y | --autoplay]] [--seed N] [--developer] [--editor levels|faces [--editor-folder PATH]] [--pointer-script PATH] [--frames N] [--screenshot PATH.png --frames N] [--check-culling --frames N]\n" +
         "  --scene gallery     open the engine's gallery of controls instead of the game\n" +
         "  --level N           start as always, then play level N (1 to 60) from its pin on the map, whatever is unlocked\n" +
         "  --level-file PATH   the same with the level file at PATH in the place of level 1 (or of level N with --level N)\n" +
@@ -48,7 +51,8 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
         "  --editor-folder P   the editors' working folder (default: levels/editor/ in the user's data folder)\n" +
         "  --pointer-script P  play the pointer steps of file P over the window's input (\"FRAME X Y [left] [right] [middle] [shift] [ctrl]\" or \"FRAME type TEXT\")\n" +
         "  --frames N          quit after N frames\n" +
-        "  --screenshot PATH   save frame N as a PNG at PATH, then quit";
+        "  --screenshot PATH   save frame N as a PNG at PATH, then quit\n" +
+        "  --check-culling     draw frame N once more with nothing culled, and fail when a pixel differs";
 
     public const string GalleryScene = "gallery";
 
@@ -80,6 +84,7 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
         new("--pointer-script", "--pointer-script", true, static (d, v) => { d.PointerScript = v; return null; }),
         new("--frames", "--frames", true, static (d, v) => ReadFrames(d, v)),
         new("--screenshot", "--screenshot", true, static (d, v) => ReadScreenshot(d, v)),
+        new("--check-culling", "--check-culling", false, static (d, _) => { d.CheckCulling = true; return null; }),
     ];
 
     private const string AimSlot = "--aim and --shoot";
@@ -132,6 +137,7 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
             Editor = draft.Editor,
             EditorFolder = draft.EditorFolder,
             PointerScript = draft.PointerScript,
+            CheckCulling = draft.CheckCulling,
         };
         return true;
     }
@@ -144,6 +150,7 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
         return d switch
         {
             { Screenshot: not null, Frames: null } => "--screenshot needs --frames to say which frame to save",
+            { CheckCulling: true, Frames: null } => "--check-culling needs --frames to say which frame to check",
             { EditorFolder: not null, Editor: null } => "--editor-folder needs --editor",
             { Editor: not null, Scene: not null } => "--editor and --scene cannot be given together",
             { PointerScript: not null, Aim: not null } => aimName + " and --pointer-script cannot be given together",
@@ -275,6 +282,8 @@ internal sealed record LaunchOptions(int FrameLimit, string? ScreenshotPath, str
         public bool AutoPlay { get; set; }
 
         public bool Developer { get; set; }
+
+        public bool CheckCulling { get; set; }
 
         public string? Editor { get; set; }
 

@@ -82,7 +82,7 @@ public static class Program
         var packed = PackedBundleReads.Start(BundleServiceOptions.DefaultPackedFolder);
         UiTextService.ReadFontsAhead();
         VersionReferences.ReadAhead();
-        var settings = new WindowSettings { FrameLimit = launch.FrameLimit, ScreenshotPath = launch.ScreenshotPath };
+        var settings = new WindowSettings { FrameLimit = launch.FrameLimit, ScreenshotPath = launch.ScreenshotPath, CullingCheck = launch.CheckCulling };
         if (!WindowHost.TryOpen(settings, out var window))
         {
             opening.GetAwaiter().GetResult().Dispose();

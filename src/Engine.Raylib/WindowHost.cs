@@ -138,16 +138,27 @@ public sealed class WindowHost : IDisposable
                 drawnScene = host.Scenes.CurrentNumber;
                 stepped++;
                 var last = _settings.FrameLimit > 0 && stepped >= _settings.FrameLimit;
+                var culling = true;
                 if (last)
                 {
                     host.RequestQuit();
+                    if (_settings.CullingCheck)
+                    {
+                        host.AfterWorldDrawn = () => culling = CullingCheck.Run(host, Renderer, _ui);
+                    }
                 }
 
                 host.Step();
+                host.AfterWorldDrawn = null;
 
                 // The canvases draw over the world the host just drew, before the frame is shown or saved.
                 _ui.Draw(UiService.Of(host).DrawList, host.Screen);
                 if (last && _settings.ScreenshotPath is { } path && !ScreenshotFile.Save(path))
+                {
+                    exitCode = ExitFailed;
+                }
+
+                if (!culling)
                 {
                     exitCode = ExitFailed;
                 }

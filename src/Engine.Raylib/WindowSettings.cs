@@ -16,4 +16,7 @@ public sealed record WindowSettings
 
     /// <summary>Where to save a PNG of the last frame of <see cref="FrameLimit"/>; null saves none.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>On the last frame, draw it again without culling and fail the run when a pixel differs.</summary>
+    public bool CullingCheck { get; init; }
 }

@@ -44,6 +44,8 @@ public class GameLaunchTests
     [InlineData("--frames", "3", "--frames", "4")]
     [InlineData("--screenshot", "shot.png")]
     [InlineData("--screenshot", "shot.bmp", "--frames", "3")]
+    [InlineData("--check-culling")]
+    [InlineData("--check-culling", "--check-culling", "--frames", "3")]
     [InlineData("--frames", "3", "extra")]
     public async Task ABadCommandLineGetsTheUsageAndExitCode2(params string[] args)
     {

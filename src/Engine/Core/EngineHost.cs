@@ -91,6 +91,9 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Runs right after the world is drawn, before anything of the frame's end changes the scene (the window's culling check).</summary>
+    internal Action? AfterWorldDrawn { get; set; }
+
     internal RoutineScheduler Routines { get; }
 
     internal DelayedCalls DelayedCalls { get; }
@@ -275,6 +278,7 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
         {
             DrawList.Build(_roots, Lifecycle.Cameras, Screen);
             _renderer.Render(DrawList, Screen);
+            AfterWorldDrawn?.Invoke();
         }
 
         // F12 end of frame, F13 destroys, F14 scene switch

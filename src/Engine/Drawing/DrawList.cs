@@ -38,6 +38,7 @@ public sealed class DrawList
     private readonly List<Vector3> _linePoints = [];
     private readonly List<DrawCommand> _commands = [];
     private bool _culls;
+    private bool _leavesOut = true;
     private Vector2 _seenMin;
     private Vector2 _seenMax;
 
@@ -60,8 +61,9 @@ public sealed class DrawList
     /// Collects what the enabled cameras can see: anything wholly outside every camera's view is left out before the
     /// sort, so a tall grid costs what its visible lines cost. With no camera nothing is left out.
     /// </summary>
-    internal void Build(IReadOnlyList<SceneObject> roots, IReadOnlyList<Camera> cameras, ScreenInfo screen)
+    internal void Build(IReadOnlyList<SceneObject> roots, IReadOnlyList<Camera> cameras, ScreenInfo screen, bool cull = true)
     {
+        _leavesOut = cull;
         _cameras.Clear();
         _sprites.Clear();
         _lines.Clear();
@@ -220,7 +222,7 @@ public sealed class DrawList
             _culls = true;
         }
 
-        _culls &= !unbounded;
+        _culls &= !unbounded && _leavesOut;
     }
 
     private bool IsSeen(Vector3 centre, float radius) =>

@@ -102,11 +102,11 @@ public sealed class UiService
 
     internal void Focus(InputField? field) => _focused = field;
 
-    internal void Refresh(UiDrawList? draw)
+    internal void Refresh(UiDrawList? draw, bool cull = true)
     {
         OrderCanvases();
         draw?.Begin(_host.Screen.GameArea, UiTextService.Of(_host).Cache);
-        _walker.Walk(_ordered, draw, _host.Screen.GameArea);
+        _walker.Walk(_ordered, draw, _host.Screen.GameArea, cull);
         _walkStale = false;
     }
 

@@ -11,12 +11,15 @@ internal sealed class UiTreeWalker
     private readonly List<ClipNode> _clips = [];
     private UiDrawList? _draw;
     private ScreenRect _gameArea;
+    private bool _cull;
 
     /// <summary>Raycast targets in draw order: the last is on top.</summary>
     public IReadOnlyList<HitTarget> Targets => _targets;
 
-    public void Walk(IReadOnlyList<Canvas> canvases, UiDrawList? draw, ScreenRect gameArea)
+    /// <summary>Walks the canvases; with <paramref name="cull"/> false every graphic is drawn, seen or not (the window's culling check).</summary>
+    public void Walk(IReadOnlyList<Canvas> canvases, UiDrawList? draw, ScreenRect gameArea, bool cull = true)
     {
+        _cull = cull;
         _targets.Clear();
         _clips.Clear();
         _draw = draw;
@@ -66,7 +69,7 @@ internal sealed class UiTreeWalker
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { Enabled: true, IsAlive: true } graphic
-                || !UiGeometry.Overlaps(ScreenBounds(rt, graphic.DrawnRect(rt)), clip < 0 ? _gameArea : _clips[clip].Bounds))
+                || (_cull && !UiGeometry.Overlaps(ScreenBounds(rt, graphic.DrawnRect(rt)), clip < 0 ? _gameArea : _clips[clip].Bounds)))
             {
                 continue;
             }

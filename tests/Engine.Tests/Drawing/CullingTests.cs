@@ -65,6 +65,23 @@ public class CullingTests
     }
 
     [Fact]
+    public void ABuildAskedNotToCullCollectsWhatNoCameraSeesInTheSameOrder()
+    {
+        using var host = DrawingHost.Create();
+        host.CreateObject("camera").AddComponent<Camera>().OrthographicSize = 5f;
+        Sprite(host, "far", new Vector3(0f, 40f, 0f), order: 1);
+        Sprite(host, "near", new Vector3(0f, 0f, 0f), order: 2);
+        host.Step();
+        Assert.Single(host.DrawList.Sprites);
+
+        host.DrawList.Build(host.Roots, host.Lifecycle.Cameras, host.Screen, cull: false);
+
+        Assert.Equal([40f, 0f], host.DrawList.Sprites.Select(static s => s.Position.Y));
+        host.Step();
+        Assert.Single(host.DrawList.Sprites);
+    }
+
+    [Fact]
     public void WithoutACameraNothingIsLeftOut()
     {
         using var host = DrawingHost.Create();

@@ -121,6 +121,24 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void AGraphicOutsideItsMaskIsLeftOutUnlessTheWalkIsAskedNotToCull()
+    {
+        var ui = new UiFixture();
+        var viewport = UiFixture.AddImage(ui.Root, "viewport", 0f, 0f, 400f, 300f);
+        viewport.AddComponent<Mask>();
+        UiFixture.AddImage(viewport.Transform, "inside", 0f, 0f, 100f, 100f);
+        UiFixture.AddImage(viewport.Transform, "below", 0f, -900f, 100f, 100f);
+        ui.Host.Step();
+        Assert.Equal(2, ui.Ui.DrawList.Quads.Count);
+
+        ui.Ui.Refresh(ui.Ui.DrawList, cull: false);
+        Assert.Equal(3, ui.Ui.DrawList.Quads.Count);
+
+        ui.Host.Step();
+        Assert.Equal(2, ui.Ui.DrawList.Quads.Count);
+    }
+
+    [Fact]
     public void NestedMasksClipToTheirOverlapAndRestoreTheOuterClip()
     {
         var ui = new UiFixture(1080, 1920);
