@@ -17,6 +17,8 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
     private const int MaxFixedSteps = 16;
 
     private readonly List<SceneObject> _roots = [];
+    private readonly List<SceneObject> _stagedRoots = [];
+    private int _stagedBuilds;
     private readonly List<AsyncOperation> _inFlight = [];
     private readonly Dictionary<FramePhase, List<Action<EngineHost>>> _phaseSteps = [];
     private readonly Dictionary<Type, object> _services = [];
@@ -333,9 +335,24 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
 
     internal long NextCreationOrder() => _nextCreationOrder++;
 
-    internal void AddRoot(SceneObject obj) => _roots.Add(obj);
+    internal void AddRoot(SceneObject obj)
+    {
+        _roots.Add(obj);
+        if (_stagedBuilds > 0)
+        {
+            _stagedRoots.Add(obj);
+        }
+    }
 
-    internal void RemoveRoot(SceneObject obj) => _roots.Remove(obj);
+    /// <summary>Searched from the end: the root leaving is most often one just made, as when a new object is parented.</summary>
+    internal void RemoveRoot(SceneObject obj)
+    {
+        var at = _roots.LastIndexOf(obj);
+        if (at >= 0)
+        {
+            _roots.RemoveAt(at);
+        }
+    }
 
     internal int RootIndexOf(SceneObject obj) => _roots.IndexOf(obj);
 
@@ -350,14 +367,15 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
     /// <summary>Builds a tree with hooks held back, then runs the activation pass over the new roots.</summary>
     internal void BuildStaged(Action build)
     {
-        var before = new HashSet<SceneObject>(_roots);
         Lifecycle.BeginStaging();
+        _stagedBuilds++;
         try
         {
             build();
         }
         finally
         {
+            _stagedBuilds--;
             Lifecycle.EndStaging();
         }
 
@@ -366,9 +384,13 @@ public sealed class EngineHost : IAsyncTracker, IDisposable
             return;
         }
 
-        foreach (var root in _roots.ToArray())
+        // The roots made while staged, as far as they are still roots: a pass over them costs what was built, not
+        // what the scene already holds. A root synced twice is no matter, since syncing is idempotent.
+        var made = _stagedRoots.ToArray();
+        _stagedRoots.Clear();
+        foreach (var root in made)
         {
-            if (!before.Contains(root) && root.IsAlive)
+            if (root.IsAlive && root.Transform.Parent is null)
             {
                 root.SyncSubtree();
             }
