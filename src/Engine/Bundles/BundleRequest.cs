@@ -7,8 +7,9 @@ namespace BubbleGame.Engine.Bundles;
 /// <summary>
 /// One bundle request as the main loop sees it: <see cref="Result"/>, <see cref="Bundle"/> and
 /// <see cref="ErrorText"/> change only when the host publishes it. Reading a file and checking an archive run on a
-/// pool thread from the request on, as the download does, so a whole window of bundles is read side by side while
-/// the frames go on; a cached copy that fails its checks is dropped and the bundle downloaded again.
+/// pool thread from the request on, so a whole window of bundles is read side by side, and the request ends at the
+/// next frame's host events as it did when it was read there; a download ends whenever it arrives. A cached copy
+/// that fails its checks is dropped and the bundle downloaded again.
 /// </summary>
 public sealed class BundleRequest : AsyncOperation
 {
@@ -94,15 +95,9 @@ public sealed class BundleRequest : AsyncOperation
 
             outcome = _afterDownload!(download);
         }
-        else if (!_work!.IsCompleted)
-        {
-            return false;
-        }
         else
         {
-            outcome = _work.IsCompletedSuccessfully
-                ? _work.GetAwaiter().GetResult()
-                : new Outcome(BundleResult.Corrupt, null, $"bundle check failed: {_work.Exception?.GetBaseException().Message}");
+            outcome = Finished(_work!);
         }
 
         if (outcome.Result != BundleResult.Success && _fallback is { } fallback)
@@ -155,6 +150,23 @@ public sealed class BundleRequest : AsyncOperation
         }
 
         return new Outcome(BundleResult.Success, bundle, string.Empty);
+    }
+
+    /// <summary>
+    /// A local read's outcome at the first poll after the request, waiting for the rest of it if the pool has not
+    /// finished: a frame is far longer than such a read, so the wait is rare and short, and a request always ends at
+    /// the same frame, on a busy machine or in a test that steps frames faster than real time.
+    /// </summary>
+    private static Outcome Finished(Task<Outcome> work)
+    {
+        try
+        {
+            return work.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return new Outcome(BundleResult.Corrupt, null, $"bundle check failed: {e.Message}");
+        }
     }
 
     private static Outcome NotAsListed(string name) => new(BundleResult.Corrupt, null, $"bundle {name} is not the size or hash its list gives");
