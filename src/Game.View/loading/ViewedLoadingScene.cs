@@ -2,7 +2,6 @@ using System.Numerics;
 using BubbleGame.Engine;
 using BubbleGame.Engine.UI;
 using BubbleGame.Scenes;
-using BubbleGame.View.Main;
 using BubbleGame.View.Play;
 
 namespace BubbleGame.View.Loading;
@@ -41,7 +40,7 @@ public sealed class ViewedLoadingScene : ISceneBuilder
         }
 
         // The map comes next; its pictures decode while this scene waits for the content.
-        ChapterLook.DecodeAhead(pictures);
+        backdrop.Owner.AddComponent<MapPicturesAhead>().Pictures = pictures;
     }
 
     private void DressBar(PlayPictures pictures)
