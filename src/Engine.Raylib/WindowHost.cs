@@ -104,6 +104,7 @@ public sealed class WindowHost : IDisposable
 
         var shownScene = -1;
         var drawnScene = -1;
+        var pacing = FramePacing.Of(host);
         var unpaced = false;
         while (!host.HasQuit)
         {
@@ -120,7 +121,7 @@ public sealed class WindowHost : IDisposable
 
             var action = _state.Observe(IsWindowFocused(), IsWindowMinimized(), host);
             AudioService.Of(host).Muted = IsWindowMinimized();
-            if (FramePacing.Of(host).Unpaced != unpaced)
+            if (pacing.Unpaced != unpaced)
             {
                 unpaced = !unpaced;
                 SetTargetFPS(unpaced ? FramePacing.UnpacedFrameRate : _settings.TargetFps);

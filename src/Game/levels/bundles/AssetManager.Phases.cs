@@ -29,16 +29,9 @@ public sealed partial class AssetManager
             yield break;
         }
 
-        if (LevelsExtraction.Instance(Host) is null)
-        {
-            yield return new WaitUntil(() => LevelsExtraction.Instance(Host) is not null);
-        }
-
+        yield return Until(() => LevelsExtraction.Instance(Host) is not null);
         LevelsExtraction.Instance(Host)!.GetNeccessryLevelsFromAssetManager();
-        if (TextsManager.Instance(Host) is null)
-        {
-            yield return new WaitUntil(() => TextsManager.Instance(Host) is not null);
-        }
+        yield return Until(() => TextsManager.Instance(Host) is not null);
 
         var texts = TextsManager.Instance(Host)!;
         texts.getDifficultyTextFromBundles();
@@ -140,11 +133,7 @@ public sealed partial class AssetManager
             yield break;
         }
 
-        if (LevelsExtraction.Instance(Host) is null)
-        {
-            yield return new WaitUntil(() => LevelsExtraction.Instance(Host) is not null);
-        }
-
+        yield return Until(() => LevelsExtraction.Instance(Host) is not null);
         LevelsExtraction.Instance(Host)!.GetRestOfTheLevelsFromAssetManager();
         if (TextsManager.Instance(Host) is { } texts)
         {
@@ -301,6 +290,15 @@ public sealed partial class AssetManager
         if (fetch.Current)
         {
             Host.Settings.SetUInt(fetch.Data!.BundleName, fetch.Version);
+        }
+    }
+
+    /// <summary>Waits until <paramref name="ready"/>, without the frame a wait costs when it is so already.</summary>
+    private static IEnumerator Until(Func<bool> ready)
+    {
+        if (!ready())
+        {
+            yield return new WaitUntil(ready);
         }
     }
 
