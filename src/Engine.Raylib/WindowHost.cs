@@ -23,14 +23,15 @@ public sealed class WindowHost : IDisposable
     private readonly ResumableFrameClock _clock;
     private readonly WindowStateTracker _state = new();
     private readonly RaylibUiRenderer _ui = new();
+    private readonly Task<RaylibAudioBackend> _audio;
     private bool _closed;
     private volatile bool _closeRequested;
 
-    private WindowHost(WindowSettings settings)
+    private WindowHost(WindowSettings settings, Task<RaylibAudioBackend> audio)
     {
         _settings = settings;
         _clock = new ResumableFrameClock(new RealFrameClock(), 1d / Math.Max(1, settings.TargetFps));
-        Audio = RaylibAudioBackend.Open();
+        _audio = audio;
     }
 
     /// <summary>Real time, with the time spent minimised left out of the first frame after it.</summary>
@@ -40,15 +41,22 @@ public sealed class WindowHost : IDisposable
 
     public RaylibRenderer Renderer { get; } = new();
 
-    /// <summary>The sound device, or a silent stand-in that still decodes clips when there is none.</summary>
-    public RaylibAudioBackend Audio { get; }
+    /// <summary>The sound device, or a silent stand-in that still decodes clips when there is none; waits for it to open.</summary>
+    public RaylibAudioBackend Audio => _audio.GetAwaiter().GetResult();
 
     public bool AudioReady => Audio.HasDevice;
 
-    /// <summary>Opens the window, or logs why it cannot (no display, no GL) and returns false.</summary>
-    public static bool TryOpen(WindowSettings settings, [NotNullWhen(true)] out WindowHost? window)
+    /// <summary>
+    /// Opens the window, or logs why it cannot (no display, no GL) and returns false. Opening takes the display a
+    /// good part of a second, so <paramref name="meanwhile"/> runs on the pool as soon as a display is known to be
+    /// set: it may use the window's clock, input, renderer and sound device to build the game, as long as it draws
+    /// nothing. Its result comes back with the window, or is disposed when no window opens.
+    /// </summary>
+    public static bool TryOpen<T>(WindowSettings settings, Func<WindowHost, T> meanwhile, [NotNullWhen(true)] out WindowHost? window, [NotNullWhen(true)] out T? prepared)
+        where T : class, IDisposable
     {
         window = null;
+        prepared = null;
         WindowStartRetry.Arm();
         if (!DisplayCheck.IsAvailable(Environment.GetEnvironmentVariable))
         {
@@ -56,13 +64,47 @@ public sealed class WindowHost : IDisposable
             return false;
         }
 
+        RaylibLog.Install();
+
+        // The sound device needs no window, so it opens on the pool too.
+        var opening = new WindowHost(settings, Task.Run(RaylibAudioBackend.Open));
+        var preparing = Task.Run(() => meanwhile(opening));
+        if (!TryInitWindow(settings))
+        {
+            try
+            {
+                preparing.GetAwaiter().GetResult().Dispose();
+            }
+            finally
+            {
+                opening.Audio.Dispose();
+            }
+
+            return false;
+        }
+
+        try
+        {
+            prepared = preparing.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            opening.Dispose();
+            throw;
+        }
+
+        window = opening;
+        return true;
+    }
+
+    private static bool TryInitWindow(WindowSettings settings)
+    {
         if (OperatingSystem.IsLinux() && !X11Probe.TryConnect(out var problem))
         {
             Log.Error(WindowStartRetry.IsRetry ? WindowStartRetry.GiveUpMessage : problem);
             return false;
         }
 
-        RaylibLog.Install();
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(settings.Width, settings.Height, settings.Title);
         if (!IsWindowReady())
@@ -74,7 +116,6 @@ public sealed class WindowHost : IDisposable
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(90, 160);
         SetTargetFPS(settings.TargetFps);
-        window = new WindowHost(settings);
         return true;
     }
 

@@ -88,6 +88,20 @@ public sealed class SceneManager
         }
     }
 
+    /// <summary>
+    /// Makes the switches asked for with <see cref="Load(int)"/> at once instead of at the first frame's end, so that a
+    /// window can build its first scene while it opens; that scene then runs from the first frame. Only before it.
+    /// </summary>
+    public void SwitchBeforeFirstFrame()
+    {
+        if (_host.Time.FrameCount > 0)
+        {
+            throw new InvalidOperationException("the first frame has run: scenes switch at a frame's end from now on");
+        }
+
+        RunPass();
+    }
+
     /// <summary>The scene-switch phase: every due load in request order, each a full switch.</summary>
     internal void RunPass()
     {

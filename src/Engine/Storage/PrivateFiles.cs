@@ -31,6 +31,13 @@ internal static class PrivateFiles
     /// <summary>Creates an empty file when none exists; an existing file is never touched.</summary>
     public static void CreateFileIfMissing(string path)
     {
+        // Asked first, since a failed create builds its exception message from the runtime's resources, which
+        // costs a start-up several milliseconds.
+        if (File.Exists(path))
+        {
+            return;
+        }
+
         var options = new FileStreamOptions
         {
             Mode = System.IO.FileMode.CreateNew,

@@ -58,17 +58,6 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
 
     public string Path { get; }
 
-    /// <summary>
-    /// Opens the store on the runtime's thread pool, so its file is read while the window opens. The store is
-    /// handed over only once open: take it before anything reads or writes a setting, and use it from the main
-    /// loop from then on.
-    /// </summary>
-    public static Task<SqliteSettingsStore> OpenInBackground(string path)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        return Task.Run(() => new SqliteSettingsStore(path));
-    }
-
     /// <summary>False when the session runs in memory because the file could not be opened.</summary>
     public bool IsPersistent => _connection is not null;
 

@@ -66,6 +66,19 @@ public class SceneTests
     }
 
     [Fact]
+    public void AFirstSceneSwitchedBeforeTheFirstFrameStartsInItAndIsNotBuiltAgain()
+    {
+        _host.Scenes.Load(0);
+        _host.Scenes.SwitchBeforeFirstFrame();
+        Assert.Equal(0, _host.Scenes.CurrentNumber);
+        Assert.Equal(["loading:Awake", "loading:OnEnable"], _log.Entries);
+
+        _host.Step();
+        Assert.Equal(["loading:Awake", "loading:OnEnable", "loading:Start"], _log.Entries.Where(e => !e.EndsWith("Update", StringComparison.Ordinal)));
+        Assert.Throws<InvalidOperationException>(_host.Scenes.SwitchBeforeFirstFrame);
+    }
+
+    [Fact]
     public void TheTearingDownFlagIsSetWhileTheOldSceneIsDestroyed()
     {
         _host.Scenes.Load(0);
