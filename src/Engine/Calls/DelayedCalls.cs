@@ -25,8 +25,18 @@ internal sealed class DelayedCalls(EngineHost host)
 
     public void Schedule(Component owner, Action action, float seconds) => Add(owner, null, action, seconds);
 
-    public void Cancel(Component owner, string? methodName) =>
-        _pending.RemoveAll(e => e.Owner == owner && (methodName is null || e.Name == methodName));
+    /// <summary>Every destroyed component cancels its calls, so this allocates nothing and mostly finds none.</summary>
+    public void Cancel(Component owner, string? methodName)
+    {
+        for (var i = _pending.Count - 1; i >= 0; i--)
+        {
+            var e = _pending[i];
+            if (e.Owner == owner && (methodName is null || e.Name == methodName))
+            {
+                _pending.RemoveAt(i);
+            }
+        }
+    }
 
     public bool IsPending(Component owner, string? methodName)
     {

@@ -42,6 +42,21 @@ public class DelayedCallAndEventTests
     }
 
     [Fact]
+    public void CancellingAllocatesNothing()
+    {
+        // Every destroyed component cancels its calls: a scene switch does it for each of thousands.
+        var busy = _host.CreateObject("busy").AddComponent<Caller>();
+        busy.Invoke(nameof(Caller.Ping), 1f);
+        var idle = _host.CreateObject("idle").AddComponent<Caller>();
+        idle.CancelInvoke();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        idle.CancelInvoke();
+        idle.CancelInvoke(nameof(Caller.Ping));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(busy.IsInvoking());
+    }
+
+    [Fact]
     public void CancelInvokeByNameLeavesTheOthersAndAnUnknownNameIsAnError()
     {
         var caller = _host.CreateObject("c").AddComponent<Caller>();
