@@ -14,6 +14,9 @@ public sealed class Main : Component
     /// <summary>The level files by 0-based level index; null where a file has not arrived.</summary>
     public string?[] CityMapLevels { get; set; } = [];
 
+    /// <summary>The packed chapter's folder, read when the holder wakes unless the level extraction hands the levels over.</summary>
+    public string? Folder { get; set; }
+
     /// <summary>The levels were handed over to this holder.</summary>
     public bool levelsLoaded { get; private set; }
 
@@ -65,6 +68,12 @@ public sealed class Main : Component
         {
             holder.levelsLoaded = true;
             extraction.GiveLevels(holder);
+        }
+
+        // Read only now: with content bundles the extraction's table would replace what the folder holds.
+        if (!levelsLoaded && Folder is { } folder)
+        {
+            CityMapLevels = ReadFolder(folder);
         }
     }
 

@@ -105,7 +105,7 @@ public sealed class MainScene : ISceneBuilder
             var canvas = Canvas.Create(host, "Main Canvas");
             canvas.Transform.SetParent(rootObject.Transform, false);
             root.mainCanvas = canvas.Owner;
-            canvas.Owner.AddComponent<Main>().CityMapLevels = Main.ReadFolder(levelFolder);
+            canvas.Owner.AddComponent<Main>().Folder = levelFolder;
             root.cameraChangerRef = canvas.Owner.AddComponent<MainCanvasCameraChanger>();
             root.cameraChangerRef.mCanvas = canvas;
             Lives = canvas.Owner.AddComponent<HealthPanelHandler>();
