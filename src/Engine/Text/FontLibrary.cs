@@ -10,6 +10,9 @@ public sealed class FontLibrary : IDisposable
     private readonly List<FontFace> _faces;
     private readonly HashSet<string> _reportedFamilies = new(StringComparer.OrdinalIgnoreCase);
 
+    // Every label asks when its scene first draws; the choice is made once per family and weight.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(string Family, FontWeight Weight), FontFace> _chosen = new();
+
     private FontLibrary(List<FontFace> faces) => _faces = faces;
 
     /// <summary>assets/fonts next to the binaries.</summary>
@@ -58,6 +61,12 @@ public sealed class FontLibrary : IDisposable
     /// An unknown family is logged once and answered with the default family, so a text still shows.
     /// </summary>
     public FontFace Get(string family, FontWeight weight = FontWeight.Regular)
+    {
+        ArgumentNullException.ThrowIfNull(family);
+        return _chosen.GetOrAdd((family, weight), static (key, library) => library.Choose(key.Family, key.Weight), this);
+    }
+
+    private FontFace Choose(string family, FontWeight weight)
     {
         var candidates = _faces.Where(f => string.Equals(f.Family, family, StringComparison.OrdinalIgnoreCase)).ToList();
         if (candidates.Count == 0)
