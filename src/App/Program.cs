@@ -5,6 +5,7 @@ using BubbleGame.Engine.Raylib;
 using BubbleGame.Engine.Storage;
 using BubbleGame.Engine.UI;
 using BubbleGame.Foundation.Config;
+using BubbleGame.Gameplay;
 using BubbleGame.View.Play;
 
 namespace BubbleGame.App;
@@ -63,6 +64,7 @@ public static class Program
         var ahead = new GameStart.ReadAhead(PlayPictures.ReadInBackground(), PackedBundleReads.Start(BundleServiceOptions.DefaultPackedFolder));
         UiTextService.ReadFontsAhead();
         VersionReferences.ReadAhead();
+        BubbleKinds.BuildAhead();
         var settings = new WindowSettings { FrameLimit = launch.FrameLimit, ScreenshotPath = launch.ScreenshotPath, CullingCheck = launch.CheckCulling };
         if (!WindowHost.TryOpen(settings, window => GameStart.Build(window, launch, data, level, pointerSteps, ahead), out var window, out var game))
         {

@@ -53,6 +53,9 @@ public static class BubbleKinds
         .Where(static k => k.Type is not null)
         .ToDictionary(static k => (k.Type!.Value, ColourKey(k.Type.Value, k.Colour)));
 
+    /// <summary>Builds the tables on the pool, so that the first play scene finds them built.</summary>
+    public static void BuildAhead() => Task.Run(static () => System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(BubbleKinds).TypeHandle));
+
     /// <summary>Every row, in content order.</summary>
     public static IReadOnlyList<BubbleKind> All { get; } = Array.AsReadOnly(Rows);
 
