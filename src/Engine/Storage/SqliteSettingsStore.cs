@@ -198,6 +198,20 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
             """, "$key", "$kind", "$value");
         _delete = Command("DELETE FROM settings WHERE key = $key;", "$key");
         _deleteAll = Command("DELETE FROM settings;");
+        BindOnce();
+    }
+
+    /// <summary>
+    /// Binds a parameter once, by a read that touches no table: the runtime compiles the library's binder on its first
+    /// use, some milliseconds that would otherwise fall on the first write, in a frame of the game.
+    /// </summary>
+    private void BindOnce()
+    {
+        using var probe = _connection!.CreateCommand();
+        probe.CommandText = "SELECT $text, $number;";
+        probe.Parameters.AddWithValue("$text", "");
+        probe.Parameters.AddWithValue("$number", 0L);
+        probe.ExecuteScalar();
     }
 
     private List<string> Tables() => Names("SELECT name FROM sqlite_schema WHERE type = 'table';");
