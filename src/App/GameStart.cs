@@ -7,6 +7,8 @@ using BubbleGame.Engine.Files;
 using BubbleGame.Engine.Raylib;
 using BubbleGame.Engine.Storage;
 using BubbleGame.Engine.UI;
+using BubbleGame.Foundation.Config;
+using BubbleGame.Gameplay;
 using BubbleGame.Gameplay.AutoPlay;
 using BubbleGame.Levels;
 using BubbleGame.Levels.Editor;
@@ -38,14 +40,17 @@ internal sealed class GameStart : IDisposable
 
     public EngineHost Host { get; }
 
-    /// <summary>What the pool reads while the window opens, handed to the host it builds.</summary>
-    public sealed record ReadAhead(Task<PlayPictures> Pictures, PackedBundleReads Packed);
-
     /// <summary>The launch's level: its number, and the file's text when one was given in the shipped level's place.</summary>
     public readonly record struct Level(int Number, string? FileText);
 
-    public static GameStart Build(WindowHost window, LaunchOptions launch, UserDataFolder data, Level? level, IReadOnlyList<ScriptedPointer.Step>? pointerSteps, ReadAhead ahead)
+    public static GameStart Build(WindowHost window, LaunchOptions launch, UserDataFolder data, Level? level, IReadOnlyList<ScriptedPointer.Step>? pointerSteps)
     {
+        // What the first frames read from disk or build once is started on other pool threads first.
+        var ahead = new ReadAhead(PlayPictures.ReadInBackground(), PackedBundleReads.Start(BundleServiceOptions.DefaultPackedFolder));
+        UiTextService.ReadFontsAhead();
+        VersionReferences.ReadAhead();
+        BubbleKinds.BuildAhead();
+
         // Nothing of this run has saved anything yet: what is left over is a crash's or a kill's.
         RemoveLeftovers(data);
         var store = new SqliteSettingsStore(data.SettingsFile);
@@ -123,6 +128,8 @@ internal sealed class GameStart : IDisposable
         host.Scenes.SwitchBeforeFirstFrame();
         return host;
     }
+
+    private sealed record ReadAhead(Task<PlayPictures> Pictures, PackedBundleReads Packed);
 
     private static void RemoveLeftovers(UserDataFolder data)
     {

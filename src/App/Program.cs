@@ -1,12 +1,7 @@
 using System.Globalization;
-using BubbleGame.Engine.Bundles;
 using BubbleGame.Engine.Diagnostics;
 using BubbleGame.Engine.Raylib;
 using BubbleGame.Engine.Storage;
-using BubbleGame.Engine.UI;
-using BubbleGame.Foundation.Config;
-using BubbleGame.Gameplay;
-using BubbleGame.View.Play;
 
 namespace BubbleGame.App;
 
@@ -61,12 +56,8 @@ public static class Program
 
         // The window takes about 0.2 s to open, while this thread only waits on the display: meanwhile the pool reads
         // what the first frames need from disk and builds the game up to its first scene.
-        var ahead = new GameStart.ReadAhead(PlayPictures.ReadInBackground(), PackedBundleReads.Start(BundleServiceOptions.DefaultPackedFolder));
-        UiTextService.ReadFontsAhead();
-        VersionReferences.ReadAhead();
-        BubbleKinds.BuildAhead();
         var settings = new WindowSettings { FrameLimit = launch.FrameLimit, ScreenshotPath = launch.ScreenshotPath, CullingCheck = launch.CheckCulling };
-        if (!WindowHost.TryOpen(settings, window => GameStart.Build(window, launch, data, level, pointerSteps, ahead), out var window, out var game))
+        if (!WindowHost.TryOpen(settings, window => GameStart.Build(window, launch, data, level, pointerSteps), out var window, out var game))
         {
             return WindowHost.ExitNoDisplay;
         }
