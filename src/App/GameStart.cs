@@ -126,6 +126,9 @@ internal sealed class GameStart : IDisposable
         }
 
         host.Scenes.SwitchBeforeFirstFrame();
+
+        // Laid out once here, the first scene's texts are shaped before the window is up.
+        UiService.Of(host).ResolveLayout();
         return host;
     }
 
