@@ -48,9 +48,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Opens the window, or logs why it cannot (no display, no GL) and returns false. Opening takes the display a
-    /// good part of a second, so <paramref name="meanwhile"/> runs on the pool as soon as a display is known to be
-    /// set: it may use the window's clock, input, renderer and sound device to build the game, as long as it draws
-    /// nothing. Its result comes back with the window, or is disposed when no window opens.
+    /// good part of a second, so once the display is known to answer, <paramref name="meanwhile"/> runs on the pool:
+    /// it may use the window's clock, input, renderer and sound device to build the game, as long as it draws
+    /// nothing. Its result comes back with the window, or is disposed when the window does not open.
     /// </summary>
     public static bool TryOpen<T>(WindowSettings settings, Func<WindowHost, T> meanwhile, [NotNullWhen(true)] out WindowHost? window, [NotNullWhen(true)] out T? prepared)
         where T : class, IDisposable
@@ -61,6 +61,12 @@ public sealed class WindowHost : IDisposable
         if (!DisplayCheck.IsAvailable(Environment.GetEnvironmentVariable))
         {
             Log.Error(DisplayCheck.NoDisplayMessage);
+            return false;
+        }
+
+        if (OperatingSystem.IsLinux() && !X11Probe.TryConnect(out var problem))
+        {
+            Log.Error(WindowStartRetry.IsRetry ? WindowStartRetry.GiveUpMessage : problem);
             return false;
         }
 
@@ -99,12 +105,6 @@ public sealed class WindowHost : IDisposable
 
     private static bool TryInitWindow(WindowSettings settings)
     {
-        if (OperatingSystem.IsLinux() && !X11Probe.TryConnect(out var problem))
-        {
-            Log.Error(WindowStartRetry.IsRetry ? WindowStartRetry.GiveUpMessage : problem);
-            return false;
-        }
-
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(settings.Width, settings.Height, settings.Title);
         if (!IsWindowReady())
