@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Text.Json;
 using BubbleGame.Engine.Diagnostics;
 
@@ -16,6 +17,8 @@ public static class LevelFile
     /// paths, stays below it; anything longer is not a level and is refused before it costs time or memory.
     /// </summary>
     public const int MaxLength = 4 << 20;
+
+    private const string CellsSection = "\"u\"";
 
     /// <summary>Reads a level file into its records, members in text order, a later duplicate overwriting.</summary>
     public static LP Parse(string text, string levelName)
@@ -104,9 +107,10 @@ public static class LevelFile
 
     public static string Write(LevelData level) => Serialize(LevelWriter.GetLevelProperties(level));
 
-    private static List<DataFile> ReadPairs(ref Utf8JsonReader reader, string levelName, string where)
+    // A full grid holds thousands of pairs: where each one sits is put into words only when it is wrong.
+    private static List<DataFile> ReadPairs(ref Utf8JsonReader reader, string levelName, string section, int cell = 0)
     {
-        LevelJson.Expect(ref reader, JsonTokenType.StartArray, levelName, where);
+        LevelJson.Expect(ref reader, JsonTokenType.StartArray, levelName, Where(section, cell));
         var pairs = new List<DataFile>();
         while (true)
         {
@@ -116,18 +120,26 @@ public static class LevelFile
                 return pairs;
             }
 
-            var what = $"pair {pairs.Count + 1} of {where}";
-            LevelJson.Expect(ref reader, JsonTokenType.StartObject, levelName, what);
+            var number = pairs.Count + 1;
+            if (reader.TokenType != JsonTokenType.StartObject)
+            {
+                LevelJson.Expect(ref reader, JsonTokenType.StartObject, levelName, PairWhere(number, section, cell));
+            }
+
             var pair = new DataFile();
             LevelJson.Members(ref reader, levelName, (ref Utf8JsonReader r, string name) =>
             {
                 switch (name)
                 {
                     case "k":
-                        pair.k = LevelJson.ReadInt32(ref r, levelName, $"\"k\" of {what}");
+                        pair.k = r.TokenType == JsonTokenType.Number && r.TryGetInt32(out var key)
+                            ? key
+                            : LevelJson.ReadInt32(ref r, levelName, "\"k\" of " + PairWhere(number, section, cell));
                         return true;
                     case "v":
-                        pair.v = LevelJson.ReadString(ref r, levelName, $"\"v\" of {what}");
+                        pair.v = LevelJson.TryReadString(ref r, out var value)
+                            ? value
+                            : LevelJson.ReadString(ref r, levelName, "\"v\" of " + PairWhere(number, section, cell));
                         return true;
                     default:
                         return false;
@@ -137,9 +149,15 @@ public static class LevelFile
         }
     }
 
+    private static string Where(string section, int cell) =>
+        cell == 0 ? section : $"cell {cell.ToString(CultureInfo.InvariantCulture)} of {section}";
+
+    private static string PairWhere(int pair, string section, int cell) =>
+        $"pair {pair.ToString(CultureInfo.InvariantCulture)} of {Where(section, cell)}";
+
     private static List<DataFileList> ReadCells(ref Utf8JsonReader reader, string levelName)
     {
-        LevelJson.Expect(ref reader, JsonTokenType.StartArray, levelName, "\"u\"");
+        LevelJson.Expect(ref reader, JsonTokenType.StartArray, levelName, CellsSection);
         var cells = new List<DataFileList>();
         while (true)
         {
@@ -149,8 +167,12 @@ public static class LevelFile
                 return cells;
             }
 
-            var where = $"cell {cells.Count + 1} of \"u\"";
-            LevelJson.Expect(ref reader, JsonTokenType.StartObject, levelName, where);
+            var number = cells.Count + 1;
+            if (reader.TokenType != JsonTokenType.StartObject)
+            {
+                LevelJson.Expect(ref reader, JsonTokenType.StartObject, levelName, Where(CellsSection, number));
+            }
+
             var cell = new DataFileList();
             LevelJson.Members(ref reader, levelName, (ref Utf8JsonReader r, string name) =>
             {
@@ -159,7 +181,7 @@ public static class LevelFile
                     return false;
                 }
 
-                cell.l = ReadPairs(ref r, levelName, where);
+                cell.l = ReadPairs(ref r, levelName, CellsSection, number);
                 return true;
             });
             cells.Add(cell);

@@ -117,6 +117,26 @@ internal static class LevelJson
         return ReadText(ref reader, levelName, what);
     }
 
+    /// <summary>The text value the reader stands on; false when it is no text or not valid text, leaving the error to <see cref="ReadString"/>.</summary>
+    public static bool TryReadString(ref Utf8JsonReader reader, out string value)
+    {
+        value = "";
+        if (reader.TokenType != JsonTokenType.String)
+        {
+            return false;
+        }
+
+        try
+        {
+            value = reader.GetString() ?? "";
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
     public static List<int> ReadInt32List(ref Utf8JsonReader reader, string levelName, string what)
     {
         Expect(ref reader, JsonTokenType.StartArray, levelName, what);
