@@ -14,6 +14,7 @@ namespace BubbleGame.Game.Tests.Levels.Bundles;
 /// that is not packed with the app: the map opens on the three packed ones, the download button shows the fourth
 /// on its way, and once it arrives the map and the level holder have it.
 /// </summary>
+[Collection(CashCollection.Name)]
 public sealed class ChapterDownloadTests : IAsyncLifetime
 {
     private const string ContentPath = "/content";
