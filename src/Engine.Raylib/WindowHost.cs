@@ -48,8 +48,8 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>
     /// Opens the window, or logs why it cannot (no display, no GL) and returns false. Opening takes the display a
-    /// good part of a second, so once the display is known to answer, <paramref name="meanwhile"/> runs on the pool:
-    /// it may use the window's clock, input, renderer and sound device to build the game, as long as it draws
+    /// fifth of a second or more, so once the display is known to answer, <paramref name="meanwhile"/> runs on the
+    /// pool: it may use the window's clock, input, renderer and sound device to build the game, as long as it draws
     /// nothing. Its result comes back with the window, or is disposed when the window does not open.
     /// </summary>
     public static bool TryOpen<T>(WindowSettings settings, Func<WindowHost, T> meanwhile, [NotNullWhen(true)] out WindowHost? window, [NotNullWhen(true)] out T? prepared)
