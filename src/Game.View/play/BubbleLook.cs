@@ -19,7 +19,8 @@ public sealed class BubbleLook : Component
     private const float LandSeconds = 0.2f;
 
     private SpriteRenderer _body = null!;
-    private SpriteRenderer _frame = null!;
+    // Only a mirror shows a frame over its colour: the renderer is added the first time one does.
+    private SpriteRenderer? _frame;
     private Label? _count;
     private float _age;
     private float _glide = GlideSeconds;
@@ -58,8 +59,6 @@ public sealed class BubbleLook : Component
         look.Bubble = bubble;
         look.Keeper = keeper;
         look._body = obj.AddComponent<SpriteRenderer>();
-        look._frame = obj.AddComponent<SpriteRenderer>();
-        look._frame.Enabled = false;
         look._lastWorld = bubble.Transform.Position;
         look._lastParent = bubble.Transform.Parent;
         look.Sync();
@@ -89,17 +88,25 @@ public sealed class BubbleLook : Component
 
         // A mirror showing a colour keeps its frame over that colour.
         var mirrored = bubble.Type == BubbleType.Mirror && PictureNames.IsColour(bubble.ID);
-        _frame.Enabled = mirrored;
         if (mirrored)
         {
+            _frame ??= Owner.AddComponent<SpriteRenderer>();
+            _frame.Enabled = true;
             _frame.Sprite = pictures.Get(PictureNames.Content(UnitContents.Mirror));
             _frame.Color = Color.White.WithAlpha(0.75f);
+        }
+        else if (_frame is not null)
+        {
+            _frame.Enabled = false;
         }
 
         ShowCount(bubble);
         var loose = IsLoose();
         _body.SortingOrder = loose ? SortingOrders.LooseBubble : SortingOrders.Bubble;
-        _frame.SortingOrder = _body.SortingOrder;
+        if (_frame is not null)
+        {
+            _frame.SortingOrder = _body.SortingOrder;
+        }
         Transform.LocalRotation = bubble.Type == BubbleType.RandomSideBomb
             ? Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI)
             : Quaternion.Identity;
