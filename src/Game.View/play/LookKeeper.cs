@@ -98,7 +98,16 @@ public sealed class LookKeeper : Component
     {
         _bubbles.Remove(look);
         var frame = Time.FrameCount;
-        _gone.RemoveAll(g => frame - g.Frame > 1);
+
+        // Entries come in frame order, so the stale ones are a prefix: a frame that hides a thousand bubbles (a scene's
+        // start or end) must not scan the list once per bubble.
+        var stale = 0;
+        while (stale < _gone.Count && frame - _gone[stale].Frame > 1)
+        {
+            stale++;
+        }
+
+        _gone.RemoveRange(0, stale);
         _gone.Add(new Gone(look.Transform.Position, look.BurstColour, look.Picture, frame));
     }
 
