@@ -1,8 +1,8 @@
 namespace BubbleGame.Engine.Bundles;
 
 /// <summary>
-/// The packed folder's bundles, read and opened on the pool from the start of the process, while the window opens,
-/// so that the first requests for them find the work done. Each read is handed out once, since its taker may unload
+/// The packed folder's bundles, read and opened on the pool while the window opens, before the host is made, so that
+/// the first requests for them find the work done. Each read is handed out once, since its taker may unload
 /// the bundle; a later request for the same bundle reads the file again.
 /// </summary>
 public sealed class PackedBundleReads
