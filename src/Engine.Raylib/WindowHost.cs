@@ -24,6 +24,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowStateTracker _state = new();
     private readonly RaylibUiRenderer _ui = new();
     private readonly Task<RaylibAudioBackend> _audio;
+    private readonly CollectionHold _hold = new();
     private bool _closed;
     private volatile bool _closeRequested;
 
@@ -74,9 +75,13 @@ public sealed class WindowHost : IDisposable
 
         // The sound device needs no window, so it opens on the pool too.
         var opening = new WindowHost(settings, Task.Run(RaylibAudioBackend.Open));
+
+        // The first scene is built while the window opens: the hold covers it up to its first frame on screen.
+        opening._hold.Begin();
         var preparing = Task.Run(() => meanwhile(opening));
         if (!TryInitWindow(settings))
         {
+            opening._hold.End();
             try
             {
                 preparing.GetAwaiter().GetResult().Dispose();
@@ -147,6 +152,7 @@ public sealed class WindowHost : IDisposable
         var drawnScene = -1;
         var pacing = FramePacing.Of(host);
         var unpaced = false;
+        host.Scenes.SceneSwitching += HoldCollections;
         while (!host.HasQuit)
         {
             var closing = WindowShouldClose() || _closeRequested;
@@ -213,6 +219,12 @@ public sealed class WindowHost : IDisposable
             EndDrawing();
             frames.FrameShown(GetTime());
 
+            // A frame that ended in the scene it began in shows that scene: what its switch built has settled.
+            if (drawnScene == host.Scenes.CurrentNumber)
+            {
+                _hold.End();
+            }
+
             // The start-up timer waits for this line: the scene's first frame took its input and is on screen.
             if (drawnScene >= 0 && drawnScene != shownScene)
             {
@@ -221,9 +233,13 @@ public sealed class WindowHost : IDisposable
             }
         }
 
+        host.Scenes.SceneSwitching -= HoldCollections;
+        _hold.End();
         Log.Info("frame rate: " + frames);
         return exitCode;
     }
+
+    private void HoldCollections(int scene) => _hold.Begin();
 
     public void Dispose()
     {
@@ -233,6 +249,7 @@ public sealed class WindowHost : IDisposable
         }
 
         _closed = true;
+        _hold.End();
         Renderer.Dispose();
         _ui.Dispose();
         Audio.Dispose();

@@ -22,6 +22,9 @@ public sealed class SceneManager
     /// <summary>Set while a scene unloads or the app quits: disable hooks must not start game actions then.</summary>
     public bool IsTearingDown { get; internal set; }
 
+    /// <summary>Raised when a switch begins, with the new scene's number, before the scene in place is destroyed.</summary>
+    public event Action<int>? SceneSwitching;
+
     /// <summary>Raised after every switch with the new scene's number, before its first Start pass.</summary>
     public event Action<int>? SceneLoaded;
 
@@ -127,6 +130,7 @@ public sealed class SceneManager
 
     private void Switch(int number)
     {
+        SceneSwitching?.Invoke(number);
         IsTearingDown = true;
         try
         {

@@ -28,6 +28,8 @@ public class SceneTests
         var dropped = _host.CreateObject("dropped");
         var loaded = new List<int>();
         _host.Scenes.SceneLoaded += loaded.Add;
+        var switching = new List<(int Number, bool DroppedAlive)>();
+        _host.Scenes.SceneSwitching += n => switching.Add((n, SceneObject.Exists(dropped)));
 
         _host.Scenes.Load("Level Editor");
         Assert.Equal(0, _host.Scenes.CurrentNumber);
@@ -38,6 +40,7 @@ public class SceneTests
         Assert.True(SceneObject.Exists(kept) && SceneObject.Exists(keptChild));
         Assert.False(SceneObject.Exists(dropped));
         Assert.Equal([4], loaded);
+        Assert.Equal([(4, true)], switching);
         Assert.Contains("loading:OnDestroy", _log.Entries);
         Assert.Equal(["editor:Awake", "editor:OnEnable"], _log.Entries.Where(e => e.StartsWith("editor", StringComparison.Ordinal)));
     }
