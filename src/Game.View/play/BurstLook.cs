@@ -60,16 +60,18 @@ public sealed class BurstLook : Component
         look._shards = shards;
         look._sparks = sparks;
         look.Shape();
-        look.Take(keeper.BubbleAt(obj.Transform.Position));
 
-        // Copies made ahead of play and hidden from the listing are not shown, so they do not burst.
+        // Copies made ahead of play and hidden from the listing are not shown, so they do not burst: they need no
+        // bubble's colour either, and looking for one walks every bubble on the grid (60 copies on a full grid).
         if (effect.HideInHierarchy)
         {
+            look.Take(null);
             look._age = look.Duration;
             look.Draw();
         }
         else
         {
+            look.Take(keeper.BubbleAt(obj.Transform.Position));
             look.Begin();
         }
 
