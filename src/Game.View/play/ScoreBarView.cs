@@ -106,10 +106,13 @@ public sealed class ScoreBarView : Component
     private static (float From, float To) WidestGap(float[] xs)
     {
         var half = StarSize / 2f;
-        var edges = xs.Order().ToList();
+        var edges = new float[xs.Length + 1];
+        xs.CopyTo(edges, 0);
+        edges[^1] = BarWidth / 2f + half;
+        Array.Sort(edges);
         var best = (From: 0f, To: 0f);
         var from = -BarWidth / 2f;
-        foreach (var x in edges.Append(BarWidth / 2f + half))
+        foreach (var x in edges)
         {
             var to = x - half;
             if (to - from > best.To - best.From)

@@ -162,8 +162,7 @@ public sealed class TimeManager : Component
 
     /// <summary>The stored time text: year, month, day, hour, minute, second, e.g. "2026,1,5,9,3,7".</summary>
     internal static string CreateStringFromDateTime(DateTime time) =>
-        string.Join(',', new[] { time.Year, time.Month, time.Day, time.Hour, time.Minute, time.Second }
-            .Select(part => part.ToString(CultureInfo.InvariantCulture)));
+        string.Create(CultureInfo.InvariantCulture, $"{time.Year},{time.Month},{time.Day},{time.Hour},{time.Minute},{time.Second}");
 
     internal static bool CreateDateTimeFromString(string text, out DateTime time)
     {
