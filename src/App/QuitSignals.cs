@@ -14,7 +14,7 @@ internal sealed class QuitSignals : IDisposable
     private readonly PosixSignalRegistration[] _registrations;
 
     private QuitSignals(WindowHost window) =>
-        _registrations = [.. new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT }.Select(signal => PosixSignalRegistration.Create(signal, context =>
+        _registrations = Array.ConvertAll([PosixSignal.SIGTERM, PosixSignal.SIGINT], signal => PosixSignalRegistration.Create(signal, context =>
         {
             if (window.CloseRequested)
             {
@@ -24,7 +24,7 @@ internal sealed class QuitSignals : IDisposable
             context.Cancel = true;
             Log.Info($"{context.Signal} received: the game ends as on a window close");
             window.RequestClose();
-        }))];
+        }));
 
     public static QuitSignals Install(WindowHost window) => new(window);
 

@@ -8,7 +8,7 @@ namespace BubbleGame.Meta;
 /// <summary>The medal deeds of the level being played, one entry per medal in medal order.</summary>
 public sealed class LevelManagerProgressCounter : Component, IMedalDeeds
 {
-    public List<EventAmount> ProgressData { get; } = [.. Enum.GetValues<ProgressTypes>().Select(t => new EventAmount(t, 0))];
+    public List<EventAmount> ProgressData { get; } = [.. Array.ConvertAll(Enum.GetValues<ProgressTypes>(), t => new EventAmount(t, 0))];
 
     /// <summary>A deed counted by the play rules; the deeds are in medal order.</summary>
     public void Add(MedalDeed deed, int amount) => AddToEventAmount((ProgressTypes)(int)deed, amount);

@@ -175,7 +175,7 @@ public sealed partial class PlayHud
         new() { Name = "Thieves", LevelNum = 14, TextIdInSheet = 137 },
         new() { Name = "Frogs", LevelNum = 15, TextIdInSheet = 138 },
         new() { Name = "Mirrors", LevelNum = 16, TextIdInSheet = 139 },
-        .. Enum.GetValues<boosterType>().Select(b => new tutorialObject { Name = b + "Booster", TextIdInSheet = 120 + (int)b, HasForceTutorial = true }),
+        .. Array.ConvertAll(Enum.GetValues<boosterType>(), b => new tutorialObject { Name = b + "Booster", TextIdInSheet = 120 + (int)b, HasForceTutorial = true }),
     ];
 
     private static RectTransform Element(Transform parent, string name, Vector2 position, Vector2 size)
@@ -379,7 +379,7 @@ public sealed partial class PlayHud
         difficulty.RibbonImage.Transform.SetAsFirstSibling();
         difficulty.TitleImage = Picture(goalCard, "Difficulty", new Vector2(0, 330), new Vector2(300, 80));
         difficulty.BadgeSprite = Picture(goalCard, "Badge", new Vector2(330, 460), new Vector2(120, 120));
-        difficulty.DifficultyReferences = [.. Enum.GetValues<Levels.LevelDifficulty>().Select(d =>
+        difficulty.DifficultyReferences = [.. Array.ConvertAll(Enum.GetValues<Levels.LevelDifficulty>(), d =>
             new GoalPopDifficulty.DifficultyReference(d.ToString(), null, null, d >= Levels.LevelDifficulty.hard, null))];
         Popups.GoalPop = goal.Owner;
 
