@@ -9,7 +9,9 @@ namespace BubbleGame.Bench;
 /// <summary>
 /// The first level build in a fresh process: each launch builds the play scene once, on a host of its own, and runs
 /// its first frames, nothing of it compiled or cached before: with its views and both draw lists read, and, for
-/// comparison, its rules alone. Goal for the 100-line level: 20 ms.
+/// comparison, its rules alone. Here the JIT compiles every first call, so the figures are mostly compilation; the
+/// 20 ms goal for a 100-line level is the published game's, whose code is compiled ahead, and the README gives that
+/// build measured in the game itself.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.ColdStart, launchCount: 10, warmupCount: 0, iterationCount: 1)]
