@@ -37,7 +37,7 @@ public static class TutorialLook
 
         if (hud.Ui.ForceTutObject?.GetComponentInChildren<ForceTutHandler>(includeInactive: true) is { } forced)
         {
-            forced.BoosterSprites = [.. Array.ConvertAll(Enum.GetValues<boosterType>(), b => pictures.Get(Booster(b)))];
+            forced.BoosterSprites = Array.ConvertAll(Enum.GetValues<boosterType>(), b => pictures.Get(Booster(b)));
             PopupLook.Show(pictures, forced.boosterIcon, Booster(boosterType.horizontal));
             PopupLook.Show(pictures, forced.Hand?.GetComponent<Image>(), Hand);
         }

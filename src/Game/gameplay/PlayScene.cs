@@ -83,7 +83,7 @@ public sealed class PlayScene : ISceneBuilder
         var soundObject = host.CreateObject("Sounds");
         Sounds = soundObject.AddComponent<SFXManager>();
         Sounds.AudioTemplate = Templates.Audio;
-        Sounds.SFXList = [.. Array.ConvertAll(Enum.GetValues<SFXKeys>(), k => new SFXData(k, SoundLibrary.Clip(k)))];
+        Sounds.SFXList = Array.ConvertAll(Enum.GetValues<SFXKeys>(), k => new SFXData(k, SoundLibrary.Clip(k)));
 
         Hud = PlayHud.Build(host);
         Hud.Texts.scoreTextTemplate = Templates.ScoreText;

@@ -12,7 +12,7 @@ namespace BubbleGame.Meta;
 public sealed class PlayerProfile : Component
 {
     /// <summary>The medals in medal order.</summary>
-    public ProfileEventData[] EventsData { get; } = [.. Array.ConvertAll(Enum.GetValues<ProgressTypes>(), t => new ProfileEventData(t))];
+    public ProfileEventData[] EventsData { get; } = Array.ConvertAll(Enum.GetValues<ProgressTypes>(), t => new ProfileEventData(t));
 
     public const string PlayerNameKey = "PlayerName";
 

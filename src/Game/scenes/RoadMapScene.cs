@@ -214,8 +214,8 @@ public static class RoadMapScene
         brief.BadgeSprite = Box(card, "Badge", Color.FromHex("#C0392B"), new Vector2(330, 430), new Vector2(140, 140));
         brief.LevelImage = Box(card, "Goal Picture", Color.FromHex("#BFD7EA"), new Vector2(0, 383), new Vector2(338, 291));
         brief.DscrptnTxt = Label(card, "Goal", 52f, new Vector2(0, -150), new Vector2(800, 160), Ink);
-        brief.ModesData = [.. Array.ConvertAll(Enum.GetValues<LevelMode>(), m => new MainSceneGoalPop.LevelModeData { Name = m.ToString(), UiTextNum = GoalTexts[(int)m] })];
-        brief.DifficultySprites = [.. Array.ConvertAll(Enum.GetValues<LevelDifficulty>(), d => new MainSceneGoalPop.DifficultiesSprites { difficulty = d.ToString(), hasBadge = d >= LevelDifficulty.hard })];
+        brief.ModesData = Array.ConvertAll(Enum.GetValues<LevelMode>(), m => new MainSceneGoalPop.LevelModeData { Name = m.ToString(), UiTextNum = GoalTexts[(int)m] });
+        brief.DifficultySprites = Array.ConvertAll(Enum.GetValues<LevelDifficulty>(), d => new MainSceneGoalPop.DifficultiesSprites { difficulty = d.ToString(), hasBadge = d >= LevelDifficulty.hard });
         Button(card, "Play", new Vector2(150, -400), new Vector2(380, 140), BriefPlayText).OnClick.AddPersistentListener(brief.Action);
         Button(card, "Close", new Vector2(-230, -400), new Vector2(260, 140), MainScene.CloseText).OnClick.AddPersistentListener(brief.Hide);
         return brief;

@@ -379,8 +379,8 @@ public sealed partial class PlayHud
         difficulty.RibbonImage.Transform.SetAsFirstSibling();
         difficulty.TitleImage = Picture(goalCard, "Difficulty", new Vector2(0, 330), new Vector2(300, 80));
         difficulty.BadgeSprite = Picture(goalCard, "Badge", new Vector2(330, 460), new Vector2(120, 120));
-        difficulty.DifficultyReferences = [.. Array.ConvertAll(Enum.GetValues<Levels.LevelDifficulty>(), d =>
-            new GoalPopDifficulty.DifficultyReference(d.ToString(), null, null, d >= Levels.LevelDifficulty.hard, null))];
+        difficulty.DifficultyReferences = Array.ConvertAll(Enum.GetValues<Levels.LevelDifficulty>(), d =>
+            new GoalPopDifficulty.DifficultyReference(d.ToString(), null, null, d >= Levels.LevelDifficulty.hard, null));
         Popups.GoalPop = goal.Owner;
 
         var win = Popup<PopUpUI>(canvas, "Win PopUp", out var winCard);

@@ -32,7 +32,7 @@ public sealed partial class RoadMapGenerator : Component, IChapterRoadMap
     public Template?[] RoadMapParts { get; set; } = [];
 
     /// <summary>One look per <see cref="LevelDifficulty"/>, in its order.</summary>
-    public DifficultiesSprites[] DifficultySprites { get; set; } = [.. Array.ConvertAll(Enum.GetValues<LevelDifficulty>(), d => new DifficultiesSprites { difficulty = d.ToString() })];
+    public DifficultiesSprites[] DifficultySprites { get; set; } = Array.ConvertAll(Enum.GetValues<LevelDifficulty>(), d => new DifficultiesSprites { difficulty = d.ToString() });
 
     /// <summary>The map root: the parent of every built part, in chapter order.</summary>
     public Transform? mTransform { get; set; }
